@@ -1,0 +1,83 @@
+using Prankhouse.Engine.Audio;
+using Prankhouse.Engine.Input;
+using Prankhouse.Engine.Rendering;
+using Prankhouse.Engine.Runtime;
+using Prankhouse.Engine.Scenes;
+using Prankhouse.Engine.Storage;
+
+namespace Prankhouse.Engine.Hosting;
+
+/// <summary>
+/// Builds the one <see cref="GameLoop"/> of a run. Desktop and headless hosts differ only in what
+/// their factories return (renderer, input, audio, settings store) and in how they drive the clock.
+/// </summary>
+public abstract class Host : IDisposable
+{
+    private bool _disposed;
+
+    protected Host(HostOptions options)
+    {
+        Options = options;
+        RunStaticResets();
+        var content = new ContentLibrary(options.ContentRoot, options.ComponentAssemblies.ToArray());
+        Loop = new GameLoop(content, CreateStorage(options), CreateInput(options), CreateRenderer(options), CreateAudio(options), options.Seed);
+        Application.SetCurrent(Loop);
+    }
+
+    public HostOptions Options { get; }
+
+    public GameLoop Loop { get; }
+
+    public string ActiveSceneName => Loop.Scenes.ActiveSceneName;
+
+    public long Frames => Loop.Time.FrameCount;
+
+    public int ErrorCount => Loop.ErrorCount;
+
+    /// <summary>Opens the first scene now; bad content throws <see cref="ContentLoadException"/>.</summary>
+    public void Start(string sceneName) => Loop.Scenes.LoadSceneNow(sceneName);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        try
+        {
+            Loop.Shutdown();
+        }
+        finally
+        {
+            if (ReferenceEquals(Application.IsRunning ? Application.Current : null, Loop))
+            {
+                Application.SetCurrent(null);
+            }
+            RunStaticResets();
+            DisposeDevices();
+        }
+        GC.SuppressFinalize(this);
+    }
+
+    protected abstract ISettingsStore CreateStorage(HostOptions options);
+
+    protected abstract IInputSource CreateInput(HostOptions options);
+
+    protected abstract IRenderer CreateRenderer(HostOptions options);
+
+    protected abstract IAudioDevice CreateAudio(HostOptions options);
+
+    /// <summary>Releases window, audio and other devices after the loop has shut down.</summary>
+    protected virtual void DisposeDevices()
+    {
+    }
+
+    private void RunStaticResets()
+    {
+        foreach (var reset in Options.StaticResets)
+        {
+            reset();
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Prankhouse.Engine.Runtime;
+
+/// <summary>The slots of a frame where engine systems (physics, tweens, audio) run.</summary>
+public enum LoopStage
+{
+    /// <summary>Each fixed step, before the behaviours' FixedUpdate: physics integration.</summary>
+    FixedStep,
+
+    /// <summary>Each fixed step, after FixedUpdate: trigger and collision dispatch.</summary>
+    AfterFixedUpdate,
+
+    /// <summary>After LateUpdate: tweens, animation, audio mixing.</summary>
+    AfterLateUpdate,
+}
