@@ -432,7 +432,7 @@ internal sealed class SceneBuilder
             {
                 return Fail(owner, fieldPath, $"expected number, got {Describe(v)}");
             }
-            result = type == typeof(float) ? v.GetSingle() : v.GetDouble();
+            result = type == typeof(float) ? (object)v.GetSingle() : v.GetDouble();
             return true;
         }
         if (type.IsEnum)

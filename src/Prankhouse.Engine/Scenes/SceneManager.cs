@@ -104,6 +104,9 @@ public sealed class SceneManager
 
     public SceneObject Instantiate(Template template, Transform? parent = null) => Instantiate(template.Prototype, parent);
 
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(template.Prototype, position, rotation, parent);
+
     /// <summary>Destroys the object at the end of this frame, or once <paramref name="delaySeconds"/> of game time have passed.</summary>
     public void Destroy(SceneObject target, float delaySeconds = 0f)
     {
@@ -269,7 +272,7 @@ public sealed class SceneManager
             }
             pending.Builder.Finish();
         }
-        catch (Exception ex) when (ex is ContentLoadException or SceneNotFoundException or IOException)
+        catch (Exception ex)
         {
             if (_pendingLoad == pending)
             {

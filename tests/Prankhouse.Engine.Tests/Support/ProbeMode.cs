@@ -1,0 +1,7 @@
+namespace Prankhouse.Engine.Tests.Support;
+
+public enum ProbeMode
+{
+    Slow,
+    Fast,
+}
