@@ -1,1 +1,3 @@
-return 0;
+using Prankhouse;
+
+return CommandLine.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,63 @@
+using System.CommandLine;
+
+namespace Prankhouse;
+
+/// <summary>Parses the command line and starts the chosen host. Bad arguments get one line and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int BadArguments = 2;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window on a virtual clock, then print a JSON status line." };
+        var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the start-up scene)." };
+        var seconds = new Option<double>("--seconds")
+        {
+            Description = "Headless: simulated seconds to run.",
+            DefaultValueFactory = _ => HeadlessRun.DefaultSeconds,
+        };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the settings file." };
+        var seed = new Option<ulong>("--seed") { Description = "Seed of the gameplay random stream.", DefaultValueFactory = _ => 1UL };
+
+        seconds.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<double>();
+            if (double.IsNaN(value) || value < 0 || value > 24 * 3600)
+            {
+                result.AddError($"--seconds must be 0 to 86400, got {value}");
+            }
+        });
+
+        var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
+        {
+            headless, scene, seconds, dataDir, seed,
+        };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            error.WriteLine($"prankhouse: {parsed.Errors[0].Message} (see --help)");
+            return BadArguments;
+        }
+        if (parsed.Action != null && parsed.GetResult(headless) == null && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+        {
+            return parsed.Invoke();
+        }
+
+        var options = new LaunchOptions
+        {
+            Headless = parsed.GetValue(headless),
+            Scene = parsed.GetValue(scene),
+            Seconds = parsed.GetValue(seconds),
+            DataDirectory = parsed.GetValue(dataDir),
+            Seed = parsed.GetValue(seed),
+        };
+
+        if (!options.Headless)
+        {
+            error.WriteLine("prankhouse: the desktop window is not part of this build yet; run with --headless");
+            return BadArguments;
+        }
+        return HeadlessRun.Run(options, output, error);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Scenes;
+using Prankhouse.Game.Core;
+
+namespace Prankhouse;
+
+/// <summary>
+/// A run without a window: starts the scene, simulates the asked seconds at 60 frames a second and
+/// ends by printing one JSON status line. Exit code 0 when no component threw.
+/// </summary>
+public static class HeadlessRun
+{
+    public const double DefaultSeconds = 5;
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        var hostOptions = new HostOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+        };
+        hostOptions.ComponentAssemblies.Add(GameModule.Assembly);
+        hostOptions.StaticResets.Add(GameModule.ResetStatics);
+
+        using var host = new HeadlessHost(hostOptions);
+        var sceneName = options.Scene ?? GameModule.StartupScene;
+        if (!host.Loop.Content.HasScene(sceneName))
+        {
+            error.WriteLine($"prankhouse: no scene named \"{sceneName}\"; known scenes: {string.Join(", ", host.Loop.Content.SceneNames())}");
+            return CommandLine.BadArguments;
+        }
+
+        var loadErrors = 0;
+        try
+        {
+            host.Start(sceneName);
+            host.RunSeconds(options.Seconds);
+        }
+        catch (ContentLoadException ex)
+        {
+            foreach (var problem in ex.Problems)
+            {
+                error.WriteLine(problem);
+            }
+            loadErrors = ex.Problems.Count;
+        }
+
+        var status = new Dictionary<string, object>
+        {
+            ["scene"] = host.ActiveSceneName,
+            ["frames"] = host.Frames,
+            ["errors"] = host.ErrorCount + loadErrors,
+        };
+        output.WriteLine(JsonSerializer.Serialize(status));
+        return host.ErrorCount + loadErrors == 0 ? 0 : 1;
+    }
+}
