@@ -10,7 +10,7 @@ namespace Prankhouse.Engine.Runtime;
 /// <summary>
 /// The frame. <see cref="Tick"/> runs, in this order: posted callbacks → input → fixed steps
 /// (physics, FixedUpdate, contact dispatch) → Update → coroutines and due invokes → LateUpdate →
-/// tweens → render → end-of-frame coroutines → destroy queue → requested scene load → settings.
+/// tweens → UI layout and visibility → render → end-of-frame coroutines → destroy queue → requested scene load → settings.
 /// Nothing else in the engine or the game owns a loop or a thread.
 /// </summary>
 public sealed class GameLoop
@@ -57,6 +57,9 @@ public sealed class GameLoop
     }
 
     public GameTime Time { get; } = new();
+
+    /// <summary>The window's size; the host keeps it current.</summary>
+    public Screen Screen { get; } = new();
 
     public InputState Input { get; } = new();
 
@@ -130,6 +133,7 @@ public sealed class GameLoop
 
         _lateUpdate.Walk(this, CallLateUpdate, nameof(Behaviour.LateUpdate));
         RunSystems(LoopStage.AfterLateUpdate);
+        RunSystems(LoopStage.BeforeRender);
 
         try
         {

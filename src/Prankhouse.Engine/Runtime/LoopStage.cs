@@ -11,4 +11,7 @@ public enum LoopStage
 
     /// <summary>After LateUpdate: tweens, animation, audio mixing.</summary>
     AfterLateUpdate,
+
+    /// <summary>Just before rendering: UI layout, camera visibility.</summary>
+    BeforeRender,
 }

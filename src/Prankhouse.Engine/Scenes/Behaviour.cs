@@ -27,6 +27,9 @@ public abstract class Behaviour : Component
     /// <summary>The gameplay random stream (seeded).</summary>
     protected GameRandom Random => RequireLoop().Random;
 
+    /// <summary>The window's size in pixels.</summary>
+    protected Rendering.Screen Screen => RequireLoop().Screen;
+
     /// <summary>Scene loading and finding objects.</summary>
     protected SceneManager Scenes => RequireLoop().Scenes;
 

@@ -17,6 +17,7 @@ public sealed class FrameOrderTests
         loop.AddSystem(LoopStage.FixedStep, new RecordingSystem(log, "physics"));
         loop.AddSystem(LoopStage.AfterFixedUpdate, new RecordingSystem(log, "contacts"));
         loop.AddSystem(LoopStage.AfterLateUpdate, new RecordingSystem(log, "tweens"));
+        loop.AddSystem(LoopStage.BeforeRender, new RecordingSystem(log, "layout"));
         loop.Renderer = new RecordingRenderer(log);
         loop.Post(() => log.Add("posted"));
 
@@ -44,9 +45,9 @@ public sealed class FrameOrderTests
             new[]
             {
                 "Awake", "OnEnable",
-                "posted", "Start", "physics", "FixedUpdate", "contacts", "Update", "LateUpdate", "tweens", "render",
+                "posted", "Start", "physics", "FixedUpdate", "contacts", "Update", "LateUpdate", "tweens", "layout", "render",
                 "end of frame", "OnDisable", "OnDestroy",
-                "physics", "contacts", "coroutine next frame", "invoke", "tweens", "render",
+                "physics", "contacts", "coroutine next frame", "invoke", "tweens", "layout", "render",
             },
             log);
         Assert.Equal("Next", loop.Scenes.ActiveSceneName);

@@ -1,0 +1,32 @@
+namespace Prankhouse.Engine.Rendering;
+
+/// <summary>The size of the window's drawable area in pixels; the host keeps it current.</summary>
+public sealed class Screen
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public int Width { get; private set; } = DefaultWidth;
+
+    public int Height { get; private set; } = DefaultHeight;
+
+    public bool IsFullScreen { get; set; }
+
+    /// <summary>Bumped whenever the size changes, so layouts know to recompute.</summary>
+    public int Version { get; private set; }
+
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"screen size must be positive, got {width}x{height}");
+        }
+        if (width == Width && height == Height)
+        {
+            return;
+        }
+        Width = width;
+        Height = height;
+        Version++;
+    }
+}
