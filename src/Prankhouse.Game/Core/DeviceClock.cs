@@ -1,0 +1,21 @@
+namespace Prankhouse.Game.Core;
+
+/// <summary>
+/// The device's local calendar date and time, for the daily checks (daily reward, once-a-day offers).
+/// Game time never reads it; tests pin it so that "yesterday" and "today" stay fixed across midnight.
+/// </summary>
+public static class DeviceClock
+{
+    private static Func<DateTime>? _override;
+
+    /// <summary>The local date and time now.</summary>
+    public static DateTime Now => _override?.Invoke() ?? DateTime.Now;
+
+    /// <summary>Today's local date at midnight.</summary>
+    public static DateTime Today => Now.Date;
+
+    /// <summary>Pins the clock to <paramref name="now"/>, or releases it with null.</summary>
+    internal static void SetOverride(Func<DateTime>? now) => _override = now;
+
+    internal static void Reset() => _override = null;
+}

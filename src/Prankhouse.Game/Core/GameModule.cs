@@ -1,0 +1,25 @@
+using System.Reflection;
+
+namespace Prankhouse.Game.Core;
+
+/// <summary>The game as hosts see it: the assembly whose components content may name, and the reset of its statics.</summary>
+public static class GameModule
+{
+    /// <summary>The scene a run opens with; its splash goes on to the menu.</summary>
+    public const string StartupScene = "Startup";
+
+    public static Assembly Assembly => typeof(GameModule).Assembly;
+
+    /// <summary>
+    /// Puts every static of the game back to its start value, as at application start. Hosts run it
+    /// when they start and end, so runs never leak into each other. A new static belongs here.
+    /// </summary>
+    public static void ResetStatics()
+    {
+        Constant.Reset();
+        CentralVariables.Reset();
+        PreferenceManager.Reset();
+        DeviceClock.Reset();
+        DontDestroyable.Reset();
+    }
+}
