@@ -26,6 +26,8 @@ public sealed class ContentLibrary
             Types.Register(assembly);
         }
         RegisterAssetKind("template", typeof(Template), GetTemplate);
+        Rendering.RenderingAssets.Register(this);
+        UI.UIAssets.Register(this);
     }
 
     /// <summary>The content directory on disk, or null for memory-only content.</summary>
