@@ -69,12 +69,11 @@ public sealed class ApplicationEventsTests : IDisposable
     }
 
     [Fact]
-    public void PostedCallbacks_RunOnTheLoopAtTheStartOfTheNextTick()
+    public async Task PostedCallbacks_RunOnTheLoopAtTheStartOfTheNextTick()
     {
         var loop = TestLoops.Create();
         var ran = new List<long>();
-        var worker = Task.Run(() => loop.Post(() => ran.Add(loop.Time.FrameCount)));
-        worker.Wait();
+        await Task.Run(() => loop.Post(() => ran.Add(loop.Time.FrameCount)));
 
         Assert.Empty(ran);
         loop.Frames(1);
