@@ -18,6 +18,16 @@ public static class CommandLine
         };
         var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the settings file." };
         var seed = new Option<ulong>("--seed") { Description = "Seed of the gameplay random stream.", DefaultValueFactory = _ => 1UL };
+        var windowed = new Option<string?>("--windowed") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Desktop: save the window as PNG after --seconds, then exit." };
+
+        windowed.Validators.Add(result =>
+        {
+            if (!WindowSize.TryParse(result.GetValueOrDefault<string?>(), out _, out _, out var problem))
+            {
+                result.AddError(problem);
+            }
+        });
 
         seconds.Validators.Add(result =>
         {
@@ -30,7 +40,7 @@ public static class CommandLine
 
         var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
         {
-            headless, scene, seconds, dataDir, seed,
+            headless, scene, seconds, dataDir, seed, windowed, screenshot,
         };
 
         var parsed = root.Parse(args);
@@ -51,13 +61,25 @@ public static class CommandLine
             Seconds = parsed.GetValue(seconds),
             DataDirectory = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),
+            SecondsGiven = parsed.GetResult(seconds) is { Implicit: false },
+            Windowed = parsed.GetValue(windowed),
+            ScreenshotPath = parsed.GetValue(screenshot),
         };
 
-        if (!options.Headless)
+        if (options.Headless)
         {
-            error.WriteLine("prankhouse: the desktop window is not part of this build yet; run with --headless");
+            if (options.ScreenshotPath != null)
+            {
+                error.WriteLine("prankhouse: --screenshot needs the window; leave out --headless");
+                return BadArguments;
+            }
+            return HeadlessRun.Run(options, output, error);
+        }
+        if (options.ScreenshotPath != null && !options.SecondsGiven)
+        {
+            error.WriteLine("prankhouse: --screenshot needs --seconds N (real seconds before the picture)");
             return BadArguments;
         }
-        return HeadlessRun.Run(options, output, error);
+        return DesktopRun.Run(options, error);
     }
 }

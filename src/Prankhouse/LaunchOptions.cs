@@ -15,4 +15,13 @@ public sealed record LaunchOptions
     public string? DataDirectory { get; init; }
 
     public ulong Seed { get; init; } = 1;
+
+    /// <summary>Whether --seconds was on the command line (the desktop runs until closed otherwise).</summary>
+    public bool SecondsGiven { get; init; }
+
+    /// <summary>Window size as WIDTHxHEIGHT.</summary>
+    public string? Windowed { get; init; }
+
+    /// <summary>Desktop: PNG file to save the window to after <see cref="Seconds"/>.</summary>
+    public string? ScreenshotPath { get; init; }
 }

@@ -58,6 +58,10 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--headless", "--scene", "NoSuchScene")]
     [InlineData("--no-such-option")]
     [InlineData("--headless", "--seed", "minus")]
+    [InlineData("--headless", "--windowed", "100x50")]
+    [InlineData("--headless", "--windowed", "wide")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--screenshot", "shot.png")]
     public void BadArguments_GetOneLineAndExitCodeTwo(params string[] args)
     {
         var output = new StringWriter();

@@ -1,0 +1,151 @@
+using Prankhouse.Engine.Audio;
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Input;
+using Prankhouse.Engine.Rendering;
+using Prankhouse.Engine.Runtime;
+using Prankhouse.Engine.Storage;
+using Raylib_cs;
+
+namespace Prankhouse.Engine.Desktop;
+
+/// <summary>
+/// The game in a resizable window: the real clock, the window's keyboard and mouse, GL drawing and
+/// the sound card. Escape reaches the game as the back key; closing the window quits cleanly.
+/// </summary>
+public sealed class DesktopHost : Host
+{
+    private readonly DesktopOptions _desktop;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _windowOpen;
+
+    public DesktopHost(HostOptions options, DesktopOptions desktop)
+        : base(options)
+    {
+        _desktop = desktop;
+    }
+
+    /// <summary>Whether a window can be opened here; without a display the window library would crash the process.</summary>
+    public static bool HasDisplay(out string reason)
+    {
+        reason = "";
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            reason = "no display: DISPLAY is not set (run under a desktop session or xvfb-run)";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Opens the window, starts <paramref name="sceneName"/> and runs until the game quits or the window closes.</summary>
+    public void Run(string sceneName)
+    {
+        OpenWindow();
+        Start(sceneName);
+        var started = Raylib.GetTime();
+        while (!Raylib.WindowShouldClose() && !Loop.IsQuitRequested)
+        {
+            HandleWindowKeys();
+            ApplyFrameRate();
+            if (Raylib.IsWindowResized() || Loop.Screen.Width != Raylib.GetScreenWidth() || Loop.Screen.Height != Raylib.GetScreenHeight())
+            {
+                Loop.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            }
+            Raylib.BeginDrawing();
+            Loop.Tick(Raylib.GetFrameTime());
+            var done = _desktop.Seconds is { } limit && Raylib.GetTime() - started >= limit;
+            if (done && _desktop.ScreenshotPath != null)
+            {
+                SaveScreenshot(_desktop.ScreenshotPath);
+            }
+            Raylib.EndDrawing();
+            if (done)
+            {
+                break;
+            }
+        }
+    }
+
+    protected override ISettingsStore CreateStorage(HostOptions options) =>
+        new FileSettingsStore(options.DataDirectory ?? SettingsLocation.DefaultDirectory());
+
+    protected override IInputSource CreateInput(HostOptions options) => new RaylibInputSource();
+
+    protected override IRenderer CreateRenderer(HostOptions options) => new RaylibRenderer(options.ContentRoot);
+
+    protected override IAudioDevice CreateAudio(HostOptions options) => new NullAudioDevice();
+
+    protected override void DisposeDevices()
+    {
+        (Loop.Renderer as IDisposable)?.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+
+    private void OpenWindow()
+    {
+        if (!HasDisplay(out var reason))
+        {
+            throw new InvalidOperationException(reason);
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_desktop.Width, _desktop.Height, _desktop.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened");
+        }
+        _windowOpen = true;
+        // Escape is the game's back key; the library would otherwise close the window on it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        Loop.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void HandleWindowKeys()
+    {
+        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
+            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        {
+            // Borderless full screen keeps the desktop resolution and switches back without a mode change.
+            Raylib.ToggleBorderlessWindowed();
+            Loop.Screen.IsFullScreen = !Loop.Screen.IsFullScreen;
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        var wanted = Loop.TargetFrameRate;
+        if (wanted == _appliedFrameRate)
+        {
+            return;
+        }
+        _appliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        // Text and 2D shapes sit in the batch until it is flushed; without this they miss the picture.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full))
+            {
+                Log.Error($"screenshot could not be written to {full}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Prankhouse.Engine.Desktop;
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Game.Core;
+
+namespace Prankhouse;
+
+/// <summary>The game in a window, until it quits, the window closes, or --seconds pass (then the screenshot).</summary>
+public static class DesktopRun
+{
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        if (!DesktopHost.HasDisplay(out var reason))
+        {
+            error.WriteLine($"prankhouse: {reason}; --headless runs without a window");
+            return 1;
+        }
+        WindowSize.TryParse(options.Windowed, out var width, out var height, out _);
+        var hostOptions = new HostOptions
+        {
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+        };
+        hostOptions.ComponentAssemblies.Add(GameModule.Assembly);
+        hostOptions.StaticResets.Add(GameModule.ResetStatics);
+        var desktop = new DesktopOptions
+        {
+            Width = width,
+            Height = height,
+            Seconds = options.SecondsGiven ? options.Seconds : null,
+            ScreenshotPath = options.ScreenshotPath,
+        };
+
+        using var host = new DesktopHost(hostOptions, desktop);
+        var sceneName = options.Scene ?? GameModule.StartupScene;
+        if (!host.Loop.Content.HasScene(sceneName))
+        {
+            error.WriteLine($"prankhouse: no scene named \"{sceneName}\"; known scenes: {string.Join(", ", host.Loop.Content.SceneNames())}");
+            return CommandLine.BadArguments;
+        }
+        host.Run(sceneName);
+        return host.ErrorCount == 0 ? 0 : 1;
+    }
+}
