@@ -9,7 +9,10 @@ public enum LoopStage
     /// <summary>Each fixed step, after FixedUpdate: trigger and collision dispatch.</summary>
     AfterFixedUpdate,
 
-    /// <summary>After LateUpdate: tweens, animation, audio mixing.</summary>
+    /// <summary>After Update, coroutines and invokes, before LateUpdate: animation, so LateUpdate can adjust posed bones.</summary>
+    AfterUpdate,
+
+    /// <summary>After LateUpdate: tweens, audio mixing.</summary>
     AfterLateUpdate,
 
     /// <summary>Just before rendering: UI layout, camera visibility.</summary>
