@@ -8,4 +8,11 @@ public interface IAudioDevice
 
     /// <summary>Stops or restarts all output, as the listener's pause does.</summary>
     void SetPaused(bool paused);
+
+    /// <summary>
+    /// Pulls as much sound from <paramref name="mixer"/> as the output needs now, with
+    /// <see cref="AudioMixer.Mix"/>. Called once per frame on the main thread with the frame's real
+    /// time; a device that is paused pulls nothing, so every voice holds its place.
+    /// </summary>
+    void Update(AudioMixer mixer, double realDeltaSeconds);
 }

@@ -28,6 +28,7 @@ public sealed class ContentLibrary
         RegisterAssetKind("template", typeof(Template), GetTemplate);
         Rendering.RenderingAssets.Register(this);
         UI.UIAssets.Register(this);
+        Audio.AudioAssets.Register(this);
     }
 
     /// <summary>The content directory on disk, or null for memory-only content.</summary>

@@ -1,0 +1,72 @@
+namespace Prankhouse.Engine.Audio;
+
+/// <summary>
+/// A sound held in memory as interleaved float samples in -1..1, mono or stereo, at its own sample
+/// rate (the mixer converts to the device's rate while it plays).
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly float[] _samples;
+
+    /// <summary>Makes a clip from samples interleaved by channel; the clip keeps the array, so the caller must not change it afterwards.</summary>
+    public AudioClip(string name, int sampleRate, int channels, float[] samples)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(samples);
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"sample rate must be > 0, got {sampleRate}");
+        }
+        if (channels is not (1 or 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, $"channels must be 1 or 2, got {channels}");
+        }
+        if (samples.Length % channels != 0)
+        {
+            throw new ArgumentException($"expected a whole number of {channels}-channel frames, got {samples.Length} samples", nameof(samples));
+        }
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        _samples = samples;
+    }
+
+    /// <summary>The clip's name: its path under content/audio without the extension, or what code gave it.</summary>
+    public string Name { get; }
+
+    /// <summary>Frames per second of the stored samples.</summary>
+    public int SampleRate { get; }
+
+    /// <summary>1 for mono, 2 for stereo (left, right).</summary>
+    public int Channels { get; }
+
+    /// <summary>Number of sample frames (one sample per channel each).</summary>
+    public int FrameCount => _samples.Length / Channels;
+
+    /// <summary>Length in seconds at normal pitch.</summary>
+    public double LengthSeconds => FrameCount / (double)SampleRate;
+
+    /// <summary>The samples, interleaved by channel.</summary>
+    public ReadOnlySpan<float> Samples => _samples;
+
+    internal float[] Data => _samples;
+
+    /// <summary>
+    /// Reads a WAV file: PCM of 8, 16, 24 or 32 bits or 32-bit float, mono or stereo, any sample rate.
+    /// OGG and compressed WAV formats are refused. Throws <see cref="AudioFormatException"/> naming
+    /// <paramref name="displayPath"/> (the path itself when not given).
+    /// </summary>
+    public static AudioClip LoadWav(string path, string? displayPath = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var bytes = File.ReadAllBytes(path);
+        return FromWav(Path.GetFileNameWithoutExtension(path), bytes, displayPath ?? path);
+    }
+
+    /// <summary>Reads a WAV file's bytes into a clip; <paramref name="displayPath"/> names the file in errors.</summary>
+    public static AudioClip FromWav(string name, ReadOnlySpan<byte> bytes, string displayPath) =>
+        WavDecoder.Decode(name, bytes, displayPath);
+
+    /// <inheritdoc />
+    public override string ToString() => $"{Name} ({FrameCount} frames, {Channels} ch, {SampleRate} Hz)";
+}

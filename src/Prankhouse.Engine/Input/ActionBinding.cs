@@ -1,0 +1,22 @@
+namespace Prankhouse.Engine.Input;
+
+/// <summary>One named action, its keys and whether it was held in this frame and the one before.</summary>
+internal sealed class ActionBinding
+{
+    public ActionBinding(string name, Key[] defaultKeys)
+    {
+        Name = name;
+        DefaultKeys = defaultKeys;
+        Keys = defaultKeys;
+    }
+
+    public string Name { get; }
+
+    public Key[] DefaultKeys { get; }
+
+    public Key[] Keys { get; set; }
+
+    public bool IsHeld { get; set; }
+
+    public bool WasHeld { get; set; }
+}
