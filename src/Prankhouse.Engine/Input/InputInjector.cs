@@ -12,6 +12,7 @@ public sealed class InputInjector : IInputSource
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _tapped = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _released = new(StringComparer.Ordinal);
     private readonly bool[] _buttons = new bool[3];
     private readonly List<PointerButton> _clicks = new();
     private Vector2 _pointer;
@@ -47,6 +48,11 @@ public sealed class InputInjector : IInputSource
     {
         _held.Clear();
         _tapped.Clear();
+        // Written axes stay in the state until rewritten, so released ones are written back to 0.
+        foreach (var name in _axes.Keys)
+        {
+            _released.Add(name);
+        }
         _axes.Clear();
         Array.Clear(_buttons);
         _clicks.Clear();
@@ -60,6 +66,11 @@ public sealed class InputInjector : IInputSource
             state.SetKey(key, _held.Contains(key) || _tapped.Contains(key));
         }
         _tapped.Clear();
+        foreach (var name in _released)
+        {
+            state.SetAxis(name, 0f);
+        }
+        _released.Clear();
         foreach (var (name, value) in _axes)
         {
             state.SetAxis(name, value);

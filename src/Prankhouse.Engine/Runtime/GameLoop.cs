@@ -50,10 +50,13 @@ public sealed class GameLoop
         Coroutines = new CoroutineScheduler(this);
         Invoker = new Invoker(this);
         Scenes = new SceneManager(this);
+        Bindings = new InputBindings(settings);
         foreach (var stage in Enum.GetValues<LoopStage>())
         {
             _systems[stage] = new List<ILoopSystem>();
         }
+        Mixer = new AudioMixer(settings);
+        AddSystem(LoopStage.AfterLateUpdate, Mixer);
     }
 
     public GameTime Time { get; } = new();
@@ -64,6 +67,12 @@ public sealed class GameLoop
     public InputState Input { get; } = new();
 
     public IInputSource InputSource { get; set; }
+
+    /// <summary>Keys and pointer mapped to the game's axes and actions; stored in settings.</summary>
+    public InputBindings Bindings { get; }
+
+    /// <summary>The software mixer the audio device pulls from.</summary>
+    public AudioMixer Mixer { get; }
 
     public IRenderer Renderer { get; set; }
 
@@ -122,6 +131,7 @@ public sealed class GameLoop
 
         Input.BeginFrame();
         InputSource.Poll(Input);
+        Bindings.Apply(Input);
 
         RunFixedSteps();
 

@@ -24,6 +24,9 @@ public abstract class Behaviour : Component
     /// <summary>This frame's keys, axes and pointer.</summary>
     protected InputState Input => RequireLoop().Input;
 
+    /// <summary>The game's axes and actions ("Sprint", "Interact", "Back") as the player bound them.</summary>
+    protected InputBindings Bindings => RequireLoop().Bindings;
+
     /// <summary>The gameplay random stream (seeded).</summary>
     protected GameRandom Random => RequireLoop().Random;
 

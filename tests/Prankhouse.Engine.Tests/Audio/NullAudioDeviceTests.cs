@@ -17,8 +17,7 @@ public sealed class NullAudioDeviceTests
     {
         var settings = new MemorySettingsStore();
         _loop = new GameLoop(new ContentLibrary(null), settings, audio: _device);
-        _mixer = new AudioMixer(settings);
-        _loop.AddSystem(LoopStage.AfterLateUpdate, _mixer);
+        _mixer = _loop.Mixer;
     }
 
     [Fact]
