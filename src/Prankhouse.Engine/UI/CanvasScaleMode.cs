@@ -1,0 +1,11 @@
+namespace Prankhouse.Engine.UI;
+
+/// <summary>How a <see cref="CanvasScaler"/> turns window pixels into canvas units.</summary>
+public enum CanvasScaleMode
+{
+    /// <summary>A fixed number of pixels per canvas unit (<see cref="CanvasScaler.ScaleFactor"/>).</summary>
+    ConstantPixelSize,
+
+    /// <summary>Canvas units follow the window's size relative to <see cref="CanvasScaler.ReferenceResolution"/>.</summary>
+    ScaleWithScreenSize,
+}

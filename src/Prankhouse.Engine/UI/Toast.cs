@@ -1,0 +1,141 @@
+using System.Numerics;
+using Prankhouse.Engine.Rendering;
+using Prankhouse.Engine.Runtime;
+using Prankhouse.Engine.Scenes;
+
+namespace Prankhouse.Engine.UI;
+
+/// <summary>
+/// The one short on-screen notice every screen uses: <c>Toast.current.Show(text, seconds)</c> shows a
+/// message panel near the bottom centre for that many real seconds (also while the game is frozen at
+/// time scale 0); a newer message replaces the older and gets its own full time. A scene needs only an
+/// object with this component (outside any canvas): it builds its own overlay canvas when it wakes.
+/// </summary>
+public sealed class Toast : Behaviour
+{
+    /// <summary>The sorting order of the toast's canvas, above every screen.</summary>
+    public int SortingOrder = 30000;
+
+    /// <summary>Distance of the panel's bottom edge from the bottom of the window, in reference units.</summary>
+    public float BottomMargin = 160f;
+
+    /// <summary>Font size of the message in reference units.</summary>
+    public float FontSize = 40f;
+
+    /// <summary>Widest the panel grows before the message wraps, in reference units.</summary>
+    public float MaxWidth = 1400f;
+
+    /// <summary>Space between the message and the panel's edges, in reference units.</summary>
+    public float Padding = 32f;
+
+    /// <summary>The panel's colour.</summary>
+    public Color BackgroundColor = new(0.08f, 0.08f, 0.1f, 0.85f);
+
+    /// <summary>The message's colour.</summary>
+    public Color TextColor = Color.White;
+
+    private CanvasGroup? _group;
+    private RectTransform? _panel;
+    private Text? _text;
+    private double _hideAt;
+    private bool _showing;
+
+    /// <summary>The toast of the running scene while it is enabled; null otherwise (lower case: the game's screens call it by this name).</summary>
+    public static Toast? current { get; private set; }
+
+    /// <summary>True while a message is on screen.</summary>
+    public bool IsShowing => _showing;
+
+    /// <summary>The message shown last.</summary>
+    public string Message => _text?.Value ?? "";
+
+    /// <summary>The group that fades the toast; alpha 1 while shown, 0 while hidden.</summary>
+    public CanvasGroup? Group => _group;
+
+    /// <summary>Shows <paramref name="text"/> for <paramref name="seconds"/> of real time, replacing any message shown now.</summary>
+    public void Show(string text, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (float.IsNaN(seconds) || seconds < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), $"seconds must be >= 0, got {seconds}");
+        }
+        if (_text == null || _group == null || _panel == null)
+        {
+            throw new InvalidOperationException($"Toast on \"{SceneObject.Path}\" is not awake yet; it shows messages once its scene is loaded");
+        }
+        _text.Value = text;
+        var size = _text.GetPreferredSize(MaxWidth - 2f * Padding);
+        _panel.SizeDelta = new Vector2(MathF.Min(size.X, MaxWidth - 2f * Padding) + 2f * Padding, size.Y + 2f * Padding);
+        _group.Alpha = 1f;
+        _showing = true;
+        _hideAt = Time.RealtimeSinceStartup + seconds;
+    }
+
+    /// <summary>Hides the message now.</summary>
+    public void Hide()
+    {
+        _showing = false;
+        if (_group != null)
+        {
+            _group.Alpha = 0f;
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        var canvasObject = new SceneObject("ToastCanvas");
+        canvasObject.AddComponent<RectTransform>();
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        canvasObject.AddComponent<CanvasScaler>();
+        _group = canvasObject.AddComponent<CanvasGroup>();
+        _group.Alpha = 0f;
+        _group.Interactable = false;
+        _group.BlocksRaycasts = false;
+
+        var panelObject = new SceneObject("ToastPanel");
+        _panel = panelObject.AddComponent<RectTransform>();
+        _panel.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        _panel.Pivot = new Vector2(0.5f, 0f);
+        _panel.AnchoredPosition = new Vector2(0f, BottomMargin);
+        var background = panelObject.AddComponent<Image>();
+        background.Sprite = Sprite.White;
+        background.Color = BackgroundColor;
+        background.RaycastTarget = false;
+
+        var textObject = new SceneObject("ToastText");
+        var textRect = textObject.AddComponent<RectTransform>();
+        textRect.SetAnchors(Vector2.Zero, Vector2.One);
+        textRect.SizeDelta = new Vector2(-2f * Padding, -2f * Padding);
+        _text = textObject.AddComponent<Text>();
+        _text.FontSize = FontSize;
+        _text.Color = TextColor;
+        _text.Alignment = Alignment.MiddleCenter;
+        _text.RaycastTarget = false;
+
+        textObject.Transform.SetParent(panelObject.Transform, worldPositionStays: false);
+        panelObject.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
+        canvasObject.Transform.SetParent(Transform, worldPositionStays: false);
+    }
+
+    protected internal override void OnEnable() => current = this;
+
+    protected internal override void OnDisable()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+        Hide();
+    }
+
+    protected internal override void Update()
+    {
+        // Real time: a frozen game (time scale 0) still gets its notice hidden.
+        if (_showing && Time.RealtimeSinceStartup + 1e-6 >= _hideAt)
+        {
+            Hide();
+        }
+    }
+}
