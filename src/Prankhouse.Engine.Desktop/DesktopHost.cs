@@ -17,6 +17,7 @@ public sealed class DesktopHost : Host
     private readonly DesktopOptions _desktop;
     private int _appliedFrameRate = int.MinValue;
     private bool _windowOpen;
+    private bool _cursorCaptured;
 
     public DesktopHost(HostOptions options, DesktopOptions desktop)
         : base(options)
@@ -48,6 +49,7 @@ public sealed class DesktopHost : Host
         {
             HandleWindowKeys();
             ApplyFrameRate();
+            ApplyCursorCapture();
             if (Raylib.IsWindowResized() || Loop.Screen.Width != Raylib.GetScreenWidth() || Loop.Screen.Height != Raylib.GetScreenHeight())
             {
                 Loop.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
@@ -74,11 +76,12 @@ public sealed class DesktopHost : Host
 
     protected override IRenderer CreateRenderer(HostOptions options) => new RaylibRenderer(options.ContentRoot);
 
-    protected override IAudioDevice CreateAudio(HostOptions options) => new NullAudioDevice();
+    protected override IAudioDevice CreateAudio(HostOptions options) => new RaylibAudioDevice();
 
     protected override void DisposeDevices()
     {
         (Loop.Renderer as IDisposable)?.Dispose();
+        (Loop.Audio as IDisposable)?.Dispose();
         if (_windowOpen)
         {
             Raylib.CloseWindow();
@@ -115,6 +118,24 @@ public sealed class DesktopHost : Host
             // Borderless full screen keeps the desktop resolution and switches back without a mode change.
             Raylib.ToggleBorderlessWindowed();
             Loop.Screen.IsFullScreen = !Loop.Screen.IsFullScreen;
+        }
+    }
+
+    private void ApplyCursorCapture()
+    {
+        var wanted = Loop.Bindings.IsLookCaptured;
+        if (wanted == _cursorCaptured)
+        {
+            return;
+        }
+        _cursorCaptured = wanted;
+        if (wanted)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
         }
     }
 
