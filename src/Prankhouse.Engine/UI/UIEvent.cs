@@ -19,6 +19,7 @@ public sealed class UIEvent
     private Action[] _snapshot = Array.Empty<Action>();
     private bool _snapshotStale;
     private Action[]? _resolvedCalls;
+    private UIEventCall[]? _resolvedFrom;
 
     /// <summary>The number of listeners added from code.</summary>
     public int ListenerCount => _listeners.Count;
@@ -90,9 +91,30 @@ public sealed class UIEvent
         }
     }
 
+    /// <summary>
+    /// Moves every call and listener to <paramref name="target"/> (after its own), leaving this event empty:
+    /// for a component that takes over a button's actions to run them itself.
+    /// </summary>
+    public void MoveTo(UIEvent target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (ReferenceEquals(target, this))
+        {
+            return;
+        }
+        target.Calls.AddRange(Calls);
+        Calls.Clear();
+        foreach (var listener in _listeners)
+        {
+            target.AddListener(listener);
+        }
+        RemoveAllListeners();
+    }
+
+    /// <summary>The calls as delegates, looked up once and again only when the list of calls changes.</summary>
     private Action[] ResolveCalls()
     {
-        if (_resolvedCalls != null && _resolvedCalls.Length == Calls.Count)
+        if (_resolvedCalls != null && SameCalls())
         {
             return _resolvedCalls;
         }
@@ -102,7 +124,24 @@ public sealed class UIEvent
             resolved[i] = Resolve(Calls[i], i);
         }
         _resolvedCalls = resolved;
+        _resolvedFrom = Calls.ToArray();
         return resolved;
+    }
+
+    private bool SameCalls()
+    {
+        if (_resolvedFrom == null || _resolvedFrom.Length != Calls.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < _resolvedFrom.Length; i++)
+        {
+            if (!ReferenceEquals(_resolvedFrom[i], Calls[i]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static Action Resolve(UIEventCall call, int index)
