@@ -1,5 +1,6 @@
 using Prankhouse.Engine.Desktop;
 using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
 
 namespace Prankhouse;
@@ -37,7 +38,23 @@ public static class DesktopRun
             error.WriteLine($"prankhouse: no scene named \"{sceneName}\"; known scenes: {string.Join(", ", host.Loop.Content.SceneNames())}");
             return CommandLine.BadArguments;
         }
-        host.Run(sceneName);
+        try
+        {
+            host.Run(sceneName);
+        }
+        catch (ContentLoadException ex)
+        {
+            foreach (var problem in ex.Problems)
+            {
+                error.WriteLine(problem);
+            }
+            return 1;
+        }
+        catch (InvalidOperationException ex)
+        {
+            error.WriteLine($"prankhouse: {ex.Message}");
+            return 1;
+        }
         return host.ErrorCount == 0 ? 0 : 1;
     }
 }

@@ -32,7 +32,7 @@ public static class DataFields
     public static bool IsPlainValue(Type type) =>
         type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal)
         || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4)
-        || type == typeof(Quaternion) || type == typeof(Color);
+        || type == typeof(Quaternion) || type == typeof(Color) || type == typeof(Mathematics.Rect);
 
     /// <summary>True for nested data records: [Serializable] classes and structs that are not plain values.</summary>
     public static bool IsDataRecord(Type type) =>

@@ -460,6 +460,15 @@ internal sealed class SceneBuilder
             };
             return true;
         }
+        if (type == typeof(Mathematics.Rect))
+        {
+            if (!TryReadVector(v, 4, out var r))
+            {
+                return Fail(owner, fieldPath, $"expected a rectangle [x, y, width, height], got {Describe(v)}");
+            }
+            result = new Mathematics.Rect(r[0], r[1], r[2], r[3]);
+            return true;
+        }
         if (type == typeof(Quaternion))
         {
             if (!TryReadRotation(v, out var q))
