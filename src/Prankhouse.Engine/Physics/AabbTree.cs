@@ -1,0 +1,443 @@
+using System.Numerics;
+
+namespace Prankhouse.Engine.Physics;
+
+/// <summary>
+/// A dynamic bounding-volume tree: leaves hold fattened boxes, inner nodes the union of their
+/// children, kept balanced by rotations on insert and remove. A leaf is only re-inserted when its
+/// object leaves its fattened box, so a slowly moving body costs nothing most steps.
+/// Same operations in the same order always give the same tree, and so the same query order.
+/// </summary>
+internal sealed class AabbTree
+{
+    private const int Null = -1;
+    private const int StackSize = 256;
+
+    private Node[] _nodes = new Node[64];
+    private int _root = Null;
+    private int _free = Null;
+    private int _next;
+
+    /// <summary>How far a leaf's box reaches beyond its object, so small motions need no re-insert.</summary>
+    public float Margin { get; }
+
+    public AabbTree(float margin)
+    {
+        Margin = margin;
+    }
+
+    public int LeafCount { get; private set; }
+
+    /// <summary>Adds a leaf for <paramref name="item"/>; returns the proxy handle.</summary>
+    public int Add(in Aabb box, int item)
+    {
+        var leaf = Allocate();
+        ref var node = ref _nodes[leaf];
+        node.Box = box.Expanded(Margin);
+        node.Item = item;
+        node.Height = 0;
+        node.Child1 = Null;
+        node.Child2 = Null;
+        InsertLeaf(leaf);
+        LeafCount++;
+        return leaf;
+    }
+
+    public void Remove(int proxy)
+    {
+        RemoveLeaf(proxy);
+        Release(proxy);
+        LeafCount--;
+    }
+
+    /// <summary>Updates a leaf's box; re-inserts only when the object left its fattened box or shrank well inside it.</summary>
+    public void Move(int proxy, in Aabb box)
+    {
+        ref var node = ref _nodes[proxy];
+        if (node.Box.Contains(box))
+        {
+            var slack = (node.Box.Max - node.Box.Min) - (box.Max - box.Min);
+            if (ShapeMath.MaxComponent(slack) <= Margin * 4f)
+            {
+                return;
+            }
+        }
+        RemoveLeaf(proxy);
+        _nodes[proxy].Box = box.Expanded(Margin);
+        InsertLeaf(proxy);
+    }
+
+    public Aabb FatBox(int proxy) => _nodes[proxy].Box;
+
+    /// <summary>Visits every item whose fattened box overlaps <paramref name="box"/>.</summary>
+    public void Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeVisitor
+    {
+        if (_root == Null)
+        {
+            return;
+        }
+        Span<int> stack = stackalloc int[StackSize];
+        var count = 0;
+        stack[count++] = _root;
+        while (count > 0)
+        {
+            var index = stack[--count];
+            ref var node = ref _nodes[index];
+            if (!node.Box.Overlaps(box))
+            {
+                continue;
+            }
+            if (node.Child1 == Null)
+            {
+                if (!visitor.Visit(node.Item))
+                {
+                    return;
+                }
+                continue;
+            }
+            if (count + 2 > StackSize)
+            {
+                QueryDeep(index, box, ref visitor);
+                continue;
+            }
+            stack[count++] = node.Child1;
+            stack[count++] = node.Child2;
+        }
+    }
+
+    /// <summary>Visits items whose boxes the ray origin + t·direction reaches for t up to the (shrinking) maximum.</summary>
+    public void Raycast<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, ITreeRayVisitor
+    {
+        if (_root == Null)
+        {
+            return;
+        }
+        var inverse = Aabb.InverseDirection(direction);
+        Span<int> stack = stackalloc int[StackSize];
+        var count = 0;
+        stack[count++] = _root;
+        while (count > 0)
+        {
+            var index = stack[--count];
+            ref var node = ref _nodes[index];
+            if (!node.Box.RayOverlaps(origin, inverse, maxDistance))
+            {
+                continue;
+            }
+            if (node.Child1 == Null)
+            {
+                var next = visitor.Visit(node.Item, origin, direction, maxDistance);
+                if (next < 0f)
+                {
+                    return;
+                }
+                maxDistance = next;
+                continue;
+            }
+            if (count + 2 > StackSize)
+            {
+                // Cannot happen with a balanced tree; a plain overlap walk keeps it correct if it ever does.
+                var swept = new Aabb(Vector3.Min(origin, origin + direction * maxDistance), Vector3.Max(origin, origin + direction * maxDistance));
+                var adapter = new RayAsBoxVisitor<T>(visitor, origin, direction, maxDistance);
+                QueryDeep(index, swept, ref adapter);
+                visitor = adapter.Inner;
+                maxDistance = adapter.MaxDistance;
+                continue;
+            }
+            stack[count++] = node.Child2;
+            stack[count++] = node.Child1;
+        }
+    }
+
+    private void QueryDeep<T>(int index, in Aabb box, ref T visitor) where T : struct, ITreeVisitor
+    {
+        ref var node = ref _nodes[index];
+        if (!node.Box.Overlaps(box))
+        {
+            return;
+        }
+        if (node.Child1 == Null)
+        {
+            visitor.Visit(node.Item);
+            return;
+        }
+        QueryDeep(node.Child1, box, ref visitor);
+        QueryDeep(node.Child2, box, ref visitor);
+    }
+
+    private int Allocate()
+    {
+        if (_free != Null)
+        {
+            var index = _free;
+            _free = _nodes[index].Parent;
+            _nodes[index] = new Node { Parent = Null, Child1 = Null, Child2 = Null };
+            return index;
+        }
+        if (_next == _nodes.Length)
+        {
+            Array.Resize(ref _nodes, _nodes.Length * 2);
+        }
+        var created = _next++;
+        _nodes[created] = new Node { Parent = Null, Child1 = Null, Child2 = Null };
+        return created;
+    }
+
+    private void Release(int index)
+    {
+        _nodes[index].Parent = _free;
+        _nodes[index].Height = -1;
+        _free = index;
+    }
+
+    private void InsertLeaf(int leaf)
+    {
+        if (_root == Null)
+        {
+            _root = leaf;
+            _nodes[leaf].Parent = Null;
+            return;
+        }
+
+        // Walk down toward the sibling whose union with the leaf grows the tree's total area least.
+        var leafBox = _nodes[leaf].Box;
+        var index = _root;
+        while (_nodes[index].Child1 != Null)
+        {
+            ref var node = ref _nodes[index];
+            var area = node.Box.SurfaceArea;
+            var combinedArea = Aabb.Union(node.Box, leafBox).SurfaceArea;
+            var cost = 2f * combinedArea;
+            var inheritance = 2f * (combinedArea - area);
+            var cost1 = DescendCost(node.Child1, leafBox) + inheritance;
+            var cost2 = DescendCost(node.Child2, leafBox) + inheritance;
+            if (cost < cost1 && cost < cost2)
+            {
+                break;
+            }
+            index = cost1 < cost2 ? node.Child1 : node.Child2;
+        }
+
+        var sibling = index;
+        var oldParent = _nodes[sibling].Parent;
+        var newParent = Allocate();
+        ref var parent = ref _nodes[newParent];
+        parent.Parent = oldParent;
+        parent.Box = Aabb.Union(leafBox, _nodes[sibling].Box);
+        parent.Height = _nodes[sibling].Height + 1;
+        parent.Child1 = sibling;
+        parent.Child2 = leaf;
+        if (oldParent != Null)
+        {
+            if (_nodes[oldParent].Child1 == sibling)
+            {
+                _nodes[oldParent].Child1 = newParent;
+            }
+            else
+            {
+                _nodes[oldParent].Child2 = newParent;
+            }
+        }
+        else
+        {
+            _root = newParent;
+        }
+        _nodes[sibling].Parent = newParent;
+        _nodes[leaf].Parent = newParent;
+        Refit(_nodes[leaf].Parent);
+    }
+
+    private float DescendCost(int child, in Aabb leafBox)
+    {
+        ref var node = ref _nodes[child];
+        var union = Aabb.Union(leafBox, node.Box).SurfaceArea;
+        return node.Child1 == Null ? union : union - node.Box.SurfaceArea;
+    }
+
+    private void RemoveLeaf(int leaf)
+    {
+        if (leaf == _root)
+        {
+            _root = Null;
+            return;
+        }
+        var parent = _nodes[leaf].Parent;
+        var grandParent = _nodes[parent].Parent;
+        var sibling = _nodes[parent].Child1 == leaf ? _nodes[parent].Child2 : _nodes[parent].Child1;
+        if (grandParent != Null)
+        {
+            if (_nodes[grandParent].Child1 == parent)
+            {
+                _nodes[grandParent].Child1 = sibling;
+            }
+            else
+            {
+                _nodes[grandParent].Child2 = sibling;
+            }
+            _nodes[sibling].Parent = grandParent;
+            Release(parent);
+            Refit(grandParent);
+        }
+        else
+        {
+            _root = sibling;
+            _nodes[sibling].Parent = Null;
+            Release(parent);
+        }
+        _nodes[leaf].Parent = Null;
+    }
+
+    /// <summary>Walks up from <paramref name="index"/>, balancing and refreshing boxes and heights.</summary>
+    private void Refit(int index)
+    {
+        while (index != Null)
+        {
+            index = Balance(index);
+            ref var node = ref _nodes[index];
+            var child1 = node.Child1;
+            var child2 = node.Child2;
+            node.Height = 1 + Math.Max(_nodes[child1].Height, _nodes[child2].Height);
+            node.Box = Aabb.Union(_nodes[child1].Box, _nodes[child2].Box);
+            index = node.Parent;
+        }
+    }
+
+    /// <summary>One rotation when a node's subtrees differ in height by more than one; returns the subtree's new root.</summary>
+    private int Balance(int indexA)
+    {
+        ref var a = ref _nodes[indexA];
+        if (a.Child1 == Null || a.Height < 2)
+        {
+            return indexA;
+        }
+        var indexB = a.Child1;
+        var indexC = a.Child2;
+        ref var b = ref _nodes[indexB];
+        ref var c = ref _nodes[indexC];
+        var balance = c.Height - b.Height;
+
+        if (balance > 1)
+        {
+            // Lift C.
+            var indexF = c.Child1;
+            var indexG = c.Child2;
+            ref var f = ref _nodes[indexF];
+            ref var g = ref _nodes[indexG];
+            c.Child1 = indexA;
+            c.Parent = a.Parent;
+            a.Parent = indexC;
+            ReplaceChild(c.Parent, indexA, indexC);
+            if (f.Height > g.Height)
+            {
+                c.Child2 = indexF;
+                a.Child2 = indexG;
+                g.Parent = indexA;
+                a.Box = Aabb.Union(b.Box, g.Box);
+                c.Box = Aabb.Union(a.Box, f.Box);
+                a.Height = 1 + Math.Max(b.Height, g.Height);
+                c.Height = 1 + Math.Max(a.Height, f.Height);
+            }
+            else
+            {
+                c.Child2 = indexG;
+                a.Child2 = indexF;
+                f.Parent = indexA;
+                a.Box = Aabb.Union(b.Box, f.Box);
+                c.Box = Aabb.Union(a.Box, g.Box);
+                a.Height = 1 + Math.Max(b.Height, f.Height);
+                c.Height = 1 + Math.Max(a.Height, g.Height);
+            }
+            return indexC;
+        }
+
+        if (balance < -1)
+        {
+            // Lift B.
+            var indexD = b.Child1;
+            var indexE = b.Child2;
+            ref var d = ref _nodes[indexD];
+            ref var e = ref _nodes[indexE];
+            b.Child1 = indexA;
+            b.Parent = a.Parent;
+            a.Parent = indexB;
+            ReplaceChild(b.Parent, indexA, indexB);
+            if (d.Height > e.Height)
+            {
+                b.Child2 = indexD;
+                a.Child1 = indexE;
+                e.Parent = indexA;
+                a.Box = Aabb.Union(c.Box, e.Box);
+                b.Box = Aabb.Union(a.Box, d.Box);
+                a.Height = 1 + Math.Max(c.Height, e.Height);
+                b.Height = 1 + Math.Max(a.Height, d.Height);
+            }
+            else
+            {
+                b.Child2 = indexE;
+                a.Child1 = indexD;
+                d.Parent = indexA;
+                a.Box = Aabb.Union(c.Box, d.Box);
+                b.Box = Aabb.Union(a.Box, e.Box);
+                a.Height = 1 + Math.Max(c.Height, d.Height);
+                b.Height = 1 + Math.Max(a.Height, e.Height);
+            }
+            return indexB;
+        }
+        return indexA;
+    }
+
+    private void ReplaceChild(int parent, int oldChild, int newChild)
+    {
+        if (parent == Null)
+        {
+            _root = newChild;
+            return;
+        }
+        if (_nodes[parent].Child1 == oldChild)
+        {
+            _nodes[parent].Child1 = newChild;
+        }
+        else
+        {
+            _nodes[parent].Child2 = newChild;
+        }
+    }
+
+    private struct Node
+    {
+        public Aabb Box;
+        public int Parent;
+        public int Child1;
+        public int Child2;
+        public int Height;
+        public int Item;
+    }
+
+    /// <summary>Lets the overflow path of a ray query reuse the box walk.</summary>
+    private struct RayAsBoxVisitor<T> : ITreeVisitor where T : struct, ITreeRayVisitor
+    {
+        public T Inner;
+        public float MaxDistance;
+        private readonly Vector3 _origin;
+        private readonly Vector3 _direction;
+
+        public RayAsBoxVisitor(T inner, Vector3 origin, Vector3 direction, float maxDistance)
+        {
+            Inner = inner;
+            _origin = origin;
+            _direction = direction;
+            MaxDistance = maxDistance;
+        }
+
+        public bool Visit(int item)
+        {
+            var next = Inner.Visit(item, _origin, _direction, MaxDistance);
+            if (next < 0f)
+            {
+                return false;
+            }
+            MaxDistance = next;
+            return true;
+        }
+    }
+}
