@@ -29,6 +29,7 @@ public sealed class ContentLibrary
         Rendering.RenderingAssets.Register(this);
         UI.UIAssets.Register(this);
         Audio.AudioAssets.Register(this);
+        Animation.AnimationAssets.Register(this);
     }
 
     /// <summary>The content directory on disk, or null for memory-only content.</summary>
