@@ -1,0 +1,96 @@
+using System.Numerics;
+using Prankhouse.Engine.Mathematics;
+
+namespace Prankhouse.Engine.Rendering;
+
+/// <summary>
+/// Geometry to draw, as the engine knows it: a built-in primitive or a model file, with its local bounds for
+/// culling. Primitives are centred on the origin in their own space; the drawing backend builds their
+/// triangles. Meshes are shared assets: "mesh:Box" is the same instance everywhere.
+/// </summary>
+public sealed class Mesh
+{
+    private static readonly Mesh[] PrimitiveList =
+    {
+        new("Box", MeshShape.Box, new Bounds(Vector3.Zero, new Vector3(0.5f))),
+        new("Sphere", MeshShape.Sphere, new Bounds(Vector3.Zero, new Vector3(0.5f))),
+        new("Capsule", MeshShape.Capsule, new Bounds(Vector3.Zero, new Vector3(0.5f, 1f, 0.5f))),
+        new("Cylinder", MeshShape.Cylinder, new Bounds(Vector3.Zero, new Vector3(0.5f, 1f, 0.5f))),
+        new("Plane", MeshShape.Plane, new Bounds(Vector3.Zero, new Vector3(5f, 0f, 5f))),
+        new("Quad", MeshShape.Quad, new Bounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0f))),
+    };
+
+    private Mesh(string name, MeshShape shape, Bounds bounds, bool hasBounds = true, string? modelFile = null)
+    {
+        Name = name;
+        Shape = shape;
+        Bounds = bounds;
+        HasBounds = hasBounds;
+        ModelFile = modelFile;
+    }
+
+    /// <summary>A cube of side 1.</summary>
+    public static Mesh Box => PrimitiveList[0];
+
+    /// <summary>A sphere of diameter 1.</summary>
+    public static Mesh Sphere => PrimitiveList[1];
+
+    /// <summary>A capsule standing along Y: 2 high overall, radius 0.5.</summary>
+    public static Mesh Capsule => PrimitiveList[2];
+
+    /// <summary>A cylinder standing along Y: 2 high, radius 0.5.</summary>
+    public static Mesh Cylinder => PrimitiveList[3];
+
+    /// <summary>A 10 by 10 floor in the XZ plane, facing +Y.</summary>
+    public static Mesh Plane => PrimitiveList[4];
+
+    /// <summary>A 1 by 1 square in the XY plane, its front toward -Z: a camera looking along +Z sees its front.</summary>
+    public static Mesh Quad => PrimitiveList[5];
+
+    /// <summary>Every built-in primitive, in <see cref="MeshShape"/> order.</summary>
+    public static IReadOnlyList<Mesh> Primitives => PrimitiveList;
+
+    /// <summary>The name content uses after "mesh:" ("Box", or a model's name).</summary>
+    public string Name { get; }
+
+    /// <summary>Which primitive this is, or <see cref="MeshShape.Model"/>.</summary>
+    public MeshShape Shape { get; }
+
+    /// <summary>The box around the geometry in its own space.</summary>
+    public Bounds Bounds { get; }
+
+    /// <summary>False for a model whose extent the engine could not read; such meshes are never culled.</summary>
+    public bool HasBounds { get; }
+
+    /// <summary>For a model: its file relative to the content directory with forward slashes, e.g. "models/sofa.obj"; null for primitives.</summary>
+    public string? ModelFile { get; }
+
+    /// <summary>Finds a built-in primitive by its exact name ("Box", "Sphere", "Capsule", "Cylinder", "Plane", "Quad").</summary>
+    public static bool TryGetPrimitive(string name, out Mesh mesh)
+    {
+        foreach (var primitive in PrimitiveList)
+        {
+            if (string.Equals(primitive.Name, name, StringComparison.Ordinal))
+            {
+                mesh = primitive;
+                return true;
+            }
+        }
+        mesh = null!;
+        return false;
+    }
+
+    /// <summary>
+    /// A mesh drawn from a model file (relative to the content directory). Without <paramref name="bounds"/> the
+    /// mesh is never culled, which is safe but draws it for every camera.
+    /// </summary>
+    public static Mesh FromModel(string name, string modelFile, Bounds? bounds)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentException.ThrowIfNullOrEmpty(modelFile);
+        return new Mesh(name, MeshShape.Model, bounds ?? default, bounds.HasValue, modelFile.Replace('\\', '/'));
+    }
+
+    /// <inheritdoc />
+    public override string ToString() => "mesh:" + Name;
+}
