@@ -1,3 +1,11 @@
 using BenchmarkDotNet.Running;
+using Prankhouse.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Prankhouse.Bench.FrameBenchmarks).Assembly).Run(args);
+// "desktop" measures whole frames in a real window (run it under a display or xvfb-run);
+// anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "desktop")
+{
+    return DesktopFrameBench.Run(args.Skip(1).ToArray());
+}
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);
+return 0;

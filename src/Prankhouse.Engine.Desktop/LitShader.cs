@@ -20,13 +20,14 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 texOffset;
+        uniform vec2 texScale;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord + texOffset;
+            fragTexCoord = vertexTexCoord * texScale + texOffset;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -74,6 +75,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     private readonly int _texOffset;
+    private readonly int _texScale;
     private readonly int _ambient;
     private readonly int _lightDirection;
     private readonly int _lightColor;
@@ -97,6 +99,7 @@ internal sealed class LitShader : IDisposable
             throw new InvalidOperationException("the lighting shader did not compile on this GL driver");
         }
         _texOffset = Raylib.GetShaderLocation(Shader, "texOffset");
+        _texScale = Raylib.GetShaderLocation(Shader, "texScale");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -108,7 +111,7 @@ internal sealed class LitShader : IDisposable
         _opacity = Raylib.GetShaderLocation(Shader, "opacity");
         _outline = Raylib.GetShaderLocation(Shader, "outline");
         _outlineColor = Raylib.GetShaderLocation(Shader, "outlineColor");
-        SetSurface(Vector2.Zero, 1f, 0f);
+        SetSurface(Vector2.Zero, Vector2.One, 1f, 0f);
         Raylib.SetShaderValue(Shader, _outlineColor, new Vector3(1f, 0.85f, 0.2f), ShaderUniformDataType.Vec3);
     }
 
@@ -137,10 +140,11 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>Per-material values: texture offset, opacity (1 opaque) and outline strength (0 none).</summary>
-    public void SetSurface(Vector2 textureOffset, float opacity, float outline)
+    /// <summary>Per-material values: texture offset and tiling, opacity (1 opaque) and outline strength (0 none).</summary>
+    public void SetSurface(Vector2 textureOffset, Vector2 textureScale, float opacity, float outline)
     {
         Raylib.SetShaderValue(Shader, _texOffset, textureOffset, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _texScale, textureScale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _opacity, opacity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _outline, outline, ShaderUniformDataType.Float);
     }

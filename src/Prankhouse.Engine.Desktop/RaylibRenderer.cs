@@ -1,25 +1,241 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Prankhouse.Engine.Rendering;
 using Prankhouse.Engine.Runtime;
+using Prankhouse.Engine.UI;
 using Raylib_cs;
+using EngineColor = Prankhouse.Engine.Rendering.Color;
+using EngineRenderTexture = Prankhouse.Engine.Rendering.RenderTexture;
+using EngineMaterial = Prankhouse.Engine.Rendering.Material;
 
 namespace Prankhouse.Engine.Desktop;
 
-/// <summary>Draws the loaded scenes into the window: cameras by depth, then the UI.</summary>
+/// <summary>
+/// Draws a frame into the window: every camera's view in depth order (into its viewport or its
+/// render texture), lit by the scene's lights, then the UI on top. World data is left-handed; it is
+/// mirrored into right-handed render space here, the one place that knows the GL conventions.
+/// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
+    private const uint GlDepthBufferBit = 0x00000100;
+
     private readonly string? _contentRoot;
+    private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Texture, int Version)> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Vector3 Position, Vector3 Color, float Range)> _pointLights = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly Comparison<DrawItem> _farthestFirst = static (a, b) => b.ViewDepth.CompareTo(a.ViewDepth);
+    private LitShader? _shader;
+    private Raylib_cs.Material _material;
+    private MeshCache? _meshes;
+    private TextureCache? _textures;
+    private FontCache? _fonts;
+    private RaylibUIPainter? _painter;
+    private RaylibTextMeasurer? _measurer;
 
     public RaylibRenderer(string? contentRoot)
     {
         _contentRoot = contentRoot;
     }
 
+    /// <summary>Triangles submitted in the last frame, for the frame budget.</summary>
+    public long Triangles { get; private set; }
+
     public void Render(GameLoop loop)
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+        EnsureResources();
+        Triangles = 0;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (RenderWorld.TryGet(loop, out var world))
+        {
+            foreach (var view in world.Views)
+            {
+                DrawView(world, view);
+            }
+        }
+        var ui = UISystem.For(loop);
+        if (!ReferenceEquals(ui.TextMeasurer, _measurer))
+        {
+            ui.TextMeasurer = _measurer!;
+        }
+        _painter!.Draw(ui.DrawList);
     }
 
     public void Dispose()
     {
+        foreach (var (texture, _) in _targets.Values)
+        {
+            Raylib.UnloadRenderTexture(texture);
+        }
+        _targets.Clear();
+        _meshes?.Dispose();
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        _shader?.Dispose();
     }
+
+    private void EnsureResources()
+    {
+        if (_shader != null)
+        {
+            return;
+        }
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _meshes = new MeshCache(_contentRoot);
+        _textures = new TextureCache();
+        _fonts = new FontCache(_contentRoot == null ? null : Path.Combine(_contentRoot, "fonts"));
+        _measurer = new RaylibTextMeasurer(_fonts);
+        _painter = new RaylibUIPainter(_fonts, _textures, RuntimeTexture);
+    }
+
+    private Texture2D? RuntimeTexture(ITextureSource source) =>
+        source is EngineRenderTexture rt && _targets.TryGetValue(rt, out var target) ? target.Texture.Texture : null;
+
+    private void DrawView(RenderWorld world, CameraView view)
+    {
+        var targetTexture = view.Target != null ? TargetFor(view.Target) : (RenderTexture2D?)null;
+        Rlgl.DrawRenderBatchActive();
+        if (targetTexture is { } rt)
+        {
+            Raylib.BeginTextureMode(rt);
+        }
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+
+        var r = view.PixelRect;
+        var x = (int)r.X;
+        var w = Math.Max(1, (int)r.Width);
+        var h = Math.Max(1, (int)r.Height);
+        var yFromBottom = view.TargetHeight - (int)r.Y - h;
+        Rlgl.Viewport(x, yFromBottom, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, yFromBottom, w, h);
+        Clear(view);
+
+        var eye = RenderSpace.ToRightHanded(view.Position);
+        var forward = RenderSpace.ToRightHanded(view.Forward);
+        var up = RenderSpace.ToRightHanded(view.Up);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(view.FieldOfView * MathF.PI / 180f, view.Aspect, view.NearClipPlane, view.FarClipPlane));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + forward, up));
+        Rlgl.EnableDepthTest();
+        SetLights(world, eye);
+
+        _transparent.Clear();
+        foreach (var item in view.Items)
+        {
+            if (item.Material is { } m && m.HasFloat(EngineMaterial.OpacityParameter) && m.GetFloat(EngineMaterial.OpacityParameter) < 0.999f)
+            {
+                _transparent.Add(item);
+                continue;
+            }
+            DrawItem(item);
+        }
+        if (_transparent.Count > 0)
+        {
+            // See-through surfaces last and farthest first, without hiding what lies behind them.
+            _transparent.Sort(_farthestFirst);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var item in _transparent)
+            {
+                DrawItem(item);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        if (targetTexture != null)
+        {
+            Raylib.EndTextureMode();
+        }
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void Clear(CameraView view)
+    {
+        if (view.ClearFlags == CameraClearFlags.DepthOnly)
+        {
+            GlClear(GlDepthBufferBit);
+            return;
+        }
+        var c = RaylibUIPainter.ToRaylib(view.ClearColor);
+        Rlgl.ClearColor(c.R, c.G, c.B, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    private void SetLights(RenderWorld world, Vector3 eye)
+    {
+        var ambient = ToVector(world.AmbientColor);
+        var direction = new Vector3(0.3f, -1f, 0.4f);
+        var color = Vector3.Zero;
+        _pointLights.Clear();
+        foreach (var light in world.Lights)
+        {
+            if (light.Type == LightType.Directional)
+            {
+                if (color == Vector3.Zero)
+                {
+                    direction = RenderSpace.ToRightHanded(light.Direction);
+                    color = ToVector(light.Color) * light.Intensity;
+                }
+            }
+            else if (_pointLights.Count < LitShader.MaxPointLights)
+            {
+                _pointLights.Add((RenderSpace.ToRightHanded(light.Transform.Position), ToVector(light.Color) * light.Intensity, light.Range));
+            }
+        }
+        _shader!.SetLights(ambient, direction, color, CollectionsMarshal.AsSpan(_pointLights), eye);
+    }
+
+    private void DrawItem(in DrawItem item)
+    {
+        var material = item.Material;
+        var tint = material == null ? Raylib_cs.Color.White : RaylibUIPainter.ToRaylib(material.Color);
+        var texture = material?.Texture is { } name && _contentRoot != null
+            ? _textures!.Get(Path.Combine(_contentRoot, "textures", name + ".png"))
+            : null;
+        unsafe
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        _shader!.SetSurface(
+            material?.TextureOffset ?? Vector2.Zero,
+            material?.TextureScale ?? Vector2.One,
+            material != null && material.HasFloat(EngineMaterial.OpacityParameter) ? material.GetFloat(EngineMaterial.OpacityParameter) : 1f,
+            material != null && material.HasFloat(EngineMaterial.OutlineParameter) ? material.GetFloat(EngineMaterial.OutlineParameter) : 0f);
+        var world = RenderSpace.ToRightHanded(item.LocalToWorld);
+        foreach (var part in _meshes!.Get(item.Mesh))
+        {
+            Raylib.DrawMesh(part.Mesh, _material, Matrix4x4.Transpose(part.Local * world));
+            Triangles += part.Mesh.TriangleCount;
+        }
+    }
+
+    private RenderTexture2D TargetFor(EngineRenderTexture texture)
+    {
+        if (_targets.TryGetValue(texture, out var existing))
+        {
+            if (existing.Version == texture.Version)
+            {
+                return existing.Texture;
+            }
+            Raylib.UnloadRenderTexture(existing.Texture);
+        }
+        var created = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        Raylib.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
+        _targets[texture] = (created, texture.Version);
+        return created;
+    }
+
+    private static Vector3 ToVector(EngineColor c) => new(c.R, c.G, c.B);
+
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void GlClear(uint mask);
 }

@@ -117,7 +117,7 @@ public sealed class PointerEventTests
         var passThrough = UiTree.Image(canvas, "PassThrough", new(1500, 500), new(200, 200));
         passThrough.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         // Fully transparent, yet it still takes the pointer.
-        UiTree.Image(canvas, "Invisible", new(1800, 500), new(200, 200)).Color = Rendering.Color.Clear;
+        UiTree.Image(canvas, "Invisible", new(1800, 500), new(200, 200)).Color = Engine.Rendering.Color.Clear;
 
         UiTree.Input(loop).MovePointer(UiTree.Screen(x, y));
         loop.Frames(1);

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Prankhouse.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = Prankhouse.Engine.Rendering.Mesh;
+
+namespace Prankhouse.Engine.Desktop;
+
+/// <summary>
+/// GPU meshes for the engine's primitives and model files, built once. A primitive may be several
+/// parts (a capsule is a tube and two caps), each with a row-vector matrix that fits the generated
+/// mesh to the primitive's documented size in right-handed render space.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<EngineMesh, Part[]> _parts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Model> _models = new();
+    private readonly string? _contentRoot;
+
+    public MeshCache(string? contentRoot)
+    {
+        _contentRoot = contentRoot;
+    }
+
+    public ReadOnlySpan<Part> Get(EngineMesh mesh)
+    {
+        if (!_parts.TryGetValue(mesh, out var parts))
+        {
+            parts = Build(mesh);
+            _parts[mesh] = parts;
+        }
+        return parts;
+    }
+
+    public void Dispose()
+    {
+        foreach (var model in _models)
+        {
+            Raylib.UnloadModel(model);
+        }
+        _models.Clear();
+        foreach (var parts in _parts.Values)
+        {
+            foreach (var part in parts)
+            {
+                if (part.Owned)
+                {
+                    Raylib.UnloadMesh(part.Mesh);
+                }
+            }
+        }
+        _parts.Clear();
+    }
+
+    private Part[] Build(EngineMesh mesh)
+    {
+        if (mesh.ModelFile != null)
+        {
+            return LoadModel(mesh);
+        }
+        switch (mesh.Shape)
+        {
+            case MeshShape.Box:
+                return new[] { Fit(Raylib.GenMeshCube(1f, 1f, 1f), Vector3.Zero) };
+            case MeshShape.Sphere:
+                return new[] { Fit(Raylib.GenMeshSphere(0.5f, 16, 24), Vector3.Zero) };
+            case MeshShape.Cylinder:
+                return new[] { Fit(Raylib.GenMeshCylinder(0.5f, 2f, 24), Vector3.Zero) };
+            case MeshShape.Capsule:
+                return new[]
+                {
+                    Fit(Raylib.GenMeshCylinder(0.5f, 1f, 24), Vector3.Zero),
+                    Fit(Raylib.GenMeshSphere(0.5f, 12, 24), new Vector3(0f, 0.5f, 0f)),
+                    Fit(Raylib.GenMeshSphere(0.5f, 12, 24), new Vector3(0f, -0.5f, 0f)),
+                };
+            case MeshShape.Plane:
+                return new[] { Fit(Raylib.GenMeshPlane(10f, 10f, 1, 1), Vector3.Zero) };
+            case MeshShape.Quad:
+            {
+                // The generated square faces +Y; turned up it faces +Z here, which is the world's -Z.
+                var quad = Fit(Raylib.GenMeshPlane(1f, 1f, 1, 1), Vector3.Zero);
+                return new[] { quad with { Local = quad.Local * Matrix4x4.CreateRotationX(MathF.PI / 2f) } };
+            }
+            default:
+                return new[] { Fit(Raylib.GenMeshCube(1f, 1f, 1f), Vector3.Zero) };
+        }
+    }
+
+    private Part[] LoadModel(EngineMesh mesh)
+    {
+        var path = _contentRoot == null ? mesh.ModelFile! : Path.Combine(_contentRoot, "models", mesh.ModelFile!);
+        if (!File.Exists(path))
+        {
+            Runtime.Log.Warning($"model {path} is missing; drawing a box in its place");
+            return new[] { Fit(Raylib.GenMeshCube(1f, 1f, 1f), Vector3.Zero) };
+        }
+        var model = Raylib.LoadModel(path);
+        _models.Add(model);
+        var parts = new Part[model.MeshCount];
+        unsafe
+        {
+            for (var i = 0; i < model.MeshCount; i++)
+            {
+                parts[i] = new Part(model.Meshes[i], Matrix4x4.Identity, Owned: false);
+            }
+        }
+        return parts;
+    }
+
+    /// <summary>Uploads a generated mesh and centres it on <paramref name="center"/> whatever origin the generator used.</summary>
+    private static Part Fit(Raylib_cs.Mesh mesh, Vector3 center)
+    {
+        var box = Raylib.GetMeshBoundingBox(mesh);
+        var generatedCenter = (box.Min + box.Max) * 0.5f;
+        return new Part(mesh, Matrix4x4.CreateTranslation(center - generatedCenter), Owned: true);
+    }
+
+    /// <summary>One GPU mesh of a primitive and its fitting matrix (row vectors, render space).</summary>
+    public readonly record struct Part(Raylib_cs.Mesh Mesh, Matrix4x4 Local, bool Owned);
+}
