@@ -51,8 +51,8 @@ internal struct Aabb
         && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y
         && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
-    /// <summary>Slab test of the segment origin + t·dir, t in [0, maxT]; <paramref name="inverseDirection"/> is 1/dir with zeros replaced by huge values.</summary>
-    public readonly bool RayOverlaps(Vector3 origin, Vector3 inverseDirection, float maxT)
+    /// <summary>Distance at which the ray origin + t·dir enters the box, or +∞ when it misses within [0, maxT].</summary>
+    public readonly float RayEntry(Vector3 origin, Vector3 inverseDirection, float maxT)
     {
         var t1 = (Min - origin) * inverseDirection;
         var t2 = (Max - origin) * inverseDirection;
@@ -60,7 +60,7 @@ internal struct Aabb
         var far = Vector3.Max(t1, t2);
         var enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
         var exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxT));
-        return enter <= exit;
+        return enter <= exit ? enter : float.PositiveInfinity;
     }
 
     /// <summary>1/dir per axis; a zero component becomes a huge value of the same sign so the slab maths never sees NaN.</summary>

@@ -17,6 +17,10 @@ internal sealed class AabbTree
     private int _root = Null;
     private int _free = Null;
     private int _next;
+    private int[] _leaves = new int[64];
+    private Vector3[] _centers = new Vector3[64];
+    private float[] _keys = new float[64];
+    private int _insertsSinceBuild;
 
     /// <summary>How far a leaf's box reaches beyond its object, so small motions need no re-insert.</summary>
     public float Margin { get; }
@@ -27,6 +31,9 @@ internal sealed class AabbTree
     }
 
     public int LeafCount { get; private set; }
+
+    /// <summary>True when enough leaves came in one by one (a scene load) that a rebuild would pay off.</summary>
+    public bool WantsRebuild => LeafCount >= 32 && _insertsSinceBuild > LeafCount / 4;
 
     /// <summary>Adds a leaf for <paramref name="item"/>; returns the proxy handle.</summary>
     public int Add(in Aabb box, int item)
@@ -40,6 +47,7 @@ internal sealed class AabbTree
         node.Child2 = Null;
         InsertLeaf(leaf);
         LeafCount++;
+        _insertsSinceBuild++;
         return leaf;
     }
 
@@ -68,6 +76,131 @@ internal sealed class AabbTree
     }
 
     public Aabb FatBox(int proxy) => _nodes[proxy].Box;
+
+    /// <summary>
+    /// Rebuilds the inner nodes top-down, splitting each set of leaves at the median of its widest
+    /// axis. Leaves one-by-one inserted in scene order make a deep, overlapping tree; this gives a
+    /// balanced one. Leaf handles stay valid; the result depends only on the leaves, not on history.
+    /// </summary>
+    public void Rebuild()
+    {
+        _insertsSinceBuild = 0;
+        if (_root == Null)
+        {
+            return;
+        }
+        var count = 0;
+        if (_leaves.Length < LeafCount)
+        {
+            _leaves = new int[LeafCount * 2];
+            _keys = new float[LeafCount * 2];
+        }
+        if (_centers.Length < _nodes.Length)
+        {
+            // By leaf handle, which ranges over every node slot.
+            _centers = new Vector3[_nodes.Length];
+        }
+        for (var i = 0; i < _next; i++)
+        {
+            ref var node = ref _nodes[i];
+            if (node.Height < 0)
+            {
+                continue;
+            }
+            if (node.Child1 == Null)
+            {
+                _leaves[count++] = i;
+            }
+            else
+            {
+                Release(i);
+            }
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _centers[_leaves[i]] = _nodes[_leaves[i]].Box.Center;
+        }
+        _root = Build(0, count);
+        _nodes[_root].Parent = Null;
+    }
+
+    private int Build(int start, int count)
+    {
+        if (count == 1)
+        {
+            return _leaves[start];
+        }
+        var box = _nodes[_leaves[start]].Box;
+        var centerMin = _nodes[_leaves[start]].Box.Center;
+        var centerMax = centerMin;
+        for (var i = start + 1; i < start + count; i++)
+        {
+            ref var leafBox = ref _nodes[_leaves[i]].Box;
+            box = Aabb.Union(box, leafBox);
+            var c = _centers[_leaves[i]];
+            centerMin = Vector3.Min(centerMin, c);
+            centerMax = Vector3.Max(centerMax, c);
+        }
+        var spread = centerMax - centerMin;
+        var axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        for (var i = start; i < start + count; i++)
+        {
+            // Ties broken by handle, so equal centres always split the same way.
+            _keys[i] = _centers[_leaves[i]][axis];
+        }
+        SortByKey(start, count);
+        var half = count / 2;
+        var left = Build(start, half);
+        var right = Build(start + half, count - half);
+        var parent = Allocate();
+        ref var node = ref _nodes[parent];
+        node.Child1 = left;
+        node.Child2 = right;
+        node.Box = box;
+        node.Height = 1 + Math.Max(_nodes[left].Height, _nodes[right].Height);
+        _nodes[left].Parent = parent;
+        _nodes[right].Parent = parent;
+        return parent;
+    }
+
+    /// <summary>Insertion sort of a range of leaves by key (then handle); ranges are short after the first splits, and it allocates nothing.</summary>
+    private void SortByKey(int start, int count)
+    {
+        if (count > 48)
+        {
+            Array.Sort(_keys, _leaves, start, count);
+            // Array.Sort is not stable: restore handle order among equal keys.
+            for (var i = start + 1; i < start + count; i++)
+            {
+                var key = _keys[i];
+                var leaf = _leaves[i];
+                var j = i - 1;
+                while (j >= start && _keys[j] == key && _leaves[j] > leaf)
+                {
+                    _keys[j + 1] = _keys[j];
+                    _leaves[j + 1] = _leaves[j];
+                    j--;
+                }
+                _keys[j + 1] = key;
+                _leaves[j + 1] = leaf;
+            }
+            return;
+        }
+        for (var i = start + 1; i < start + count; i++)
+        {
+            var key = _keys[i];
+            var leaf = _leaves[i];
+            var j = i - 1;
+            while (j >= start && (_keys[j] > key || (_keys[j] == key && _leaves[j] > leaf)))
+            {
+                _keys[j + 1] = _keys[j];
+                _leaves[j + 1] = _leaves[j];
+                j--;
+            }
+            _keys[j + 1] = key;
+            _leaves[j + 1] = leaf;
+        }
+    }
 
     /// <summary>Visits every item whose fattened box overlaps <paramref name="box"/>.</summary>
     public void Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeVisitor
@@ -105,7 +238,10 @@ internal sealed class AabbTree
         }
     }
 
-    /// <summary>Visits items whose boxes the ray origin + t·direction reaches for t up to the (shrinking) maximum.</summary>
+    /// <summary>
+    /// Visits items whose boxes the ray origin + t·direction reaches for t up to the (shrinking)
+    /// maximum, nearer subtrees first, so a nearest-hit search soon stops looking far away.
+    /// </summary>
     public void Raycast<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, ITreeRayVisitor
     {
         if (_root == Null)
@@ -113,17 +249,24 @@ internal sealed class AabbTree
             return;
         }
         var inverse = Aabb.InverseDirection(direction);
+        if (float.IsPositiveInfinity(_nodes[_root].Box.RayEntry(origin, inverse, maxDistance)))
+        {
+            return;
+        }
         Span<int> stack = stackalloc int[StackSize];
+        Span<float> entries = stackalloc float[StackSize];
         var count = 0;
-        stack[count++] = _root;
+        stack[count] = _root;
+        entries[count++] = 0f;
         while (count > 0)
         {
-            var index = stack[--count];
-            ref var node = ref _nodes[index];
-            if (!node.Box.RayOverlaps(origin, inverse, maxDistance))
+            count--;
+            if (entries[count] > maxDistance)
             {
                 continue;
             }
+            var index = stack[count];
+            ref var node = ref _nodes[index];
             if (node.Child1 == Null)
             {
                 var next = visitor.Visit(node.Item, origin, direction, maxDistance);
@@ -134,18 +277,36 @@ internal sealed class AabbTree
                 maxDistance = next;
                 continue;
             }
+            var entry1 = _nodes[node.Child1].Box.RayEntry(origin, inverse, maxDistance);
+            var entry2 = _nodes[node.Child2].Box.RayEntry(origin, inverse, maxDistance);
+            var near = node.Child1;
+            var far = node.Child2;
+            if (entry2 < entry1)
+            {
+                (near, far) = (far, near);
+                (entry1, entry2) = (entry2, entry1);
+            }
             if (count + 2 > StackSize)
             {
                 // Cannot happen with a balanced tree; a plain overlap walk keeps it correct if it ever does.
-                var swept = new Aabb(Vector3.Min(origin, origin + direction * maxDistance), Vector3.Max(origin, origin + direction * maxDistance));
+                var end = origin + direction * maxDistance;
+                var swept = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end));
                 var adapter = new RayAsBoxVisitor<T>(visitor, origin, direction, maxDistance);
                 QueryDeep(index, swept, ref adapter);
                 visitor = adapter.Inner;
                 maxDistance = adapter.MaxDistance;
                 continue;
             }
-            stack[count++] = node.Child2;
-            stack[count++] = node.Child1;
+            if (!float.IsPositiveInfinity(entry2))
+            {
+                stack[count] = far;
+                entries[count++] = entry2;
+            }
+            if (!float.IsPositiveInfinity(entry1))
+            {
+                stack[count] = near;
+                entries[count++] = entry1;
+            }
         }
     }
 

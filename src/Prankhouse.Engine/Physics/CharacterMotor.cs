@@ -30,6 +30,7 @@ internal sealed class CharacterMotor
     private float _stepOffset;
     private bool _edgesAreFloor;
     private float _startFoot;
+    private float _lowestSideTop;
 
     public CharacterMotor(PhysicsWorld world)
     {
@@ -60,9 +61,12 @@ internal sealed class CharacterMotor
         }
         else
         {
+            _lowestSideTop = float.PositiveInfinity;
             flags = Slide(ref position, motion);
             var horizontal = new Vector3(motion.X, 0f, motion.Z);
-            if (wasGrounded && stepOffset > 0f && (flags & CollisionFlags.Sides) != 0 && horizontal.LengthSquared() > 1e-10f)
+            // Retry lifted only when something low enough to step onto is in the way; walls are not worth the work.
+            if (wasGrounded && stepOffset > 0f && (flags & CollisionFlags.Sides) != 0 && horizontal.LengthSquared() > 1e-10f
+                && _lowestSideTop <= _startFoot + stepOffset + TouchTolerance)
             {
                 TryStepUp(start, motion, horizontal, stepOffset, ref position, ref flags);
             }
@@ -165,15 +169,28 @@ internal sealed class CharacterMotor
             var deepest = 0f;
             var normal = Vector3.Zero;
             var floor = false;
+            var near = shape.Bounds.Expanded(TouchTolerance);
             for (var i = 0; i < _candidates.Count; i++)
             {
                 var other = _world.ColliderById(_candidates[i]);
-                if (!Narrowphase.Deepest(shape, other.Shape, TouchTolerance, out var contact))
+                if (!near.Overlaps(other.Shape.Bounds) || !Narrowphase.DeepestOfRounded(shape, other.Shape, TouchTolerance, out var contact))
                 {
                     continue;
                 }
                 var isFloor = IsFloor(other.Shape, contact);
-                flags |= isFloor ? CollisionFlags.Below : contact.Normal.Y <= CeilingNormalY ? CollisionFlags.Above : CollisionFlags.Sides;
+                if (isFloor)
+                {
+                    flags |= CollisionFlags.Below;
+                }
+                else if (contact.Normal.Y <= CeilingNormalY)
+                {
+                    flags |= CollisionFlags.Above;
+                }
+                else
+                {
+                    flags |= CollisionFlags.Sides;
+                    _lowestSideTop = MathF.Min(_lowestSideTop, other.Shape.Bounds.Max.Y);
+                }
                 if (contact.Separation < deepest)
                 {
                     deepest = contact.Separation;

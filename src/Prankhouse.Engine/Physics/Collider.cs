@@ -39,6 +39,10 @@ public abstract class Collider : Component
     internal int TriggerPairCount;
     internal int CollisionPairCount;
 
+    /// <summary>The object and transform, held directly because the world checks them for every collider every step.</summary>
+    internal SceneObject? OwnerObject;
+    internal Transform? OwnerTransform;
+
     /// <summary>The rigid body this collider moves with: one on its object or the nearest ancestor; null for static geometry.</summary>
     public Rigidbody? AttachedRigidbody => Body;
 

@@ -29,25 +29,29 @@ internal static class Narrowphase
         return b.Kind == ShapeKind.Box ? RoundedBox(a, b, margin, output, flip: false) : RoundedRounded(a, b, margin, output);
     }
 
-    /// <summary>Deepest single contact; false when the shapes are farther apart than <paramref name="margin"/>.</summary>
-    public static bool Deepest(in WorldShape a, in WorldShape b, float margin, out ManifoldPoint deepest)
+    /// <summary>
+    /// The deepest contact of a sphere or capsule against any shape, computed directly: the core point
+    /// nearest the other shape is the deepest one, so the extra points a resting body needs are skipped.
+    /// </summary>
+    public static bool DeepestOfRounded(in WorldShape rounded, in WorldShape other, float margin, out ManifoldPoint deepest)
     {
-        Span<ManifoldPoint> points = stackalloc ManifoldPoint[MaxPoints];
-        var count = Collide(a, b, margin, points);
-        deepest = default;
-        if (count == 0)
+        Span<ManifoldPoint> points = stackalloc ManifoldPoint[1];
+        int count;
+        if (other.Kind == ShapeKind.Rounded)
         {
-            return false;
+            count = RoundedRounded(rounded, other, margin, points);
         }
-        deepest = points[0];
-        for (var i = 1; i < count; i++)
+        else
         {
-            if (points[i].Separation < deepest.Separation)
-            {
-                deepest = points[i];
-            }
+            var a = other.ToLocal(rounded.P0);
+            var d = other.ToLocal(rounded.P1) - a;
+            var e = other.HalfExtents;
+            var nearest = ShapeMath.SegmentBoxParameter(a, d, e);
+            count = 0;
+            AddRoundedBoxPoint(rounded.Radius, other, a + d * nearest, e, margin, flip: false, points, ref count);
         }
-        return true;
+        deepest = count > 0 ? points[0] : default;
+        return count > 0;
     }
 
     private static int RoundedRounded(in WorldShape a, in WorldShape b, float margin, Span<ManifoldPoint> output)

@@ -14,8 +14,13 @@ public sealed partial class PhysicsWorld
     private const float SleepAngularSpeed = 0.1f;
     private const float SleepDelay = 0.5f;
 
+    /// <summary>Speed at which a body running into a resting one wakes it, in m/s.</summary>
+    private const float WakeSpeed = SleepLinearSpeed * 2f;
+
     private readonly ContactSolver _solver = new();
     private readonly List<int> _candidates = new();
+    private readonly List<CandidateRange> _ranges = new();
+    private readonly List<Rigidbody> _active = new();
 
     private void StepBodies(float dt)
     {
@@ -25,6 +30,7 @@ public sealed partial class PhysicsWorld
         }
         ApplyConstantForces();
         _solver.Begin();
+        _active.Clear();
 
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -41,6 +47,7 @@ public sealed partial class PhysicsWorld
             {
                 body.Sleeping = false;
                 PrepareDynamic(body, dt);
+                _active.Add(body);
             }
         }
         for (var i = 0; i < _controllers.Count; i++)
@@ -48,24 +55,27 @@ public sealed partial class PhysicsWorld
             PrepareController(_controllers[i], dt);
         }
 
-        for (var i = 0; i < _bodies.Count; i++)
+        // Broad phase; a body about to run into a resting one wakes it now, so both take part in this step.
+        _candidates.Clear();
+        _ranges.Clear();
+        for (var i = 0; i < _active.Count; i++)
         {
-            var body = _bodies[i];
-            if (body.IsDynamic && !body.Sleeping)
+            GatherCandidates(_active[i], dt);
+        }
+        for (var i = 0; i < _ranges.Count; i++)
+        {
+            var range = _ranges[i];
+            for (var k = range.Start; k < range.Start + range.Count; k++)
             {
-                FindContacts(body, dt);
+                CollideWith(range.Body, range.Collider, _byId[_candidates[k]]!, range.Margin, dt);
             }
         }
 
         _solver.Solve(_solverIterations);
 
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _active.Count; i++)
         {
-            var body = _bodies[i];
-            if (body.IsDynamic && !body.Sleeping)
-            {
-                Integrate(body, dt);
-            }
+            Integrate(_active[i], dt);
         }
         EndCollisionStep();
     }
@@ -210,11 +220,12 @@ public sealed partial class PhysicsWorld
         body.HasLastPose = true;
     }
 
-    private void FindContacts(Rigidbody body, float dt)
+    private void GatherCandidates(Rigidbody body, float dt)
     {
-        ref var self = ref _solver.BodyAt(body.SolverIndex);
-        var speed = self.V.Length();
-        var spin = self.W.Length();
+        var solved = _solver.BodyAt(body.SolverIndex);
+        var speed = solved.V.Length();
+        var spin = solved.W.Length();
+        var travel = solved.V * dt;
         for (var k = 0; k < body.Colliders.Count; k++)
         {
             var c = body.Colliders[k];
@@ -224,14 +235,23 @@ public sealed partial class PhysicsWorld
             }
             var reach = c.Shape.Bounds.Extents.Length();
             var margin = MathF.Max(MinimumContactMargin, (speed + spin * reach) * dt * 1.5f);
-            var box = c.Shape.Bounds.Swept(self.V * dt).Expanded(MinimumContactMargin);
-            _candidates.Clear();
+            var start = _candidates.Count;
             var visitor = new CandidateVisitor(_candidates);
-            _solidTree.Query(box, ref visitor);
-            for (var n = 0; n < _candidates.Count; n++)
+            _solidTree.Query(c.Shape.Bounds.Swept(travel).Expanded(MinimumContactMargin), ref visitor);
+            _ranges.Add(new CandidateRange(body, c, start, _candidates.Count - start, margin));
+            if (speed < WakeSpeed)
             {
-                var other = _byId[_candidates[n]]!;
-                CollideWith(body, c, other, margin, dt);
+                continue;
+            }
+            for (var n = start; n < _candidates.Count; n++)
+            {
+                var other = _byId[_candidates[n]]!.Body;
+                if (other != null && other != body && other.Sleeping && other.IsDynamic)
+                {
+                    other.WakeUp();
+                    PrepareDynamic(other, dt);
+                    _active.Add(other);
+                }
             }
         }
     }
@@ -244,12 +264,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         int b;
-        var otherAsleep = false;
         if (otherBody != null && otherBody.IsDynamic)
         {
             if (otherBody.Sleeping)
             {
-                otherAsleep = true;
+                // Resting and not run into hard enough to wake: as solid as the floor under it.
                 b = 0;
             }
             else if (otherBody.Sequence < body.Sequence)
@@ -284,9 +303,7 @@ public sealed partial class PhysicsWorld
         var friction = MathF.Max(0f, (c.Friction + other.Friction) * 0.5f);
         var restitution = Math.Clamp((c.Bounciness + other.Bounciness) * 0.5f, 0f, 1f);
         var a = body.SolverIndex;
-        ref var bodyA = ref _solver.BodyAt(a);
-        ref var bodyB = ref _solver.BodyAt(b);
-        var relative = bodyA.V - bodyB.V;
+        var relative = _solver.BodyAt(a).V - _solver.BodyAt(b).V;
 
         var deepest = 0;
         var touching = 0;
@@ -299,7 +316,8 @@ public sealed partial class PhysicsWorld
             {
                 deepest = i;
             }
-            if (p.Separation <= ContactOffset)
+            // Touching means meeting within this step, so the enter carries the speed of the impact, not of the landing the solver makes of it.
+            if (p.Separation + MathF.Min(Vector3.Dot(relative, p.Normal), 0f) * dt <= ContactOffset)
             {
                 touching++;
                 point += p.Position;
@@ -308,10 +326,6 @@ public sealed partial class PhysicsWorld
         if (touching == 0)
         {
             return;
-        }
-        if (otherAsleep && relative.LengthSquared() > SleepLinearSpeed * SleepLinearSpeed * 4f)
-        {
-            otherBody!.WakeUp();
         }
         TouchCollision(c, other, point / touching, points[deepest].Normal, relative);
     }
@@ -461,6 +475,8 @@ public sealed partial class PhysicsWorld
         var lengthSquared = w.LengthSquared();
         return lengthSquared > max * max ? w * (max / MathF.Sqrt(lengthSquared)) : w;
     }
+
+    private readonly record struct CandidateRange(Rigidbody Body, Collider Collider, int Start, int Count, float Margin);
 
     private readonly struct CandidateVisitor : ITreeVisitor
     {

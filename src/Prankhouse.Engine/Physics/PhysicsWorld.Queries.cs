@@ -246,16 +246,15 @@ public sealed partial class PhysicsWorld
 
         public float Visit(int item, Vector3 origin, Vector3 direction, float maxDistance)
         {
-            var c = _world._byId[item]!;
-            if ((_mask & (1 << c.SceneObject.Layer)) == 0)
+            if ((_mask & (1 << _world._layers[item])) == 0)
             {
                 return maxDistance;
             }
-            if (!ShapeMath.Raycast(c.Shape, origin, direction, maxDistance, out var t, out var normal))
+            if (!ShapeMath.Raycast(_world._shapes[item], origin, direction, maxDistance, out var t, out var normal))
             {
                 return maxDistance;
             }
-            if (t < Distance || (t == Distance && Id >= 0 && c.Sequence < _world._byId[Id]!.Sequence))
+            if (t < Distance || (t == Distance && Id >= 0 && _world._byId[item]!.Sequence < _world._byId[Id]!.Sequence))
             {
                 Id = item;
                 Distance = t;
@@ -280,11 +279,10 @@ public sealed partial class PhysicsWorld
 
         public float Visit(int item, Vector3 origin, Vector3 direction, float maxDistance)
         {
-            var c = _world._byId[item]!;
-            if ((_mask & (1 << c.SceneObject.Layer)) != 0
-                && ShapeMath.Raycast(c.Shape, origin, direction, maxDistance, out var t, out var normal))
+            if ((_mask & (1 << _world._layers[item])) != 0
+                && ShapeMath.Raycast(_world._shapes[item], origin, direction, maxDistance, out var t, out var normal))
             {
-                _results.Add(new RaycastHit(c, t, origin + direction * t, normal));
+                _results.Add(new RaycastHit(_world._byId[item]!, t, origin + direction * t, normal));
             }
             return maxDistance;
         }
@@ -310,8 +308,7 @@ public sealed partial class PhysicsWorld
 
         public bool Visit(int item)
         {
-            var c = _world._byId[item]!;
-            if ((_mask & (1 << c.SceneObject.Layer)) == 0 || !ShapeMath.Overlap(_shape, c.Shape))
+            if ((_mask & (1 << _world._layers[item])) == 0 || !ShapeMath.Overlap(_shape, _world._shapes[item]))
             {
                 return true;
             }
@@ -320,7 +317,7 @@ public sealed partial class PhysicsWorld
             {
                 return false;
             }
-            _results.Add(c);
+            _results.Add(_world._byId[item]!);
             return true;
         }
     }

@@ -31,6 +31,10 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _subtreeScratch = new();
     private readonly uint[] _layerCollisions = CreateLayerCollisions();
     private Collider?[] _byId = new Collider?[64];
+
+    // Shapes and layers by collider id, side by side in memory for the query loops.
+    private WorldShape[] _shapes = new WorldShape[64];
+    private int[] _layers = new int[64];
     private int _nextId;
     private long _sequence;
     private long _syncedFrame = -1;
@@ -145,13 +149,21 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!c.Transform.LocalToWorldMatrix.Equals(c.SyncedMatrix)
+            if (!c.OwnerTransform!.LocalToWorldMatrix.Equals(c.SyncedMatrix)
                 || c.ReadLocalShape() != c.SyncedLocal
                 || c.EffectiveIsTrigger != c.SyncedTrigger
-                || c.SceneObject.Layer != c.SyncedLayer)
+                || c.OwnerObject!.Layer != c.SyncedLayer)
             {
                 Refresh(c);
             }
+        }
+        if (_solidTree.WantsRebuild)
+        {
+            _solidTree.Rebuild();
+        }
+        if (_triggerTree.WantsRebuild)
+        {
+            _triggerTree.Rebuild();
         }
         var time = Loop.Time;
         _syncedFrame = time.FrameCount;
@@ -200,6 +212,8 @@ public sealed partial class PhysicsWorld
             return;
         }
         c.World = this;
+        c.OwnerObject = c.SceneObject;
+        c.OwnerTransform = c.Transform;
         c.Id = AllocateId();
         _byId[c.Id] = c;
         c.ListIndex = _colliders.Count;
@@ -390,6 +404,8 @@ public sealed partial class PhysicsWorld
         c.SyncedTrigger = c.EffectiveIsTrigger;
         c.SyncedLayer = c.SceneObject.Layer;
         c.Shape = c.ComputeWorldShape();
+        _shapes[c.Id] = c.Shape;
+        _layers[c.Id] = c.SyncedLayer;
     }
 
     private void MarkMoved(Collider c)
@@ -463,6 +479,8 @@ public sealed partial class PhysicsWorld
         if (_nextId == _byId.Length)
         {
             Array.Resize(ref _byId, _byId.Length * 2);
+            Array.Resize(ref _shapes, _byId.Length);
+            Array.Resize(ref _layers, _byId.Length);
         }
         return _nextId++;
     }
