@@ -31,6 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private FontCache? _fonts;
     private RaylibUIPainter? _painter;
     private RaylibTextMeasurer? _measurer;
+    private WorldCanvasPainter? _worldCanvases;
 
     public RaylibRenderer(string? contentRoot)
     {
@@ -44,6 +45,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         EnsureResources();
         Triangles = 0;
+        var ui = UISystem.For(loop);
+        if (!ReferenceEquals(ui.TextMeasurer, _measurer))
+        {
+            ui.TextMeasurer = _measurer!;
+        }
+        _worldCanvases!.Prepare(ui.DrawList);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (RenderWorld.TryGet(loop, out var world))
         {
@@ -51,11 +58,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 DrawView(world, view);
             }
-        }
-        var ui = UISystem.For(loop);
-        if (!ReferenceEquals(ui.TextMeasurer, _measurer))
-        {
-            ui.TextMeasurer = _measurer!;
         }
         _painter!.Draw(ui.DrawList);
     }
@@ -67,6 +69,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.UnloadRenderTexture(texture);
         }
         _targets.Clear();
+        _worldCanvases?.Dispose();
         _meshes?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();
@@ -87,6 +90,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _fonts = new FontCache(_contentRoot == null ? null : Path.Combine(_contentRoot, "fonts"));
         _measurer = new RaylibTextMeasurer(_fonts);
         _painter = new RaylibUIPainter(_fonts, _textures, RuntimeTexture);
+        _worldCanvases = new WorldCanvasPainter(_painter);
     }
 
     private Texture2D? RuntimeTexture(ITextureSource source) =>
@@ -131,6 +135,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             DrawItem(item);
         }
+        _worldCanvases!.DrawInView();
         if (_transparent.Count > 0)
         {
             // See-through surfaces last and farthest first, without hiding what lies behind them.

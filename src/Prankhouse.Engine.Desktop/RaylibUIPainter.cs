@@ -25,13 +25,16 @@ internal sealed class RaylibUIPainter
         _runtimeTexture = runtimeTexture;
     }
 
-    public void Draw(UIDrawList list)
+    /// <summary>Draws the screen-space commands (world-space canvases are drawn into their own textures).</summary>
+    public void Draw(UIDrawList list) => Draw(list.Commands, worldSpace: false);
+
+    /// <summary>Draws the commands of one render mode; world-space rects are in canvas units.</summary>
+    public void Draw(ReadOnlySpan<UIDrawCommand> commands, bool worldSpace)
     {
-        var commands = list.Commands;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.RenderMode == RenderMode.WorldSpace || c.Color.A <= 0.001f)
+            if ((c.RenderMode == RenderMode.WorldSpace) != worldSpace || c.Color.A <= 0.001f)
             {
                 continue;
             }
