@@ -2,12 +2,13 @@ using Prankhouse.Engine.Scenes;
 
 namespace Prankhouse.Engine.Audio;
 
-/// <summary>The "clip:" asset kind: "clip:NAME" is the file content/audio/NAME.wav, loaded once per content library.</summary>
+/// <summary>The "clip:" asset kind: "clip:NAME" is the file content/audio/NAME.wav or NAME.ogg, loaded once per content library.</summary>
 internal static class AudioAssets
 {
     public const string Prefix = "clip";
     public const string Folder = "audio";
     public const string Extension = ".wav";
+    public const string OggExtension = ".ogg";
 
     internal static void Register(ContentLibrary library)
     {
@@ -31,19 +32,28 @@ internal static class AudioAssets
         {
             return null;
         }
-        var path = Path.Combine(library.RootDirectory, Folder, name + Extension);
-        if (!File.Exists(path))
+        var wavPath = Path.Combine(library.RootDirectory, Folder, name + Extension);
+        var oggPath = Path.Combine(library.RootDirectory, Folder, name + OggExtension);
+        var hasWav = File.Exists(wavPath);
+        var hasOgg = File.Exists(oggPath);
+        if (hasWav && hasOgg)
         {
-            if (File.Exists(Path.ChangeExtension(path, ".ogg")))
-            {
-                throw new ContentLoadException(new[] { $"content/{Folder}/{name}.ogg: OGG clips are not supported; convert it to {name}{Extension} (PCM or 32-bit float)" });
-            }
+            // Either choice would surprise whoever edited the other file.
+            throw new ContentLoadException(new[] { $"content/{Folder}/{name}: expected one file for the clip, got both {name}{Extension} and {name}{OggExtension}; remove one" });
+        }
+        if (!hasWav && !hasOgg)
+        {
             return null;
+        }
+        var path = hasWav ? wavPath : oggPath;
+        if (hasOgg)
+        {
+            displayPath = $"content/{Folder}/{name}{OggExtension}";
         }
         AudioClip clip;
         try
         {
-            clip = AudioClip.LoadWav(path, displayPath);
+            clip = hasWav ? AudioClip.LoadWav(path, displayPath) : AudioClip.LoadOgg(path, displayPath);
         }
         catch (AudioFormatException ex)
         {

@@ -53,7 +53,7 @@ public sealed class AudioClip
 
     /// <summary>
     /// Reads a WAV file: PCM of 8, 16, 24 or 32 bits or 32-bit float, mono or stereo, any sample rate.
-    /// OGG and compressed WAV formats are refused. Throws <see cref="AudioFormatException"/> naming
+    /// OGG (see <see cref="LoadOgg"/>) and compressed WAV formats are refused. Throws <see cref="AudioFormatException"/> naming
     /// <paramref name="displayPath"/> (the path itself when not given).
     /// </summary>
     public static AudioClip LoadWav(string path, string? displayPath = null)
@@ -66,6 +66,61 @@ public sealed class AudioClip
     /// <summary>Reads a WAV file's bytes into a clip; <paramref name="displayPath"/> names the file in errors.</summary>
     public static AudioClip FromWav(string name, ReadOnlySpan<byte> bytes, string displayPath) =>
         WavDecoder.Decode(name, bytes, displayPath);
+
+    /// <summary>
+    /// Reads an Ogg Vorbis file, decoding it whole: mono or stereo, any sample rate. Throws
+    /// <see cref="AudioFormatException"/> naming <paramref name="displayPath"/> (the path itself when not given).
+    /// </summary>
+    public static AudioClip LoadOgg(string path, string? displayPath = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var bytes = File.ReadAllBytes(path);
+        return FromOgg(Path.GetFileNameWithoutExtension(path), bytes, displayPath ?? path);
+    }
+
+    /// <summary>Decodes an Ogg Vorbis file's bytes into a clip; <paramref name="displayPath"/> names the file in errors.</summary>
+    public static AudioClip FromOgg(string name, byte[] bytes, string displayPath)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(bytes);
+        return OggDecoder.Decode(name, bytes, displayPath);
+    }
+
+    /// <summary>
+    /// The loudness of the clip just before <paramref name="timeSeconds"/>: the root mean square of every
+    /// channel's samples from <paramref name="windowSeconds"/> earlier up to that time, 0 where the window
+    /// lies outside the clip. Allocates nothing, so lip-sync can ask every frame.
+    /// </summary>
+    public float RmsAt(double timeSeconds, double windowSeconds)
+    {
+        if (!(windowSeconds > 0) || double.IsInfinity(windowSeconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(windowSeconds), windowSeconds, $"window must be a number of seconds above 0, got {windowSeconds}");
+        }
+        if (double.IsNaN(timeSeconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(timeSeconds), timeSeconds, "time must be a number of seconds, got NaN");
+        }
+        var frames = FrameCount;
+        // Times that fall on a sample (0.115 s at 48 kHz) come out a hair off it in binary; without the
+        // slack the window would lose or gain a sample depending on which way the rounding went.
+        const double slack = 1e-6;
+        var end = Math.Clamp(Math.Floor((timeSeconds * SampleRate) + slack), 0, frames);
+        var start = Math.Clamp(Math.Ceiling(((timeSeconds - windowSeconds) * SampleRate) - slack), 0, frames);
+        if (end <= start)
+        {
+            return 0f;
+        }
+        var from = (int)start * Channels;
+        var to = (int)end * Channels;
+        var sum = 0.0;
+        for (var i = from; i < to; i++)
+        {
+            var s = _samples[i];
+            sum += s * s;
+        }
+        return (float)Math.Sqrt(sum / (to - from));
+    }
 
     /// <inheritdoc />
     public override string ToString() => $"{Name} ({FrameCount} frames, {Channels} ch, {SampleRate} Hz)";

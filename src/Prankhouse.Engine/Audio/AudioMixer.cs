@@ -42,6 +42,7 @@ public sealed class AudioMixer : ILoopSystem
     private long _startCount;
     private Vector3 _listenerPosition;
     private Vector3 _listenerRight = Vector3.UnitX;
+    private AudioSourceSystem? _sources;
 
     /// <summary>Creates a mixer with <paramref name="capacity"/> voices, reading the bus volumes from <paramref name="settings"/>.</summary>
     public AudioMixer(ISettingsStore settings, int capacity = DefaultCapacity)
@@ -244,8 +245,29 @@ public sealed class AudioMixer : ILoopSystem
         }
     }
 
-    /// <summary>Lets the loop's audio device pull this frame's sound; runs in the frame after LateUpdate.</summary>
-    void ILoopSystem.Run(GameLoop loop) => loop.Audio.Update(this, loop.Time.UnscaledDeltaTime);
+    /// <summary>
+    /// Brings the voices of the loop's audio sources and the listener up to date with their objects and
+    /// fields, then lets the loop's audio device pull this frame's sound; runs in the frame after LateUpdate.
+    /// </summary>
+    void ILoopSystem.Run(GameLoop loop)
+    {
+        // Before the pull, so that a source moved or turned down this frame sounds that way this frame.
+        _sources?.Sync(loop);
+        loop.Audio.Update(this, loop.Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>The audio sources and listeners enabled in this mixer's loop.</summary>
+    internal AudioSourceSystem Sources => _sources ??= new AudioSourceSystem(this);
+
+    /// <summary>How loud (0..1) and where (-1 left .. 1 right) a spatial voice at <paramref name="position"/> is heard from the listener now.</summary>
+    internal void SpatialGain(Vector3 position, float minDistance, float maxDistance, out float gain, out float pan)
+    {
+        var offset = position - _listenerPosition;
+        var distance = offset.Length();
+        gain = minDistance / Math.Clamp(distance, minDistance, maxDistance);
+        // A source at the listener's own position has no direction; it is heard in the middle.
+        pan = distance > 1e-4f ? Vector3.Dot(offset / distance, _listenerRight) * SpatialPanWidth : 0f;
+    }
 
     private static bool MixMono(ref Voice voice, Span<float> output, int sampleRate, float left, float right)
     {
@@ -332,11 +354,8 @@ public sealed class AudioMixer : ILoopSystem
         var pan = s.Pan;
         if (s.IsSpatial)
         {
-            var offset = s.Position - _listenerPosition;
-            var distance = offset.Length();
-            gain *= s.MinDistance / Math.Clamp(distance, s.MinDistance, s.MaxDistance);
-            // A source at the listener's own position has no direction; it is heard in the middle.
-            pan = distance > 1e-4f ? Vector3.Dot(offset / distance, _listenerRight) * SpatialPanWidth : 0f;
+            SpatialGain(s.Position, s.MinDistance, s.MaxDistance, out var attenuation, out pan);
+            gain *= attenuation;
         }
         // Balance rather than constant power: a centred voice plays at exactly its volume on both sides.
         left = gain * (pan > 0f ? 1f - pan : 1f);

@@ -43,7 +43,7 @@ public sealed class AudioAssetsTests : IDisposable
     [Theory]
     [InlineData("missing", "no clip named \"missing\"")]
     [InlineData("broken", "content/audio/broken.wav: expected a WAV file starting with \"RIFF\"")]
-    [InlineData("theme", "content/audio/theme.ogg: OGG clips are not supported")]
+    [InlineData("theme", "content/audio/theme.ogg: expected an Ogg Vorbis stream")]
     [InlineData("../secret", "expected a clip name inside content/audio")]
     [InlineData("/etc/passwd", "expected a clip name inside content/audio")]
     public void BadClipReference_IsALoadErrorOnTheField(string name, string problem)
