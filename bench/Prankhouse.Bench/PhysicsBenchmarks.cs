@@ -9,7 +9,7 @@ using Prankhouse.Engine.Storage;
 namespace Prankhouse.Bench;
 
 /// <summary>
-/// The physics hot paths: a ray cast through a house of about 2,000 static boxes, one fixed step of
+/// The physics hot paths: a ray cast and a box overlap in a house of about 2,000 static boxes, one fixed step of
 /// 50 bodies that keep bouncing through 20 triggers (alone, and inside that house), and a character
 /// controller move against walls.
 /// </summary>
@@ -24,6 +24,7 @@ public class PhysicsBenchmarks
     private int _nextRay;
     private CharacterController _controller = null!;
     private Vector3 _walk;
+    private readonly List<Collider> _overlaps = new();
 
     /// <summary>Static colliders in the house scene.</summary>
     public int HouseColliders { get; private set; }
@@ -51,6 +52,18 @@ public class PhysicsBenchmarks
         var ray = _rays[_nextRay];
         _nextRay = (_nextRay + 1) & (RayCount - 1);
         return _world.Raycast(ray, out _, 15f);
+    }
+
+    [GlobalSetup(Target = nameof(OverlapBoxInHouse))]
+    public void SetupOverlap() => SetupRaycast();
+
+    /// <summary>A 2 x 2 x 2 m turned box overlap in a furnished room, into a reused list.</summary>
+    [Benchmark]
+    public int OverlapBoxInHouse()
+    {
+        var ray = _rays[_nextRay];
+        _nextRay = (_nextRay + 1) & (RayCount - 1);
+        return _world.OverlapBox(ray.Origin, Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f), _overlaps);
     }
 
     [GlobalSetup(Target = nameof(FixedStepBodiesAndTriggers))]

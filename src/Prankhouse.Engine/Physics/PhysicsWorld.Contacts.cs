@@ -16,7 +16,6 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<long> _newKeys = new();
     private List<ContactEvent> _events = new();
     private List<ContactEvent> _dispatching = new();
-    private static readonly PairOrder ByPairOrder = new();
 
     /// <summary>Trigger overlaps going on now.</summary>
     public int TriggerContactCount => _triggerPairs.Count;
@@ -74,10 +73,17 @@ public sealed partial class PhysicsWorld
         }
         _moved.Clear();
 
-        if (_newPairs.Count > 1)
+        // Tree layout must not decide callback order: oldest colliders first. Insertion sort, as List.Sort allocates.
+        for (var i = 1; i < _newPairs.Count; i++)
         {
-            // Tree layout must not decide callback order: oldest colliders first.
-            _newPairs.Sort(ByPairOrder);
+            var item = _newPairs[i];
+            var j = i - 1;
+            while (j >= 0 && ComparePairs(_newPairs[j], item) > 0)
+            {
+                _newPairs[j + 1] = _newPairs[j];
+                j--;
+            }
+            _newPairs[j + 1] = item;
         }
         for (var i = 0; i < _newPairs.Count; i++)
         {
@@ -427,12 +433,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private sealed class PairOrder : IComparer<ContactPair>
+    private static int ComparePairs(in ContactPair x, in ContactPair y)
     {
-        public int Compare(ContactPair x, ContactPair y)
-        {
-            var first = x.A.Sequence.CompareTo(y.A.Sequence);
-            return first != 0 ? first : x.B.Sequence.CompareTo(y.B.Sequence);
-        }
+        var first = x.A.Sequence.CompareTo(y.A.Sequence);
+        return first != 0 ? first : x.B.Sequence.CompareTo(y.B.Sequence);
     }
 }

@@ -5,8 +5,6 @@ namespace Prankhouse.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly SequenceComparer BySequence = new();
-
     /// <summary>
     /// The nearest collider the ray enters within <paramref name="maxDistance"/> on the layers of
     /// <paramref name="layerMask"/>. Colliders the ray starts inside are not hit.
@@ -171,9 +169,17 @@ public sealed partial class PhysicsWorld
         {
             _triggerTree.Query(shape.Bounds, ref visitor);
         }
-        if (results.Count > 1)
+        // Insertion sort by creation: results are few, and List.Sort would allocate a comparison delegate per call.
+        for (var i = 1; i < results.Count; i++)
         {
-            results.Sort(BySequence);
+            var item = results[i];
+            var j = i - 1;
+            while (j >= 0 && results[j].Sequence > item.Sequence)
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+            results[j + 1] = item;
         }
         return results.Count;
     }
@@ -320,10 +326,5 @@ public sealed partial class PhysicsWorld
             _results.Add(_world._byId[item]!);
             return true;
         }
-    }
-
-    private sealed class SequenceComparer : IComparer<Collider>
-    {
-        public int Compare(Collider? x, Collider? y) => x!.Sequence.CompareTo(y!.Sequence);
     }
 }

@@ -321,6 +321,22 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void TheCurrentWorld_IsTheOneOfTheRunningLoop()
+    {
+        var scene = new PhysicsScene();
+        Prankhouse.Engine.Runtime.Application.SetCurrent(scene.Loop);
+        try
+        {
+            Assert.Same(scene.World, PhysicsWorld.Current);
+        }
+        finally
+        {
+            Prankhouse.Engine.Runtime.Application.SetCurrent(null);
+        }
+        Assert.Throws<InvalidOperationException>(() => PhysicsWorld.Current);
+    }
+
+    [Fact]
     public void ColliderQueries_AnswerForThatColliderAlone()
     {
         var scene = new PhysicsScene();

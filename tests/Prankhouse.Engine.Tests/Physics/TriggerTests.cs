@@ -348,4 +348,38 @@ public sealed class TriggerTests
         Assert.NotEmpty(first);
         Assert.Equal(first, second);
     }
+
+    [Fact]
+    public void TriggerCallbacks_ComeAfterFixedUpdate_InTheStepOfTheOverlap()
+    {
+        var scene = new PhysicsScene();
+        var zone = scene.Box("Zone", Vector3.Zero, new Vector3(4f), trigger: true);
+        var recorder = scene.Recorder<PhysicsContactRecorder>(zone);
+        recorder.RecordFixedUpdates = true;
+        scene.Loop.Tick(0.02);
+        scene.Sphere("Visitor", Vector3.Zero, 0.5f);
+
+        scene.Loop.Tick(0.02);
+
+        Assert.Equal(new[] { "Zone:fixed", "Zone:fixed", "Zone:enter:Visitor" }, recorder.Journal);
+    }
+
+    [Fact]
+    public void ACharacterWithARigidbody_IsDrivenByTheController_NotByGravity()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var zone = scene.Box("Zone", new Vector3(0f, 1f, 3f), new Vector3(2f, 2f, 1f), trigger: true);
+        var recorder = scene.Recorder<PhysicsContactRecorder>(zone);
+        var player = scene.Character(Vector3.Zero, new Vector3(0f, 0f, 3f));
+        var body = player.SceneObject.AddComponent<Rigidbody>();
+
+        scene.Seconds(1.5f);
+
+        Assert.False(body.IsDynamic);
+        Assert.Same(body, player.AttachedRigidbody);
+        Assert.Equal(0f, player.Transform.Position.Y, 0.01f);
+        Assert.Equal(4.5f, player.Transform.Position.Z, 0.1f);
+        Assert.Equal(new[] { "Zone:enter:Player", "Zone:exit:Player" }, recorder.Journal);
+    }
 }

@@ -19,6 +19,17 @@ public sealed class PhysicsContactRecorder : Behaviour, ITriggerReceiver, ITrigg
 
     public Action<Collider>? OnEnter { get; set; }
 
+    /// <summary>Also journal "object:fixed" in FixedUpdate, to place callbacks within the step.</summary>
+    public bool RecordFixedUpdates { get; set; }
+
+    protected override void FixedUpdate()
+    {
+        if (RecordFixedUpdates)
+        {
+            Journal.Add($"{Name}:fixed");
+        }
+    }
+
     public void OnTriggerEnter(Collider other)
     {
         Journal.Add($"{Name}:enter:{other.Name}");
