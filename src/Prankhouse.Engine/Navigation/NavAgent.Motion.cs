@@ -7,6 +7,9 @@ public sealed partial class NavAgent
 {
     private const float MovedTolerance = 1e-4f;
 
+    /// <summary>Closer than this to its stopping point the agent counts as there; float steps could never close the last hair.</summary>
+    private const float ArrivalTolerance = 1e-3f;
+
     /// <summary>One frame: find the floor, plan if needed, walk, turn.</summary>
     internal void Step(NavigationSystem system, float deltaTime)
     {
@@ -87,6 +90,7 @@ public sealed partial class NavAgent
         _doorVersion = system.DoorVersion;
         _status = mesh.CalculatePath(_navPosition, _requested, _corners);
         _nextCorner = _corners.Count > 1 ? 1 : _corners.Count;
+        _arrived = false;
         if (_corners.Count > 0)
         {
             // Start from where the agent stands, not from the snapped start, so it never hops.
@@ -103,11 +107,13 @@ public sealed partial class NavAgent
     {
         var complete = _status == NavMeshPathStatus.Complete;
         var left = DistanceLeft() - (complete ? StoppingDistance : 0f);
-        if (left <= 0f)
+        if (left <= ArrivalTolerance)
         {
+            _arrived = true;
             _speed = 0f;
             return;
         }
+        _arrived = false;
         var target = Speed;
         if (AutoBraking)
         {
@@ -115,7 +121,12 @@ public sealed partial class NavAgent
         }
         _speed = MathF.Min(_speed, Speed);
         _speed = _speed < target ? MathF.Min(_speed + Acceleration * deltaTime, target) : target;
-        var step = MathF.Min(_speed * deltaTime, left);
+        var step = _speed * deltaTime;
+        if (step >= left - ArrivalTolerance)
+        {
+            step = left;
+            _arrived = true;
+        }
         var position = _navPosition;
         while (step > 0f && _nextCorner < _corners.Count)
         {

@@ -60,6 +60,7 @@ public sealed partial class NavAgent : Component
     private bool _pathPending;
     private bool _placed;
     private bool _onNavMesh;
+    private bool _arrived;
     private Vector3 _requested;
     private Vector3 _destination;
     private NavMeshPathStatus _status = NavMeshPathStatus.Invalid;
@@ -90,7 +91,19 @@ public sealed partial class NavAgent : Component
     /// Distance left along a complete path, in metres; <see cref="float.PositiveInfinity"/> when there is
     /// no path or only a partial one. While a new path is pending it still tells the old path's distance.
     /// </summary>
-    public float RemainingDistance => _status == NavMeshPathStatus.Complete && _corners.Count > 0 ? DistanceLeft() : float.PositiveInfinity;
+    public float RemainingDistance
+    {
+        get
+        {
+            if (_status != NavMeshPathStatus.Complete || _corners.Count == 0)
+            {
+                return float.PositiveInfinity;
+            }
+            var left = DistanceLeft();
+            // Stopped at its stopping point: within it by definition, whatever the last float step left over.
+            return _arrived ? MathF.Min(left, StoppingDistance) : left;
+        }
+    }
 
     /// <summary>The corner the agent is walking to now; its own position when it has no path.</summary>
     public Vector3 SteeringTarget => _nextCorner < _corners.Count ? _corners[_nextCorner] : _navPosition;
@@ -153,6 +166,7 @@ public sealed partial class NavAgent : Component
         _pathPending = false;
         _corners.Clear();
         _nextCorner = 0;
+        _arrived = false;
         _status = NavMeshPathStatus.Invalid;
         _speed = 0f;
         _velocity = Vector3.Zero;

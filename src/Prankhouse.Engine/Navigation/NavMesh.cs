@@ -15,6 +15,8 @@ namespace Prankhouse.Engine.Navigation;
 /// </summary>
 public sealed partial class NavMesh
 {
+    private const float EdgeSlack = 1e-4f;
+
     private readonly NavMeshData _data;
 
     internal NavMesh(Scene scene, NavMeshSettings settings, NavMeshData data)
@@ -121,7 +123,6 @@ public sealed partial class NavMesh
         }
         var best = maxDistance;
         var height = Settings.AgentHeight;
-        var inset = MathF.Min(1e-3f, cell * 0.01f);
         for (var ring = 0; ring <= maxRing; ring++)
         {
             if (ring > 1 && (ring - 1) * cell > best)
@@ -143,8 +144,9 @@ public sealed partial class NavMesh
                     var column = iz * data.Width + ix;
                     var cx0 = data.OriginX + ix * cell;
                     var cz0 = data.OriginZ + iz * cell;
-                    var px = Math.Clamp(point.X, cx0 + inset, cx0 + cell - inset);
-                    var pz = Math.Clamp(point.Z, cz0 + inset, cz0 + cell - inset);
+                    // A point on the cell's edge stays put rather than shift by the rounding of the edge.
+                    var px = point.X >= cx0 - EdgeSlack && point.X <= cx0 + cell + EdgeSlack ? point.X : Math.Clamp(point.X, cx0, cx0 + cell);
+                    var pz = point.Z >= cz0 - EdgeSlack && point.Z <= cz0 + cell + EdgeSlack ? point.Z : Math.Clamp(point.Z, cz0, cz0 + cell);
                     var horizontal = (px - point.X) * (px - point.X) + (pz - point.Z) * (pz - point.Z);
                     for (var s = data.ColumnStart[column]; s < data.ColumnStart[column + 1]; s++)
                     {

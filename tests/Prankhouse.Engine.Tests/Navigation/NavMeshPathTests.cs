@@ -92,8 +92,8 @@ public sealed class NavMeshPathTests
     [InlineData(2.8f, 0.1f, 4f, 0.5f, true, false, 0f)]
     [InlineData(1f, 0.5f, 1f, 1f, true, true, 0.5f)]          // above open floor: straight down
     [InlineData(20f, 0f, 4f, 1f, true, false, 0f)]            // far outside the house
-    [InlineData(5f, 0f, 4f, 0.3f, true, true, 0f)]            // in the open doorway
-    [InlineData(5f, 0f, 4f, 0.3f, false, false, 0f)]          // in the closed doorway: its floor does not count, the rooms are 0.4 away
+    [InlineData(5f, 0f, 4f, 0.25f, true, true, 0f)]            // in the open doorway
+    [InlineData(5f, 0f, 4f, 0.25f, false, false, 0f)]          // in the closed doorway: its floor does not count, floor outside the door's 0.6 m depth is 0.3 away
     public void SamplePosition_FindsTheNearestWalkablePoint_WithinReach(float x, float y, float z, float maxDistance, bool doorOpen, bool found, float nearest)
     {
         var mesh = HouseMesh(out var loop);
