@@ -6,6 +6,7 @@ namespace Prankhouse.Engine.Physics;
 /// <summary>A solid contact as seen from one of its two objects: the other side and where and how they met.</summary>
 public readonly struct Collision
 {
+    /// <summary>A contact seen from <paramref name="thisCollider"/>'s side; the physics world makes these.</summary>
     public Collision(Collider thisCollider, Collider other, Rigidbody? otherBody, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         ThisCollider = thisCollider;

@@ -25,13 +25,16 @@ public struct LayerMask : IEquatable<LayerMask>
     /// <summary>The mask bits.</summary>
     public int Value;
 
+    /// <summary>A mask with the bits of <paramref name="value"/>.</summary>
     public LayerMask(int value)
     {
         Value = value;
     }
 
+    /// <summary>The mask bits, for any query that takes an int mask.</summary>
     public static implicit operator int(LayerMask mask) => mask.Value;
 
+    /// <summary>A mask from its bits.</summary>
     public static implicit operator LayerMask(int value) => new(value);
 
     /// <summary>True when the mask includes <paramref name="layer"/> (0 to 31).</summary>
@@ -133,7 +136,7 @@ public struct LayerMask : IEquatable<LayerMask>
         var names = new string[32];
         Array.Fill(names, "");
         names[DefaultLayer] = "Default";
-        names[IgnoreRaycastLayer] = "Ignore Raycast";
+        names[IgnoreRaycastLayer] = "IgnoreRaycast";
         return names;
     }
 }

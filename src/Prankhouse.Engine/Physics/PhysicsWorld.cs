@@ -364,13 +364,9 @@ public sealed partial class PhysicsWorld
             (wasTrigger ? _triggerTree : _solidTree).Remove(c.Proxy);
             c.InTriggerTree = c.SyncedTrigger;
             c.Proxy = (c.InTriggerTree ? _triggerTree : _solidTree).Add(c.Shape.Bounds, c.Id);
-            if (!c.InTriggerTree)
+            if (c.InTriggerTree)
             {
-                // A trigger turned solid takes part in contacts from now on, as a new collider would.
-                RemoveTriggerPairsOf(c);
-            }
-            else
-            {
+                // A solid turned trigger stops touching; its overlaps are re-judged with the moved ones below.
                 RemoveCollisionPairsOf(c);
             }
         }

@@ -6,6 +6,7 @@ namespace Prankhouse.Engine.Physics;
 /// <summary>Where a ray met a collider.</summary>
 public readonly struct RaycastHit
 {
+    /// <summary>A hit on <paramref name="collider"/> at <paramref name="distance"/> along the ray.</summary>
     public RaycastHit(Collider collider, float distance, Vector3 point, Vector3 normal)
     {
         Collider = collider;

@@ -8,22 +8,22 @@ public enum RigidbodyConstraints
     None = 0,
 
     /// <summary>No motion along world X.</summary>
-    FreezePositionX = 1 << 1,
+    FreezePositionX = 1 << 0,
 
     /// <summary>No motion along world Y.</summary>
-    FreezePositionY = 1 << 2,
+    FreezePositionY = 1 << 1,
 
     /// <summary>No motion along world Z.</summary>
-    FreezePositionZ = 1 << 3,
+    FreezePositionZ = 1 << 2,
 
     /// <summary>No turning about world X.</summary>
-    FreezeRotationX = 1 << 4,
+    FreezeRotationX = 1 << 3,
 
     /// <summary>No turning about world Y.</summary>
-    FreezeRotationY = 1 << 5,
+    FreezeRotationY = 1 << 4,
 
     /// <summary>No turning about world Z.</summary>
-    FreezeRotationZ = 1 << 6,
+    FreezeRotationZ = 1 << 5,
 
     /// <summary>No motion at all.</summary>
     FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,

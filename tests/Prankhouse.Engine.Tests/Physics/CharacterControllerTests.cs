@@ -146,6 +146,27 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
+    public void SprintingDownASteepWalkableRamp_StaysOnIt()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var angle = 40f * MathF.PI / 180f;
+        var ramp = scene.Box("Ramp", Vector3.Zero, new Vector3(4f, 0.2f, 20f));
+        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
+        ramp.Transform.Position = new Vector3(0f, MathF.Sin(angle) * 10f - 0.1f * MathF.Cos(angle), 2f + MathF.Cos(angle) * 10f);
+        scene.World.SyncTransforms();
+        Assert.True(scene.World.Raycast(new Vector3(0f, 30f, 2f + MathF.Cos(angle) * 18f), -Vector3.UnitY, out var top));
+        // 15 m/s down a 40° slope drops 0.21 m a frame, more than the 0.16 m the fixed fall gives: only following the floor keeps contact.
+        var player = scene.Character(top.Point, new Vector3(0f, 0f, -15f));
+
+        scene.Seconds(1f);
+
+        var walker = player.GetComponent<PhysicsWalker>()!;
+        Assert.True(walker.Grounded.Skip(3).All(g => g), $"airborne in frames {string.Join(", ", walker.Grounded.Select((g, i) => (g, i)).Where(x => !x.g).Select(x => x.i))}");
+        Assert.Equal(0f, player.Transform.Position.Y, 0.01f);
+    }
+
+    [Fact]
     public void StandingOnAWalkableSlope_DoesNotSlideDown()
     {
         var scene = new PhysicsScene();

@@ -47,7 +47,7 @@ public sealed class LayerMaskTests
     {
         LayerMask mask = LayerMask.DefaultRaycastLayers;
 
-        Assert.Equal(LayerMask.IgnoreRaycastLayer, LayerMask.NameToLayer("Ignore Raycast"));
+        Assert.Equal(LayerMask.IgnoreRaycastLayer, LayerMask.NameToLayer("IgnoreRaycast"));
         Assert.False(mask.Contains(LayerMask.IgnoreRaycastLayer));
         Assert.Equal(31, Enumerable.Range(0, 32).Count(mask.Contains));
     }
