@@ -5,12 +5,14 @@ using Prankhouse.Engine.Scenes;
 namespace Prankhouse.Engine.Navigation;
 
 /// <summary>
-/// Turns a scene's static solid colliders into walkable floor. Per grid column it casts straight down
-/// through every collider and keeps each upward-facing top that is not too steep and has the agent's
-/// headroom above it (the cell's footprint, from step height to agent height, touches nothing). Spans
-/// of neighbouring columns within a step of each other are linked; every span closer than the agent's
-/// radius to a cell without a linked floor (wall, furniture, drop) is eroded; islands too small to
-/// matter are dropped; what is left is grouped into rectangles for the path search.
+/// Turns a scene's static solid colliders into walkable floor. Per grid column it finds where the
+/// vertical line through the cell's centre runs inside each collider, joins stretches that touch (a
+/// rug hides the floor under it, a wall stands on the floor rather than beside it) and keeps the top
+/// of each joined stretch that faces up, is not too steep and has the agent's headroom above it (the
+/// cell's whole footprint, from step height to agent height, touches nothing). Spans of neighbouring
+/// columns within a step of each other are linked; every span closer than the agent's radius to a
+/// cell without a linked floor (wall, furniture, drop) is eroded; islands too small to matter are
+/// dropped; what is left is grouped into rectangles for the path search.
 /// </summary>
 internal sealed partial class NavMeshBaker
 {
