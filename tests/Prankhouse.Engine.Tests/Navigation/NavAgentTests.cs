@@ -179,6 +179,42 @@ public sealed class NavAgentTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheAgent_TurnsTowardsItsWayAtItsAngularSpeed_OnlyWhenAskedTo_AndKeepsItsBaseOffset(bool updateRotation)
+    {
+        var loop = NavScenes.Load(NavScenes.House());
+        // Facing west (yaw -90), sent north: a quarter turn at 90 degrees a second.
+        var agent = NavScenes.Agent(loop, new Vector3(1f, 1f, 1f), a =>
+        {
+            a.BaseOffset = 1f;
+            a.AngularSpeed = 90f;
+            a.UpdateRotation = updateRotation;
+            a.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        });
+        agent.SetDestination(new Vector3(1f, 0f, 7f));
+
+        loop.Frames(30);
+        var halfway = agent.Transform.Forward;
+        loop.Frames(60);
+        var later = agent.Transform.Forward;
+
+        Assert.Equal(1f, agent.Transform.Position.Y, 3);
+        Assert.True(agent.Transform.Position.Z > 2f);
+        if (updateRotation)
+        {
+            // After half a second, half way round: 45 degrees between west and north.
+            Assert.Equal(-MathF.Sqrt(0.5f), halfway.X, 1);
+            Assert.Equal(MathF.Sqrt(0.5f), halfway.Z, 1);
+            Assert.True(later.Z > 0.999f, $"faces {later} after 1.5 s");
+        }
+        else
+        {
+            Assert.True(later.X < -0.999f, $"turned to {later} though told not to");
+        }
+    }
+
     [Fact]
     public void ADisabledAgent_DoesNotMove_RefusesDestinations_AndDropsItsErrand()
     {
