@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Prankhouse.Game.Services;
 
 namespace Prankhouse.Game.Core;
 
@@ -86,6 +87,27 @@ public static class Constant
 
     public static bool isAmazonBuild;
 
+    /// <summary>Start of the log line of a design event; the event name follows.</summary>
+    public const string DesignEventLogPrefix = "event Is:: ";
+
+    /// <summary>Start of the first log line of a resource event.</summary>
+    public const string ResourceEventLogPrefix = "resource:: ";
+
+    /// <summary>Start of the second log line of a resource event, which lists the values sent.</summary>
+    public const string ResourceEventDetailLogPrefix = "GA: Resource: ";
+
+    /// <summary>Start of the log line of a progression event.</summary>
+    public const string ProgressionEventLogPrefix = "Prog:: ";
+
+    /// <summary>Start of the log line of an ad event.</summary>
+    public const string AdEventLogPrefix = "adEvent:: ";
+
+    /// <summary>Put between an ad event's log line and the name of its error kind, when it has one.</summary>
+    public const string AdErrorLogInfix = " :: errorMessage_";
+
+    /// <summary>The ad network every ad event names.</summary>
+    public const string AdSdkName = "Applovin";
+
     static Constant() => Reset();
 
     /// <summary>Puts every member back to its start value, as at application start.</summary>
@@ -117,6 +139,30 @@ public static class Constant
         IsGiftBoxAlreadyCollected = false;
         isAmazonBuild = false;
     }
+
+    /// <summary>Sends a design event (a colon-separated path, area first); not on the <see cref="isAmazonBuild"/> build.</summary>
+    public static void LogDesignEvent(string eventName) => Analytics.LogDesignEvent(eventName);
+
+    /// <summary>Sends a resource event: coins or items gained (source) or spent (sink); not on the <see cref="isAmazonBuild"/> build.</summary>
+    public static void LogResourceEvent(AnalyticsFlowType flowType, string currency, float amount, string itemType, string itemId) =>
+        Analytics.LogResourceEvent(flowType, currency, amount, itemType, itemId);
+
+    /// <summary>
+    /// Sends a progression event; <paramref name="point"/> goes out with the current episode number
+    /// (<see cref="CurrEP"/>) appended, and <paramref name="prize"/> as the score. Not on the <see cref="isAmazonBuild"/> build.
+    /// </summary>
+    public static void LogProgressionEvent(AnalyticsProgressionStatus status, string world, string point, string phase, int prize) =>
+        Analytics.LogProgressionEvent(status, world, point, phase, prize);
+
+    /// <summary>
+    /// Sends an ad event for <see cref="AdSdkName"/>; an <paramref name="errorMessage"/> other than the empty
+    /// text adds the error kind <see cref="GetLatestAdError"/> reads from it. Sent on every build.
+    /// </summary>
+    public static void LogAdEvent(AnalyticsAdAction adAction, AnalyticsAdType adType, string adPlacement, string? errorMessage = "") =>
+        Analytics.LogAdEvent(adAction, adType, adPlacement, errorMessage);
+
+    /// <summary>The error kind named by the ad network's message; no text or an unknown one is <see cref="AnalyticsAdError.Unknown"/>.</summary>
+    public static AnalyticsAdError GetLatestAdError(string? error) => Analytics.GetLatestAdError(error);
 
     /// <summary>Names of the scenes the game loads; every scene change goes through these.</summary>
     public static class SCENE

@@ -21,5 +21,7 @@ public static class GameModule
         PreferenceManager.Reset();
         DeviceClock.Reset();
         DontDestroyable.Reset();
+        Services.Analytics.Reset();
+        Services.FBAnalyticsManager.ResetStatics();
     }
 }

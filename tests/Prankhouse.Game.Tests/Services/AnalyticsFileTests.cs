@@ -1,0 +1,129 @@
+using System.Text.Json;
+using Prankhouse.Engine.Runtime;
+using Prankhouse.Game.Core;
+using Prankhouse.Game.Services;
+
+namespace Prankhouse.Game.Tests.Services;
+
+/// <summary>The analytics file beside the settings: kept across runs, and never a reason for the game to stop.</summary>
+public sealed class AnalyticsFileTests : IDisposable
+{
+    private readonly TempDirectory _data = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _data.Dispose();
+    }
+
+    private string FilePath => _data.File(Analytics.FileName);
+
+    [Fact]
+    public void TwoRunsOnOneDataDirectory_AppendToTheSameFile_AndKeepTheEarlierLines()
+    {
+        using (var first = GameHostFactory.Create(_data.Path))
+        {
+            first.Start(GameModule.StartupScene);
+            Constant.LogDesignEvent("Splash");
+            Constant.LogResourceEvent(AnalyticsFlowType.Source, "Coins", 50f, "Reward", "Video");
+            first.Step(10);
+        }
+        using (var second = GameHostFactory.Create(_data.Path))
+        {
+            second.Start(GameModule.StartupScene);
+            Constant.LogDesignEvent("MainMenu:Play");
+        }
+
+        var lines = File.ReadAllLines(FilePath);
+        Assert.Equal(new[] { "design:Splash", "resource:", "design:MainMenu:Play" }, lines.Select(Summary));
+    }
+
+    [Fact]
+    public void ARunCutOffHalfwayThroughALine_KeepsTheFragment_AndTheNextEventStartsOnANewLine()
+    {
+        const string fragment = """{"time":"2024-05-01T10:00:00.0000000Z","kind":"design","eventName":"Gamepl""";
+        File.WriteAllText(FilePath, """{"time":"2024-05-01T09:59:59.0000000Z","kind":"design","eventName":"Splash"}""" + "\n" + fragment);
+        using var host = GameHostFactory.Create(_data.Path);
+
+        Constant.LogDesignEvent("Menu:Open");
+        Constant.LogDesignEvent("Menu:Close");
+
+        var lines = File.ReadAllLines(FilePath);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("design:Splash", Summary(lines[0]));
+        Assert.Equal(fragment, lines[1]);
+        Assert.Equal("design:Menu:Open", Summary(lines[2]));
+        Assert.Equal("design:Menu:Close", Summary(lines[3]));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWritten_IsLoggedOnce_AndTheRunGoesOn()
+    {
+        // A directory where the file should be defeats every writer, the superuser included.
+        Directory.CreateDirectory(FilePath);
+        using var host = GameHostFactory.Create(_data.Path);
+        host.Start(GameModule.StartupScene);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Constant.LogDesignEvent("Gameplay:Tap:" + i);
+            host.Step(5);
+        }
+        host.RunSeconds(2);
+
+        Assert.Equal(Constant.SCENE.MAIN_MENU, host.ActiveSceneName);
+        Assert.Equal(0, host.ErrorCount);
+        var sink = Assert.IsType<FileAnalyticsSink>(Analytics.Sink);
+        Assert.Equal(3, sink.DroppedEvents);
+        Assert.Single(AnalyticsWarnings());
+        // The events themselves still reach the log.
+        Assert.Equal(3, _log.StartingWith(Constant.DesignEventLogPrefix).Count);
+    }
+
+    [Fact]
+    public void AReadOnlyDataDirectory_DoesNotStopTheRun()
+    {
+        using (var seed = GameHostFactory.Create(_data.Path))
+        {
+            Constant.LogDesignEvent("Splash");
+        }
+        if (OperatingSystem.IsWindows())
+        {
+            File.SetAttributes(FilePath, FileAttributes.ReadOnly);
+        }
+        else
+        {
+            new DirectoryInfo(_data.Path).UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+            File.SetUnixFileMode(FilePath, UnixFileMode.UserRead);
+        }
+
+        using var host = GameHostFactory.Create(_data.Path);
+        host.Start(GameModule.StartupScene);
+        Constant.LogDesignEvent("MainMenu:Play");
+        Constant.LogDesignEvent("MainMenu:Store");
+        host.RunSeconds(2);
+
+        Assert.Equal(Constant.SCENE.MAIN_MENU, host.ActiveSceneName);
+        Assert.Equal(0, host.ErrorCount);
+        // The superuser writes through the read-only bits; anyone else drops the events. Either way every
+        // event is accounted for, the earlier line survives, and a failure is reported once.
+        var sink = Assert.IsType<FileAnalyticsSink>(Analytics.Sink);
+        var lines = File.ReadAllLines(FilePath);
+        Assert.Equal("design:Splash", Summary(lines[0]));
+        Assert.Equal(3, lines.Length + sink.DroppedEvents);
+        Assert.Equal(sink.DroppedEvents > 0 ? 1 : 0, AnalyticsWarnings().Count);
+    }
+
+    private List<string> AnalyticsWarnings() =>
+        _log.Sink.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Analytics:", StringComparison.Ordinal)).Select(l => l.Message).ToList();
+
+    /// <summary>"kind:eventName" of a line, failing the test when the line is not one JSON object.</summary>
+    private static string Summary(string line)
+    {
+        using var json = JsonDocument.Parse(line);
+        var root = json.RootElement;
+        var name = root.TryGetProperty("eventName", out var eventName) ? eventName.GetString() : "";
+        return $"{root.GetProperty("kind").GetString()}:{name}";
+    }
+}
