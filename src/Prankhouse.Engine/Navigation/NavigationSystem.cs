@@ -33,7 +33,7 @@ internal sealed class NavigationSystem : ILoopSystem
     public static NavigationSystem For(GameLoop loop) => Systems.GetValue(loop, static l =>
     {
         var system = new NavigationSystem(l);
-        l.AddSystem(LoopStage.AfterUpdate, system);
+        l.AddSystem(LoopStage.Navigation, system);
         return system;
     });
 

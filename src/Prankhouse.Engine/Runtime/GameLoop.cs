@@ -9,7 +9,7 @@ namespace Prankhouse.Engine.Runtime;
 
 /// <summary>
 /// The frame. <see cref="Tick"/> runs, in this order: posted callbacks → input → fixed steps
-/// (physics, FixedUpdate, contact dispatch) → Update → coroutines and due invokes → animation → LateUpdate →
+/// (physics, FixedUpdate, contact dispatch) → Update → coroutines and due invokes → navigation → animation → LateUpdate →
 /// tweens → UI layout and visibility → render → end-of-frame coroutines → destroy queue → requested scene load → settings.
 /// Nothing else in the engine or the game owns a loop or a thread.
 /// </summary>
@@ -140,6 +140,7 @@ public sealed class GameLoop
 
         Coroutines.ResumeFrame();
         Invoker.RunDue();
+        RunSystems(LoopStage.Navigation);
         RunSystems(LoopStage.AfterUpdate);
 
         _lateUpdate.Walk(this, CallLateUpdate, nameof(Behaviour.LateUpdate));

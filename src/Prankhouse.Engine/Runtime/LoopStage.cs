@@ -9,7 +9,10 @@ public enum LoopStage
     /// <summary>Each fixed step, after FixedUpdate: trigger and collision dispatch.</summary>
     AfterFixedUpdate,
 
-    /// <summary>After Update, coroutines and invokes, before LateUpdate: animation, so LateUpdate can adjust posed bones.</summary>
+    /// <summary>After Update, coroutines and invokes: navigation agents move toward the destinations set this frame.</summary>
+    Navigation,
+
+    /// <summary>After navigation, before LateUpdate: animation, so it poses characters where they now stand and LateUpdate can adjust posed bones.</summary>
     AfterUpdate,
 
     /// <summary>After LateUpdate: tweens, audio mixing.</summary>

@@ -17,6 +17,7 @@ public sealed class FrameOrderTests
         loop.AddSystem(LoopStage.FixedStep, new RecordingSystem(log, "physics"));
         loop.AddSystem(LoopStage.AfterFixedUpdate, new RecordingSystem(log, "contacts"));
         loop.AddSystem(LoopStage.AfterUpdate, new RecordingSystem(log, "animation"));
+        loop.AddSystem(LoopStage.Navigation, new RecordingSystem(log, "navigation"));
         loop.AddSystem(LoopStage.AfterLateUpdate, new RecordingSystem(log, "tweens"));
         loop.AddSystem(LoopStage.BeforeRender, new RecordingSystem(log, "layout"));
         loop.Renderer = new RecordingRenderer(log);
@@ -46,9 +47,9 @@ public sealed class FrameOrderTests
             new[]
             {
                 "Awake", "OnEnable",
-                "posted", "Start", "physics", "FixedUpdate", "contacts", "Update", "animation", "LateUpdate", "tweens", "layout", "render",
+                "posted", "Start", "physics", "FixedUpdate", "contacts", "Update", "navigation", "animation", "LateUpdate", "tweens", "layout", "render",
                 "end of frame", "OnDisable", "OnDestroy",
-                "physics", "contacts", "coroutine next frame", "invoke", "animation", "tweens", "layout", "render",
+                "physics", "contacts", "coroutine next frame", "invoke", "navigation", "animation", "tweens", "layout", "render",
             },
             log);
         Assert.Equal("Next", loop.Scenes.ActiveSceneName);
