@@ -31,6 +31,9 @@ public abstract class Collider : Component
     internal bool InTriggerTree;
     internal WorldShape Shape;
     internal Matrix4x4 SyncedMatrix;
+
+    /// <summary>The transform's world version when <see cref="SyncedMatrix"/> was read; -1 forces the first refresh.</summary>
+    internal long SyncedWorldVersion = -1;
     internal LocalShape SyncedLocal;
     internal bool SyncedTrigger;
     internal int SyncedLayer;

@@ -149,7 +149,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!c.OwnerTransform!.LocalToWorldMatrix.Equals(c.SyncedMatrix)
+            if (c.OwnerTransform!.WorldVersion != c.SyncedWorldVersion
                 || c.ReadLocalShape() != c.SyncedLocal
                 || c.EffectiveIsTrigger != c.SyncedTrigger
                 || c.OwnerObject!.Layer != c.SyncedLayer)
@@ -396,6 +396,7 @@ public sealed partial class PhysicsWorld
     private void CaptureShape(Collider c)
     {
         c.SyncedMatrix = c.Transform.LocalToWorldMatrix;
+        c.SyncedWorldVersion = c.Transform.WorldVersion;
         c.SyncedLocal = c.ReadLocalShape();
         c.SyncedTrigger = c.EffectiveIsTrigger;
         c.SyncedLayer = c.SceneObject.Layer;

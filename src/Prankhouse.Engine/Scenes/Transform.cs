@@ -28,6 +28,12 @@ public sealed class Transform
 
     public Transform? Parent => _parent;
 
+    /// <summary>
+    /// Changes whenever the world pose may have changed (this transform or an ancestor moved). Systems
+    /// that cache world data compare it instead of comparing matrices.
+    /// </summary>
+    public long WorldVersion { get; private set; }
+
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];
@@ -267,6 +273,7 @@ public sealed class Transform
             return;
         }
         _worldDirty = true;
+        WorldVersion++;
         foreach (var child in _children)
         {
             child.MarkDirty();
