@@ -11,7 +11,6 @@ namespace Prankhouse.Engine.Animation;
 /// </summary>
 internal sealed class AnimationSystem : ILoopSystem
 {
-    private static readonly ConditionalWeakTable<GameLoop, AnimationSystem> Systems = new();
 
     private readonly List<IAnimationStep?> _players = new();
     private readonly List<IAnimationStep> _joining = new();
@@ -24,7 +23,7 @@ internal sealed class AnimationSystem : ILoopSystem
     }
 
     /// <summary>The loop's system, created and put into the loop's animation slot on first use.</summary>
-    public static AnimationSystem For(GameLoop loop) => Systems.GetValue(loop, static l =>
+    public static AnimationSystem For(GameLoop loop) => loop.GetOrAddService(static l =>
     {
         var system = new AnimationSystem();
         l.AddSystem(LoopStage.AfterUpdate, system);

@@ -12,7 +12,6 @@ namespace Prankhouse.Engine.Navigation;
 /// </summary>
 internal sealed class NavigationSystem : ILoopSystem
 {
-    private static readonly ConditionalWeakTable<GameLoop, NavigationSystem> Systems = new();
 
     private readonly GameLoop _loop;
     private readonly List<NavMesh> _meshes = new();
@@ -30,7 +29,7 @@ internal sealed class NavigationSystem : ILoopSystem
     /// <summary>Bumped whenever a mesh is baked, so agents look their mesh up again.</summary>
     public int MeshVersion { get; private set; }
 
-    public static NavigationSystem For(GameLoop loop) => Systems.GetValue(loop, static l =>
+    public static NavigationSystem For(GameLoop loop) => loop.GetOrAddService(static l =>
     {
         var system = new NavigationSystem(l);
         l.AddSystem(LoopStage.Navigation, system);

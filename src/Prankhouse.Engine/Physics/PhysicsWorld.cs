@@ -18,7 +18,6 @@ public sealed partial class PhysicsWorld
 {
     private const float TreeMargin = 0.05f;
 
-    private static readonly ConditionalWeakTable<GameLoop, PhysicsWorld> Worlds = new();
 
     private readonly List<Collider> _colliders = new();
     private readonly Stack<int> _freeIds = new();
@@ -102,7 +101,7 @@ public sealed partial class PhysicsWorld
     public static PhysicsWorld For(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        return Worlds.GetValue(loop, static l => new PhysicsWorld(l));
+        return loop.GetOrAddService(static l => new PhysicsWorld(l));
     }
 
     /// <summary>Stops (or restarts) contacts, triggers and character collisions between two layers; queries are unaffected.</summary>

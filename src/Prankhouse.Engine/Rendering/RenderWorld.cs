@@ -17,7 +17,6 @@ namespace Prankhouse.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : ILoopSystem
 {
-    private static readonly ConditionalWeakTable<GameLoop, RenderWorld> Worlds = new();
 
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
@@ -108,13 +107,12 @@ public sealed class RenderWorld : ILoopSystem
     public static RenderWorld For(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        if (!Worlds.TryGetValue(loop, out var world))
+        return loop.GetOrAddService(static l =>
         {
-            world = new RenderWorld(loop);
-            Worlds.Add(loop, world);
-            loop.AddSystem(LoopStage.BeforeRender, world);
-        }
-        return world;
+            var world = new RenderWorld(l);
+            l.AddSystem(LoopStage.BeforeRender, world);
+            return world;
+        });
     }
 
     /// <summary>The render world of the loop the component runs in; throws when its object is not in a loaded scene.</summary>
@@ -127,7 +125,7 @@ public sealed class RenderWorld : ILoopSystem
     }
 
     /// <summary>The loop's render world if some rendering component ever woke there.</summary>
-    public static bool TryGet(GameLoop loop, [NotNullWhen(true)] out RenderWorld? world) => Worlds.TryGetValue(loop, out world);
+    public static bool TryGet(GameLoop loop, [NotNullWhen(true)] out RenderWorld? world) => loop.TryGetService(out world);
 
     /// <summary>The visibility pass: culls, fills <see cref="Views"/>, updates <see cref="Renderer.IsVisible"/> and notifies receivers.</summary>
     public void Run(GameLoop loop)

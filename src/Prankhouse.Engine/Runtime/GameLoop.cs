@@ -29,6 +29,7 @@ public sealed class GameLoop
     private readonly List<ComponentError> _errors = new();
     private readonly Dictionary<LoopStage, List<ILoopSystem>> _systems = new();
     private readonly ConcurrentQueue<Action> _posted = new();
+    private readonly Dictionary<Type, object> _services = new();
     private double _fixedAccumulator;
     private long _sequence;
 
@@ -112,6 +113,33 @@ public sealed class GameLoop
     internal int BehaviourCount => _update.Count;
 
     public void AddSystem(LoopStage stage, ILoopSystem system) => _systems[stage].Add(system);
+
+    /// <summary>
+    /// The loop's one <typeparamref name="T"/> (render world, physics world, UI pass...), made by
+    /// <paramref name="create"/> on first use; engine facilities keep their per-loop state here.
+    /// </summary>
+    public T GetOrAddService<T>(Func<GameLoop, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+        var service = create(this);
+        _services[typeof(T)] = service;
+        return service;
+    }
+
+    /// <summary>The loop's <typeparamref name="T"/> if something already made it.</summary>
+    public bool TryGetService<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+        {
+            service = (T)existing;
+            return true;
+        }
+        service = null;
+        return false;
+    }
 
     public void RemoveSystem(LoopStage stage, ILoopSystem system) => _systems[stage].Remove(system);
 

@@ -12,7 +12,6 @@ namespace Prankhouse.Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner : ILoopSystem
 {
-    private static readonly ConditionalWeakTable<GameLoop, TweenRunner> Runners = new();
 
     private readonly List<TweenCore> _active = new();
     private readonly Stack<TweenCore> _pool = new();
@@ -53,7 +52,7 @@ public sealed class TweenRunner : ILoopSystem
     public static TweenRunner For(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        return Runners.GetValue(loop, static l => new TweenRunner(l));
+        return loop.GetOrAddService(static l => new TweenRunner(l));
     }
 
     /// <summary>Tweens a float from what <paramref name="getter"/> returns when the tween starts to <paramref name="endValue"/>.</summary>

@@ -14,7 +14,6 @@ namespace Prankhouse.Engine.UI;
 /// </summary>
 public sealed partial class UISystem : ILoopSystem
 {
-    private static readonly ConditionalWeakTable<GameLoop, UISystem> Systems = new();
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
@@ -61,7 +60,7 @@ public sealed partial class UISystem : ILoopSystem
     public static UISystem For(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        return Systems.GetValue(loop, static l =>
+        return loop.GetOrAddService(static l =>
         {
             var system = new UISystem(l);
             l.AddSystem(LoopStage.BeforeRender, system);
