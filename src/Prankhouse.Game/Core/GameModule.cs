@@ -23,5 +23,6 @@ public static class GameModule
         DontDestroyable.Reset();
         Services.Analytics.Reset();
         Services.FBAnalyticsManager.ResetStatics();
+        SoundManager.ResetStatics();
     }
 }

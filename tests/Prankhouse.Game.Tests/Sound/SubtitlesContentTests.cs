@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Prankhouse.Engine.Audio;
+
+namespace Prankhouse.Game.Tests.Sound;
+
+/// <summary>The committed audio: every voice clip has its subtitle, every subtitle its clip, and the whole stays small.</summary>
+public sealed class SubtitlesContentTests
+{
+    private static string AudioRoot => Path.Combine(GameHostFactory.ContentRoot, "audio");
+
+    [Fact]
+    public void EveryVoiceClip_HasASubtitle_AndEverySubtitleNamesAClip()
+    {
+        var table = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(AudioRoot, "subtitles.json")))!;
+        var voices = Directory.GetFiles(Path.Combine(AudioRoot, "voice"), "*.*")
+            .Select(f => "voice/" + Path.GetFileNameWithoutExtension(f))
+            .ToList();
+
+        Assert.NotEmpty(voices);
+        Assert.All(voices, v => Assert.True(table.TryGetValue(v, out var text) && text.Trim().Length > 0, $"{v} has no subtitle"));
+        Assert.All(table.Keys, k => Assert.True(File.Exists(Path.Combine(AudioRoot, k + ".wav")), $"subtitle \"{k}\" has no clip"));
+    }
+
+    [Fact]
+    public void EveryClip_DecodesAsShortMonoSound_AndTheAudioStaysUnderFiveMegabytes()
+    {
+        var files = Directory.GetFiles(AudioRoot, "*.wav", SearchOption.AllDirectories);
+        long bytes = 0;
+        foreach (var file in files)
+        {
+            bytes += new FileInfo(file).Length;
+            var clip = AudioClip.LoadWav(file);
+            Assert.Equal(1, clip.Channels);
+            Assert.InRange(clip.LengthSeconds, 0.02, 8);
+            Assert.True(clip.RmsAt(clip.LengthSeconds, clip.LengthSeconds) > 0.01f, $"{file} is silent");
+        }
+        Assert.InRange(bytes, 1, 5L * 1024 * 1024);
+    }
+
+    [Fact]
+    public void AmbienceLoops_EndWhereTheyBegin_SoTheLoopHasNoClick()
+    {
+        foreach (var file in Directory.GetFiles(Path.Combine(AudioRoot, "ambience"), "*.wav"))
+        {
+            var samples = AudioClip.LoadWav(file).Samples;
+            // The step across the loop point is no bigger than the clip's ordinary steps between samples.
+            var largest = 0f;
+            for (var i = 1; i < samples.Length; i++)
+            {
+                largest = MathF.Max(largest, MathF.Abs(samples[i] - samples[i - 1]));
+            }
+            Assert.True(MathF.Abs(samples[0] - samples[^1]) <= largest, $"{Path.GetFileName(file)} jumps at the loop point");
+        }
+    }
+}
