@@ -70,7 +70,7 @@ public sealed class AnalyticsWrapperTests : IDisposable
     [Theory]
     [MemberData(nameof(Wrappers))]
     public void Wrapper_WritesItsLogLines_AndOneFileLineWithTheValuesInArgumentOrder(
-        string description, Action log, string[] logLines, string kind, string[] fields)
+        string row, Action log, string[] logLines, string kind, string[] fields)
     {
         using var host = GameHostFactory.Create(_data.Path);
 
@@ -85,7 +85,7 @@ public sealed class AnalyticsWrapperTests : IDisposable
         Assert.Equal(DateTimeKind.Utc, time.Kind);
         Assert.Equal("kind", properties[1].Name);
         Assert.Equal(kind, properties[1].Value.GetString());
-        Assert.True(fields.SequenceEqual(properties.Skip(2).Select(p => $"{p.Name}={p.Value.GetRawText()}")), $"{description}: got {line}");
+        Assert.True(fields.SequenceEqual(properties.Skip(2).Select(p => $"{p.Name}={p.Value.GetRawText()}")), $"{row}: got {line}");
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public sealed class AnalyticsWrapperTests : IDisposable
     [InlineData("resource", false)]
     [InlineData("progression", false)]
     [InlineData("ad", true)]
-    public void OnTheAmazonBuild_OnlyAdEventsAreSent(string kind, bool sent)
+    public void WithIsAmazonBuildSet_OnlyAdEventsAreSent(string kind, bool sent)
     {
         using var host = GameHostFactory.Create(_data.Path);
         var sink = new MemoryAnalyticsSink();
