@@ -1,0 +1,198 @@
+using System.Numerics;
+using static Prankhouse.ContentBuilder.HouseLayout;
+using M = Prankhouse.ContentBuilder.HouseMaterials;
+
+namespace Prankhouse.ContentBuilder;
+
+internal sealed partial class HouseBuilder
+{
+    private void BuildGroundFloor()
+    {
+        BuildDoors();
+        BuildHall();
+        BuildLivingRoom();
+        BuildKitchen();
+        BuildBathroom();
+        BuildCloset();
+        BuildUtility();
+    }
+
+    private void BuildHall()
+    {
+        var hall = GroundRoom("Hall");
+        var wallFront = InnerMinZ;
+
+        // Coat hooks beside the main door (what a sheet ghost gets hung on).
+        var hanger = Item(hall, "Hanger", -1f, wallFront, 0f, id: "Hanger");
+        Shapes.Part(hanger, "Board", new Vector3(0f, 1.7f, 0.0125f), new Vector3(0.62f, 0.1f, 0.025f), M.WoodDark, solid: false);
+        for (var i = 0; i < 4; i++)
+        {
+            var hook = hanger.Child("Hook" + (i + 1));
+            hook.Position = new Vector3(-0.22f + 0.147f * i, 1.68f, 0.05f);
+            Shapes.Part(hook, "Arm", Vector3.Zero, new Vector3(0.02f, 0.02f, 0.05f), M.Metal, solid: false);
+        }
+        Shapes.Part(hanger, "Coat", new Vector3(0.22f, 1.3f, 0.09f), new Vector3(0.36f, 0.72f, 0.1f), M.FabricGreen, solid: true);
+
+        var shoes = Item(hall, "ShoeCabinet", 1f, wallFront + 0.175f, 0f);
+        Furniture.Dresser(shoes, 0.8f, 0.9f, 0.35f, 2, M.WoodDark);
+        Shapes.Part(shoes, "Mirror", new Vector3(0f, 1.55f, -0.165f), new Vector3(0.6f, 0.7f, 0.02f), M.Mirror, solid: false);
+
+        Shapes.Finish(hall, "DoorMat", -0.45f, 0.45f, wallFront + 0.15f, wallFront + 0.75f, GroundFloorY + 0.008f, M.Rug);
+        Shapes.Finish(hall, "Runner", -1.15f, 0.1f, -3.9f, -1.5f, GroundFloorY + 0.008f, M.CarpetWarm);
+        Furniture.Plant(Item(hall, "Plant", -1.2f, 0.4f, 0f));
+
+        var console = Item(hall, "ConsoleTable", -0.6f, InnerMaxZ - 0.175f, 180f);
+        Furniture.Table(console, 1f, 0.35f, 0.8f, M.WoodDark);
+        Furniture.TableLamp(console, 0.8f);
+        Picture(hall, "Picture", HallWestX + InteriorHalf, 1.6f, -0.6f, 90f, 0.7f, 0.5f, M.FabricBlue);
+
+        CeilingLamp(hall, -0.5f, -2.8f, lit: true);
+        LightSwitch(hall, 0.72f, wallFront, 0f);
+    }
+
+    private void BuildLivingRoom()
+    {
+        var room = GroundRoom("LivingRoom");
+        var west = InnerMinX;
+        var east = HallWestX - InteriorHalf;
+        var north = LivingKitchenZ - InteriorHalf;
+
+        // Osric's sofa faces the arch and the television beside it.
+        Furniture.Sofa(Item(room, "Sofa", west + 0.47f, -1.3f, 90f, id: "Sofa"));
+        Furniture.Table(Item(room, "CoffeeTable", west + 1.75f, -1.3f, 90f), 1.1f, 0.6f, 0.42f, M.WoodDark);
+        var sideTable = Item(room, "SideTable", west + 0.25f, -2.65f, 90f);
+        Furniture.Table(sideTable, 0.45f, 0.45f, 0.55f);
+        Furniture.TableLamp(sideTable, 0.55f);
+        Furniture.TvStand(Item(room, "TVStand", east - 0.22f, -0.6f, -90f, id: "LivingRoomTV"));
+        Furniture.Shelf(Item(room, "Shelf", -5.2f, north - 0.175f, 180f, id: "Shelf"), 1.2f, 1.9f, 0.35f, 5);
+        Furniture.Armchair(Item(room, "Armchair", -3.2f, InnerMinZ + 0.47f, 0f));
+        Furniture.FloorLamp(Item(room, "FloorLamp", west + 0.3f, north - 0.3f, 0f));
+        Furniture.Plant(Item(room, "Plant", east - 0.3f, InnerMinZ + 0.25f, 0f), 1.3f);
+        Shapes.Finish(room, "Rug", west + 1.0f, west + 2.6f, -2.5f, -0.1f, GroundFloorY + 0.008f, M.Rug);
+        Picture(room, "Picture", west, 1.65f, -1.3f, 90f, 1.1f, 0.6f, M.Accent);
+        Picture(room, "SmallPicture", -4.2f, 1.5f, north, 180f, 0.5f, 0.6f, M.FabricGreen);
+
+        CeilingLamp(room, -4.2f, -1.9f, lit: true);
+        LightSwitch(room, east, LivingArchZ - LivingArchWidth / 2f - 0.2f, -90f);
+    }
+
+    private void BuildKitchen()
+    {
+        var room = GroundRoom("Kitchen");
+        var west = InnerMinX;
+        var east = HallWestX - InteriorHalf;
+        var south = LivingKitchenZ + InteriorHalf;
+        var north = InnerMaxZ;
+
+        Furniture.Fridge(Item(room, "Fridge", east - 0.4f, north - 0.34f, 180f, id: "Fridge"));
+
+        // Worktops: along the west wall, and either side of the back door along the north wall.
+        var westRun = Item(room, "WestCounter", west + 0.31f, (south + north) / 2f, 90f);
+        var westLength = north - south;
+        Furniture.Counter(westRun, westLength);
+        Furniture.Hob(westRun, westLength / 2f - 1f);
+        var cabinets = westRun.Child("WallCabinetsNear");
+        cabinets.Position = new Vector3(westLength / 2f - 0.7f, 0f, 0f);
+        Furniture.WallCabinets(cabinets, 1.3f);
+        cabinets = westRun.Child("WallCabinetsFar");
+        cabinets.Position = new Vector3(-westLength / 2f + 0.6f, 0f, 0f);
+        Furniture.WallCabinets(cabinets, 1.1f);
+
+        var cornerRun = Item(room, "BackCounter", (west + 0.62f + BackDoorX - InteriorDoorWidth / 2f - 0.05f) / 2f, north - 0.31f, 180f);
+        Furniture.Counter(cornerRun, BackDoorX - InteriorDoorWidth / 2f - 0.05f - (west + 0.62f));
+        var sinkRun = Item(room, "SinkCounter", -3.15f, north - 0.31f, 180f);
+        Furniture.Counter(sinkRun, 1.6f);
+        Furniture.Sink(sinkRun, -0.35f);
+
+        // The glass pot stands on the worktop by the back door.
+        var pot = Item(room, "GlassPot", cornerRun.WorldPosition.X, north - 0.32f, 0f, id: "GlassPot");
+        pot.Position += new Vector3(0f, 0.9f, 0f);
+        Shapes.Round(pot, "Jar", "Cylinder", new Vector3(0f, 0.16f, 0f), new Vector3(0.32f, 0.16f, 0.32f), M.Glass);
+        Shapes.Round(pot, "Water", "Cylinder", new Vector3(0f, 0.1f, 0f), new Vector3(0.29f, 0.1f, 0.29f), M.Water);
+        Shapes.Round(pot, "Lid", "Cylinder", new Vector3(0f, 0.33f, 0f), new Vector3(0.34f, 0.01f, 0.34f), M.Metal);
+        pot.Add("BoxCollider").Set("Center", new Vector3(0f, 0.17f, 0f)).Set("Size", new Vector3(0.34f, 0.34f, 0.34f));
+
+        var table = Item(room, "Table", -4.3f, 2.6f, 0f, id: "KitchenTable");
+        Furniture.Table(table, 1.4f, 0.8f, 0.76f);
+        Shapes.Part(table, "Cloth", new Vector3(0f, 0.763f, 0f), new Vector3(0.5f, 0.006f, 0.8f), M.Linen, solid: false);
+        var chair = 0;
+        foreach (var x in new[] { -4.65f, -3.95f })
+        {
+            Furniture.Chair(Item(room, "Chair" + ++chair, x, 2.6f - 0.62f, 0f));
+            Furniture.Chair(Item(room, "Chair" + ++chair, x, 2.6f + 0.62f, 180f));
+        }
+        Shapes.Part(Item(room, "Bin", east - 0.25f, south + 0.25f, 0f), "Body", new Vector3(0f, 0.32f, 0f), new Vector3(0.32f, 0.64f, 0.32f), M.Metal, solid: true);
+
+        CeilingLamp(room, -4.2f, 2.7f, lit: true);
+        LightSwitch(room, east, KitchenDoorZ - InteriorDoorWidth / 2f - 0.2f, -90f);
+    }
+
+    private void BuildBathroom()
+    {
+        var room = GroundRoom("Bathroom");
+        var west = HallEastX + InteriorHalf;
+        var east = BathroomClosetX - InteriorHalf;
+        var north = BathroomUtilityZ - InteriorHalf;
+
+        Furniture.Tub(Item(room, "Tub", east - 0.38f, InnerMinZ + 0.86f, 90f, id: "Tub"));
+        Furniture.Toilet(Item(room, "Toilet", 2.1f, InnerMinZ + 0.34f, 0f));
+        Furniture.Vanity(Item(room, "Sink", 3.3f, north - 0.24f, 180f));
+        Shapes.Part(Item(room, "TowelRail", west, -4f, 90f), "Rail", new Vector3(0f, 1.1f, 0.05f), new Vector3(0.6f, 0.03f, 0.03f), M.Metal, solid: false);
+        Shapes.Finish(room, "BathMat", east - 1.2f, east - 0.8f, -4.3f, -3.5f, GroundFloorY + 0.008f, M.FabricBlue);
+
+        CeilingLamp(room, 3f, -3.1f, lit: true);
+        LightSwitch(room, west, BathroomDoorZ + InteriorDoorWidth / 2f + 0.2f, 90f);
+    }
+
+    private void BuildCloset()
+    {
+        var room = GroundRoom("Closet");
+        var east = InnerMaxX;
+
+        Furniture.ShelvingUnit(Item(room, "Shelves", east - 0.2f, -3.2f, -90f), 1.4f, 1.9f, 0.4f, 5);
+        // Coats on a rail along the front wall: solid, a body cannot pass through them.
+        var rail = Item(room, "CoatRail", 5.4f, InnerMinZ + 0.3f, 0f);
+        Shapes.Part(rail, "Rail", new Vector3(0f, 1.8f, 0f), new Vector3(1.3f, 0.025f, 0.025f), M.Metal, solid: false);
+        Shapes.Part(rail, "Coats", new Vector3(0f, 1.25f, 0f), new Vector3(1.2f, 1f, 0.5f), M.FabricBlue, solid: true);
+        Furniture.Crate(Item(room, "Boxes", 5f, -2.1f, 15f), new Vector3(0.5f, 0.4f, 0.45f));
+        HideSpot(room, new Vector3(0f, 1f, -0.3f), new Vector3(1.6f, 2f, 1.2f), new Vector3(-0.5f, 1.5f, -0.5f));
+
+        CeilingLamp(room, 5.7f, -3.1f, lit: false, range: 4f);
+        LightSwitch(room, ClosetDoorX + InteriorDoorWidth / 2f + 0.2f, BathroomUtilityZ - InteriorHalf, 180f);
+    }
+
+    private void BuildUtility()
+    {
+        var room = GroundRoom("Utility");
+        var west = HallEastX + InteriorHalf;
+        var east = InnerMaxX;
+        var south = BathroomUtilityZ + InteriorHalf;
+        var north = InnerMaxZ;
+
+        Furniture.WashingMachine(Item(room, "WashingMachine", east - 0.31f, 3.6f, -90f));
+        Furniture.WashingMachine(Item(room, "Dryer", east - 0.31f, 4.22f, -90f));
+        Furniture.ChestFreezer(Item(room, "Freezer", 3f, south + 0.32f, 0f, id: "Freezer"));
+        Furniture.ShelvingUnit(Item(room, "Shelves", east - 0.21f, -0.3f, -90f), 1.2f, 1.8f, 0.4f, 4);
+        Furniture.Crate(Item(room, "HeavyBox", 4.5f, 0.6f, 0f, id: "HeavyBox"), new Vector3(0.55f, 0.45f, 0.55f));
+        Furniture.Crate(Item(room, "Boxes", 5.6f, 0.4f, 20f), new Vector3(0.45f, 0.35f, 0.4f));
+        var bench = Item(room, "Workbench", 4.4f, north - 0.31f, 180f);
+        Furniture.Table(bench, 1.2f, 0.6f, 0.9f, M.WoodDark);
+        Shapes.Part(bench, "Toolbox", new Vector3(0.3f, 0.98f, 0f), new Vector3(0.4f, 0.16f, 0.2f), M.Chilli, solid: false);
+
+        var bicycle = Item(room, "Bicycle", 5.3f, 2.6f, 0f, id: "Bicycle");
+        foreach (var z in new[] { -0.52f, 0.52f })
+        {
+            Shapes.Round(bicycle, z < 0 ? "WheelBack" : "WheelFront", "Cylinder", new Vector3(0f, 0.33f, z), new Vector3(0.66f, 0.02f, 0.66f), M.Screen, new Vector3(0f, 0f, 90f));
+        }
+        Shapes.Part(bicycle, "Frame", new Vector3(0f, 0.55f, 0f), new Vector3(0.04f, 0.04f, 0.9f), M.Chilli, solid: false, new Vector3(-12f, 0f, 0f));
+        Shapes.Part(bicycle, "Seatpost", new Vector3(0f, 0.62f, -0.3f), new Vector3(0.04f, 0.5f, 0.04f), M.Chilli, solid: false, new Vector3(-15f, 0f, 0f));
+        Shapes.Part(bicycle, "Saddle", new Vector3(0f, 0.88f, -0.36f), new Vector3(0.12f, 0.05f, 0.24f), M.Screen, solid: false);
+        Shapes.Part(bicycle, "Handlebar", new Vector3(0f, 0.95f, 0.42f), new Vector3(0.5f, 0.03f, 0.03f), M.Metal, solid: false);
+        Shapes.Part(bicycle, "Fork", new Vector3(0f, 0.64f, 0.47f), new Vector3(0.04f, 0.62f, 0.04f), M.Metal, solid: false, new Vector3(10f, 0f, 0f));
+        bicycle.Add("BoxCollider").Set("Center", new Vector3(0f, 0.5f, 0f)).Set("Size", new Vector3(0.5f, 1f, 1.7f));
+        Furniture.Crate(Item(room, "LaundryBasket", east - 0.3f, 3f - 0.05f, 0f), new Vector3(0.45f, 0.4f, 0.35f));
+
+        CeilingLamp(room, 4.2f, 1.8f, lit: false);
+        LightSwitch(room, west, UtilityDoorZ - InteriorDoorWidth / 2f - 0.2f, 90f);
+    }
+}

@@ -1,0 +1,83 @@
+// Regenerates the gameplay house, content/scenes/BrindlemoorGamePlay.scene.json, and its
+// content/materials/House*.json, from the repository root:
+//
+//     dotnet run --project tools/Prankhouse.ContentBuilder
+//
+// Options: --check (exit 1 when the committed files differ from what would be written),
+// --content DIR (write into another content folder), --view NAME X Y Z PITCH YAW (also write scene
+// NAME: the same house with the camera moved, for looking at other rooms; never commit it).
+// The JSON is generated: change the builder and rerun it rather than editing the scene by hand.
+using System.Globalization;
+using System.Numerics;
+using Prankhouse.ContentBuilder;
+
+var check = false;
+string? contentRoot = null;
+(string Name, Vector3 Position, float Pitch, float Yaw)? view = null;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--check":
+            check = true;
+            break;
+        case "--content" when i + 1 < args.Length:
+            contentRoot = args[++i];
+            break;
+        case "--view" when i + 6 < args.Length:
+            var n = args.Skip(i + 2).Take(5).Select(a => float.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+            view = (args[i + 1], new Vector3(n[0], n[1], n[2]), n[3], n[4]);
+            i += 6;
+            break;
+        default:
+            Console.Error.WriteLine($"content builder: unknown argument \"{args[i]}\" (options: --check, --content DIR, --view NAME X Y Z PITCH YAW)");
+            return 2;
+    }
+}
+
+contentRoot ??= Path.Combine(FindRepositoryRoot(), "content");
+var roots = new HouseBuilder().Build();
+var files = new List<(string Path, string Text)>
+{
+    (Path.Combine(contentRoot, "scenes", HouseBuilder.SceneName + ".scene.json"), SceneJsonWriter.Write(roots)),
+};
+files.AddRange(HouseMaterials.Files().Select(m => (Path.Combine(contentRoot, "materials", m.Name + ".json"), m.Json)));
+
+if (check)
+{
+    var stale = files.Where(f => !File.Exists(f.Path) || File.ReadAllText(f.Path) != f.Text).Select(f => f.Path).ToList();
+    foreach (var path in stale)
+    {
+        Console.Error.WriteLine($"content builder: {path} is out of date; rerun the builder");
+    }
+    return stale.Count == 0 ? 0 : 1;
+}
+
+if (view is { } v)
+{
+    var camera = roots.Single(r => r.Name == "Main Camera");
+    camera.Position = v.Position;
+    camera.Rotation = new Vector3(v.Pitch, v.Yaw, 0f);
+    files.Add((Path.Combine(contentRoot, "scenes", v.Name + ".scene.json"), SceneJsonWriter.Write(roots)));
+}
+
+foreach (var (path, text) in files)
+{
+    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+    File.WriteAllText(path, text);
+}
+Console.WriteLine(SceneStatistics.Describe(roots));
+Console.WriteLine($"wrote {files.Count} files under {contentRoot}");
+return 0;
+
+static string FindRepositoryRoot()
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Prankhouse.slnx")))
+        {
+            return dir.FullName;
+        }
+    }
+    throw new DirectoryNotFoundException("run the content builder inside the repository (no Prankhouse.slnx above the current folder)");
+}
