@@ -84,39 +84,10 @@ public sealed class Toast : Behaviour
 
     protected internal override void Awake()
     {
-        var canvasObject = new SceneObject("ToastCanvas");
-        canvasObject.AddComponent<RectTransform>();
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrder;
-        canvasObject.AddComponent<CanvasScaler>();
-        _group = canvasObject.AddComponent<CanvasGroup>();
-        _group.Alpha = 0f;
-        _group.Interactable = false;
-        _group.BlocksRaycasts = false;
-
-        var panelObject = new SceneObject("ToastPanel");
-        _panel = panelObject.AddComponent<RectTransform>();
-        _panel.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        _panel.Pivot = new Vector2(0.5f, 0f);
-        _panel.AnchoredPosition = new Vector2(0f, BottomMargin);
-        var background = panelObject.AddComponent<Image>();
-        background.Sprite = Sprite.White;
-        background.Color = BackgroundColor;
-        background.RaycastTarget = false;
-
-        var textObject = new SceneObject("ToastText");
-        var textRect = textObject.AddComponent<RectTransform>();
-        textRect.SetAnchors(Vector2.Zero, Vector2.One);
-        textRect.SizeDelta = new Vector2(-2f * Padding, -2f * Padding);
-        _text = textObject.AddComponent<Text>();
-        _text.FontSize = FontSize;
-        _text.Color = TextColor;
-        _text.Alignment = Alignment.MiddleCenter;
-        _text.RaycastTarget = false;
-
-        textObject.Transform.SetParent(panelObject.Transform, worldPositionStays: false);
-        panelObject.Transform.SetParent(canvasObject.Transform, worldPositionStays: false);
-        canvasObject.Transform.SetParent(Transform, worldPositionStays: false);
+        var overlay = MessagePanel.Create(Transform, "Toast", SortingOrder, BottomMargin, Padding, FontSize, BackgroundColor, TextColor);
+        _group = overlay.Group;
+        _panel = overlay.Panel;
+        _text = overlay.Text;
     }
 
     protected internal override void OnEnable() => current = this;
