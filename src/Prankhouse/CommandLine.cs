@@ -18,6 +18,22 @@ public static class CommandLine
         };
         var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the settings file." };
         var seed = new Option<ulong>("--seed") { Description = "Seed of the gameplay random stream.", DefaultValueFactory = _ => 1UL };
+        var episode = new Option<int?>("--episode") { Description = "Episode to play, 1 to 4 (with --level)." };
+        var level = new Option<int?>("--level") { Description = "Level to play within the episode, 1 to 15." };
+        episode.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is { } e && e is < 1 or > 4)
+            {
+                result.AddError($"--episode must be 1 to 4, got {e}");
+            }
+        });
+        level.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is { } l && (l < 1 || l > Prankhouse.Game.Core.Constant.totalLevels))
+            {
+                result.AddError($"--level must be 1 to {Prankhouse.Game.Core.Constant.totalLevels}, got {l}");
+            }
+        });
         var windowed = new Option<string?>("--windowed") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Desktop: save the window as PNG after --seconds, then exit." };
 
@@ -40,7 +56,7 @@ public static class CommandLine
 
         var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
         {
-            headless, scene, seconds, dataDir, seed, windowed, screenshot,
+            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot,
         };
 
         var parsed = root.Parse(args);
@@ -62,6 +78,8 @@ public static class CommandLine
             DataDirectory = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),
             SecondsGiven = parsed.GetResult(seconds) is { Implicit: false },
+            Episode = parsed.GetValue(episode),
+            Level = parsed.GetValue(level),
             Windowed = parsed.GetValue(windowed),
             ScreenshotPath = parsed.GetValue(screenshot),
         };

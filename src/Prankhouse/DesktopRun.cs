@@ -38,6 +38,7 @@ public static class DesktopRun
             error.WriteLine($"prankhouse: no scene named \"{sceneName}\"; known scenes: {string.Join(", ", host.Loop.Content.SceneNames())}");
             return CommandLine.BadArguments;
         }
+        options.ApplyLevelChoice();
         try
         {
             host.Run(sceneName);

@@ -31,6 +31,7 @@ public static class HeadlessRun
             return CommandLine.BadArguments;
         }
 
+        options.ApplyLevelChoice();
         var loadErrors = 0;
         try
         {
@@ -51,6 +52,8 @@ public static class HeadlessRun
             ["scene"] = host.ActiveSceneName,
             ["frames"] = host.Frames,
             ["errors"] = host.ErrorCount + loadErrors,
+            ["episode"] = Constant.CurrEP,
+            ["level"] = Constant.CurrLevel,
         };
         output.WriteLine(JsonSerializer.Serialize(status));
         return host.ErrorCount + loadErrors == 0 ? 0 : 1;

@@ -19,6 +19,25 @@ public sealed record LaunchOptions
     /// <summary>Whether --seconds was on the command line (the desktop runs until closed otherwise).</summary>
     public bool SecondsGiven { get; init; }
 
+    /// <summary>Episode chosen on the command line, as the menu's episode cards would set it.</summary>
+    public int? Episode { get; init; }
+
+    /// <summary>Level chosen on the command line, as a level button would set it.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Puts the chosen episode and level into the shared state, after the host reset it.</summary>
+    public void ApplyLevelChoice()
+    {
+        if (Episode is { } episode)
+        {
+            Prankhouse.Game.Core.Constant.CurrEP = episode;
+        }
+        if (Level is { } level)
+        {
+            Prankhouse.Game.Core.Constant.CurrLevel = level;
+        }
+    }
+
     /// <summary>Window size as WIDTHxHEIGHT.</summary>
     public string? Windowed { get; init; }
 

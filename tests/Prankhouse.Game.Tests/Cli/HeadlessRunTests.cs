@@ -22,6 +22,16 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, status.GetProperty("errors").GetInt32());
     }
 
+    [Fact]
+    public void EpisodeAndLevel_AreTheSharedChoiceTheRunStartsWith()
+    {
+        var (exit, status, _) = RunCli("--headless", "--seconds", "0.5", "--episode", "2", "--level", "3");
+
+        Assert.Equal(0, exit);
+        Assert.Equal(2, status.GetProperty("episode").GetInt32());
+        Assert.Equal(3, status.GetProperty("level").GetInt32());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("garbage, not JSON")]
@@ -58,6 +68,8 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--headless", "--scene", "NoSuchScene")]
     [InlineData("--no-such-option")]
     [InlineData("--headless", "--seed", "minus")]
+    [InlineData("--headless", "--level", "16")]
+    [InlineData("--headless", "--episode", "5", "--level", "1")]
     [InlineData("--headless", "--windowed", "100x50")]
     [InlineData("--headless", "--windowed", "wide")]
     [InlineData("--headless", "--screenshot", "shot.png")]
