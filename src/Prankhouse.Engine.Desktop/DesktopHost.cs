@@ -72,7 +72,10 @@ public sealed class DesktopHost : Host
     protected override ISettingsStore CreateStorage(HostOptions options) =>
         new FileSettingsStore(options.DataDirectory ?? SettingsLocation.DefaultDirectory());
 
-    protected override IInputSource CreateInput(HostOptions options) => new RaylibInputSource();
+    // Kept apart from the loop's source, which an input script or a recorder may wrap.
+    private RaylibInputSource? _deviceInput;
+
+    protected override IInputSource CreateInput(HostOptions options) => _deviceInput = new RaylibInputSource();
 
     protected override IRenderer CreateRenderer(HostOptions options) => new RaylibRenderer(options.ContentRoot);
 
@@ -129,6 +132,10 @@ public sealed class DesktopHost : Host
             return;
         }
         _cursorCaptured = wanted;
+        if (_deviceInput != null)
+        {
+            _deviceInput.IsCursorCaptured = wanted;
+        }
         if (wanted)
         {
             Raylib.DisableCursor();

@@ -8,6 +8,27 @@ namespace Prankhouse.Engine.Desktop;
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
+    private bool _isCursorCaptured;
+    private bool _dropNextDelta;
+
+    /// <summary>
+    /// Whether the host has hidden and locked the cursor for mouse look. While it is, the pointer is
+    /// reported at the window's centre, so the unseen cursor never wanders onto a button; only its
+    /// motion matters then.
+    /// </summary>
+    public bool IsCursorCaptured
+    {
+        get => _isCursorCaptured;
+        set
+        {
+            if (value != _isCursorCaptured)
+            {
+                _isCursorCaptured = value;
+                // Locking or freeing the cursor warps it, and the warp would read as one huge look.
+                _dropNextDelta = true;
+            }
+        }
+    }
 
     public void Poll(InputState state)
     {
@@ -18,8 +39,11 @@ public sealed class RaylibInputSource : IInputSource
         state.SetPointer(PointerButton.Primary, Raylib.IsMouseButtonDown(MouseButton.Left));
         state.SetPointer(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetPointer(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        state.PointerPosition = Raylib.GetMousePosition();
-        state.PointerDelta = Raylib.GetMouseDelta();
+        state.PointerPosition = _isCursorCaptured
+            ? new Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.5f)
+            : Raylib.GetMousePosition();
+        state.PointerDelta = _dropNextDelta ? Vector2.Zero : Raylib.GetMouseDelta();
+        _dropNextDelta = false;
         state.ScrollDelta = Raylib.GetMouseWheelMove();
     }
 

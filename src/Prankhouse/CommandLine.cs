@@ -36,6 +36,8 @@ public static class CommandLine
         });
         var windowed = new Option<string?>("--windowed") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Desktop: save the window as PNG after --seconds, then exit." };
+        var input = new Option<string?>("--input") { Description = "Play a JSON-lines script of timed inputs (keys, axes, pointer, clicks on named buttons)." };
+        var record = new Option<string?>("--record") { Description = "Desktop: write the session's inputs to FILE as a script --input can replay." };
 
         windowed.Validators.Add(result =>
         {
@@ -56,7 +58,7 @@ public static class CommandLine
 
         var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
         {
-            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot,
+            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, input, record,
         };
 
         var parsed = root.Parse(args);
@@ -82,13 +84,32 @@ public static class CommandLine
             Level = parsed.GetValue(level),
             Windowed = parsed.GetValue(windowed),
             ScreenshotPath = parsed.GetValue(screenshot),
+            RecordPath = parsed.GetValue(record),
         };
+
+        if (parsed.GetValue(input) is { } inputPath)
+        {
+            try
+            {
+                options.Input = Prankhouse.Engine.Input.Scripts.InputScript.Load(inputPath);
+            }
+            catch (Prankhouse.Engine.Input.Scripts.InputScriptException ex)
+            {
+                error.WriteLine($"prankhouse: {ex.Message}");
+                return BadArguments;
+            }
+        }
 
         if (options.Headless)
         {
             if (options.ScreenshotPath != null)
             {
                 error.WriteLine("prankhouse: --screenshot needs the window; leave out --headless");
+                return BadArguments;
+            }
+            if (options.RecordPath != null)
+            {
+                error.WriteLine("prankhouse: --record records a player at the window; leave out --headless");
                 return BadArguments;
             }
             return HeadlessRun.Run(options, output, error);

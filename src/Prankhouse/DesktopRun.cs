@@ -1,5 +1,6 @@
 using Prankhouse.Engine.Desktop;
 using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
 
@@ -38,10 +39,35 @@ public static class DesktopRun
             error.WriteLine($"prankhouse: no scene named \"{sceneName}\"; known scenes: {string.Join(", ", host.Loop.Content.SceneNames())}");
             return CommandLine.BadArguments;
         }
-        options.ApplyLevelChoice();
+        options.ApplyLevelChoice(sceneName);
+        if (options.Input != null)
+        {
+            host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, options.Input, host.Loop);
+        }
+        StreamWriter? recording = null;
+        InputRecorder? recorder = null;
+        if (options.RecordPath != null)
+        {
+            try
+            {
+                recording = new StreamWriter(options.RecordPath, append: false);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"prankhouse: cannot write the recording {options.RecordPath}: {ex.Message}");
+                return CommandLine.BadArguments;
+            }
+            recorder = new InputRecorder(host.Loop.InputSource, host.Loop, recording);
+            host.Loop.InputSource = recorder;
+        }
         try
         {
             host.Run(sceneName);
+        }
+        catch (InputScriptException ex)
+        {
+            error.WriteLine($"prankhouse: {ex.Message}");
+            return CommandLine.BadArguments;
         }
         catch (ContentLoadException ex)
         {
@@ -55,6 +81,11 @@ public static class DesktopRun
         {
             error.WriteLine($"prankhouse: {ex.Message}");
             return 1;
+        }
+        finally
+        {
+            recorder?.Dispose();
+            recording?.Dispose();
         }
         return host.ErrorCount == 0 ? 0 : 1;
     }

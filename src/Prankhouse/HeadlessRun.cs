@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
+using Prankhouse.Game.LevelScripting;
 
 namespace Prankhouse;
 
@@ -31,12 +33,21 @@ public static class HeadlessRun
             return CommandLine.BadArguments;
         }
 
-        options.ApplyLevelChoice();
+        options.ApplyLevelChoice(sceneName);
+        if (options.Input != null)
+        {
+            host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, options.Input, host.Loop);
+        }
         var loadErrors = 0;
         try
         {
             host.Start(sceneName);
             host.RunSeconds(options.Seconds);
+        }
+        catch (InputScriptException ex)
+        {
+            error.WriteLine($"prankhouse: {ex.Message}");
+            return CommandLine.BadArguments;
         }
         catch (ContentLoadException ex)
         {
@@ -55,6 +66,10 @@ public static class HeadlessRun
             ["episode"] = Constant.CurrEP,
             ["level"] = Constant.CurrLevel,
         };
+        if (GameManager.instance is { } level)
+        {
+            status["state"] = level.Phase.ToString().ToLowerInvariant();
+        }
         output.WriteLine(JsonSerializer.Serialize(status));
         return host.ErrorCount + loadErrors == 0 ? 0 : 1;
     }

@@ -25,9 +25,20 @@ public sealed record LaunchOptions
     /// <summary>Level chosen on the command line, as a level button would set it.</summary>
     public int? Level { get; init; }
 
-    /// <summary>Puts the chosen episode and level into the shared state, after the host reset it.</summary>
-    public void ApplyLevelChoice()
+    /// <summary>
+    /// Puts the chosen episode and level into the shared state, after the host reset it. Starting the
+    /// gameplay scene directly is a single-player level start, as the menu's level button makes it:
+    /// episode 1 and level 1 unless others were chosen.
+    /// </summary>
+    public void ApplyLevelChoice(string sceneName)
     {
+        if (sceneName == Prankhouse.Game.Core.Constant.SCENE.GAME_PLAYEpisode4)
+        {
+            Prankhouse.Game.Core.CentralVariables.GAME_TYPE = Prankhouse.Game.Core.CentralVariables.gType.single;
+            Prankhouse.Game.Core.Constant.CurrEP = Episode ?? 1;
+            Prankhouse.Game.Core.Constant.CurrLevel = Level ?? 1;
+            return;
+        }
         if (Episode is { } episode)
         {
             Prankhouse.Game.Core.Constant.CurrEP = episode;
@@ -40,6 +51,12 @@ public sealed record LaunchOptions
 
     /// <summary>Window size as WIDTHxHEIGHT.</summary>
     public string? Windowed { get; init; }
+
+    /// <summary>Input script to play over the run.</summary>
+    public Prankhouse.Engine.Input.Scripts.InputScript? Input { get; set; }
+
+    /// <summary>Desktop: file the session's inputs are recorded to.</summary>
+    public string? RecordPath { get; init; }
 
     /// <summary>Desktop: PNG file to save the window to after <see cref="Seconds"/>.</summary>
     public string? ScreenshotPath { get; init; }

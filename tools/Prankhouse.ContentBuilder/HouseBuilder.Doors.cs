@@ -30,14 +30,17 @@ internal sealed partial class HouseBuilder
         door.Add("NavDoor")
             .Set("Center", new Vector3(0f, DoorHeight / 2f, 0f))
             .Set("Size", new Vector3(width, DoorHeight, wallThickness + 0.1f));
-        Leaf(door, width, DoorHeight, leafMaterial);
+        Leaf(door, width, DoorHeight, leafMaterial, name + "Hinge");
         Casing(door, "Casing", wallThickness, width);
+        // Opens toward the door's front (local +Z), away from the wall it sits in.
+        door.Add("DoorManual").Set("doorPivot", "@" + name + "Hinge").Set("doorOpeningValue", new Vector3(0f, -95f, 0f));
         return door;
     }
 
-    private static void Leaf(SceneNode door, float width, float height, string material)
+    private static void Leaf(SceneNode door, float width, float height, string material, string? hingeId = null)
     {
         var hinge = door.Child("Hinge");
+        hinge.Id = hingeId;
         hinge.Position = new Vector3(-width / 2f, 0f, 0f);
         var leafWidth = width - 2f * LeafGap;
         var leafHeight = height - 2f * LeafGap;

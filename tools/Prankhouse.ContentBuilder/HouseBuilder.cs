@@ -30,6 +30,8 @@ internal sealed partial class HouseBuilder
         BuildYard();
         BuildRoof();
         BuildMarkers();
+        var playerStart = _roots.Single(r => r.Name == "PlayerStart");
+        BuildGameplay(playerStart.Position, playerStart.Rotation.Y, _roots.Single(r => r.Name == "NeighbourStart").Position);
         return _roots;
     }
 
@@ -65,14 +67,6 @@ internal sealed partial class HouseBuilder
         neighbour.Position = new Vector3(-3f, GroundFloorY, 1.9f);
         neighbour.Rotation = new Vector3(0f, -90f, 0f);
 
-        // Eye height at the player start, looking through the arch into the living room, so the scene
-        // shows a furnished room when loaded on its own.
-        var camera = Root("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.Position = playerStart + new Vector3(0f, 1.6f, 0f);
-        camera.Rotation = new Vector3(8f, -96f, 0f);
-        camera.Add("Camera").Set("FieldOfView", 62f).Set("NearClipPlane", 0.05f).Set("FarClipPlane", 300f).Set("ClearFlags", "Skybox");
-        camera.Add("AudioListener");
     }
 
     /// <summary>A room: an object at the centre of its floor with a trigger volume over its interior.</summary>

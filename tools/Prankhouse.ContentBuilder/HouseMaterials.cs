@@ -54,6 +54,12 @@ internal static class HouseMaterials
     public const string Accent = "HouseAccent";
     public const string Book = "HouseBook";
     public const string Rug = "HouseRug";
+    public const string PropCushion = "PropCushion";
+    public const string PropCrab = "PropCrab";
+    public const string PropPizza = "PropPizza";
+    public const string PropSauce = "PropSauce";
+    public const string PropPowder = "PropPowder";
+    public const string PropLabel = "PropLabel";
 
     private static readonly (string Name, string Color, float? Opacity)[] All =
     {
@@ -101,6 +107,12 @@ internal static class HouseMaterials
         (Accent, "#E0A82E", null),
         (Book, "#7A4E8C", null),
         (Rug, "#B5853E", null),
+        (PropCushion, "#E0568A", null),
+        (PropCrab, "#D9502B", null),
+        (PropPizza, "#E8B04A", null),
+        (PropSauce, "#B83A24", null),
+        (PropPowder, "#EEEAF4", null),
+        (PropLabel, "#7A4FC2", null),
     };
 
     public static IEnumerable<string> Names => All.Select(m => m.Name);

@@ -1,5 +1,5 @@
-// Regenerates the gameplay house, content/scenes/BrindlemoorGamePlay.scene.json, and its
-// content/materials/House*.json, from the repository root:
+// Regenerates the gameplay house, content/scenes/BrindlemoorGamePlay.scene.json, its level templates
+// content/templates/Ep1Level*.json and its content/materials/House*.json, from the repository root:
 //
 //     dotnet run --project tools/Prankhouse.ContentBuilder
 //
@@ -41,7 +41,10 @@ var files = new List<(string Path, string Text)>
 {
     (Path.Combine(contentRoot, "scenes", HouseBuilder.SceneName + ".scene.json"), SceneJsonWriter.Write(roots)),
 };
+files.AddRange(new Prankhouse.ContentBuilder.Levels.Episode1Levels(roots).Build()
+    .Select(level => (Path.Combine(contentRoot, "templates", level.Name + ".json"), SceneJsonWriter.WriteTemplate(level))));
 files.AddRange(HouseMaterials.Files().Select(m => (Path.Combine(contentRoot, "materials", m.Name + ".json"), m.Json)));
+files.AddRange(Prankhouse.ContentBuilder.Characters.MordwenRig.Files(contentRoot));
 
 if (check)
 {
@@ -55,10 +58,14 @@ if (check)
 
 if (view is { } v)
 {
-    var camera = roots.Single(r => r.Name == "Main Camera");
-    camera.Position = v.Position;
-    camera.Rotation = new Vector3(v.Pitch, v.Yaw, 0f);
-    files.Add((Path.Combine(contentRoot, "scenes", v.Name + ".scene.json"), SceneJsonWriter.Write(roots)));
+    // The player stands where the view asks, and no level is set up (its opening flight would blank the view).
+    var all = roots.SelectMany(r => r.SelfAndDescendants()).ToList();
+    var player = all.Single(n => n.Id == "Player");
+    player.Position = v.Position - new Vector3(0f, 1.6f, 0f);
+    player.Rotation = new Vector3(0f, v.Yaw, 0f);
+    all.Single(n => n.Id == "PlayerCameraRig").Rotation = new Vector3(v.Pitch, 0f, 0f);
+    var viewRoots = roots.Where(r => r.Name != "GameManager").ToList();
+    files.Add((Path.Combine(contentRoot, "scenes", v.Name + ".scene.json"), SceneJsonWriter.Write(viewRoots)));
 }
 
 foreach (var (path, text) in files)

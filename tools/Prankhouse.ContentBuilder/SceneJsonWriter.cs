@@ -24,6 +24,14 @@ internal static class SceneJsonWriter
         return text.ToString();
     }
 
+    /// <summary>A template file: one object tree.</summary>
+    public static string WriteTemplate(SceneNode root)
+    {
+        var text = new StringBuilder();
+        WriteNode(text, root, 0, last: true);
+        return text.ToString();
+    }
+
     private static void WriteNode(StringBuilder text, SceneNode node, int depth, bool last)
     {
         var indent = new string(' ', depth * 2);
@@ -114,6 +122,9 @@ internal static class SceneJsonWriter
         Vector2 v => $"[{Number(v.X)}, {Number(v.Y)}]",
         Vector3 v => Vector(v),
         float[] list => "[" + string.Join(", ", list.Select(Number)) + "]",
+        string[] list => "[" + string.Join(", ", list.Select(Quote)) + "]",
+        object[] list => "[" + string.Join(", ", list.Select(Value)) + "]",
+        IReadOnlyDictionary<string, object> map => "{ " + string.Join(", ", map.Select(e => Quote(e.Key) + ": " + Value(e.Value))) + " }",
         _ => throw new ArgumentException($"no scene JSON form for a {value.GetType().Name}", nameof(value)),
     };
 

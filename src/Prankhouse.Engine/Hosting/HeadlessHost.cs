@@ -21,8 +21,10 @@ public sealed class HeadlessHost : Host
     {
     }
 
-    /// <summary>The input of the next frames, given as a player would.</summary>
-    public InputInjector Input => (InputInjector)Loop.InputSource;
+    private InputInjector? _injector;
+
+    /// <summary>The input of the next frames, given as a player would (also under a script player that wraps it).</summary>
+    public InputInjector Input => _injector ??= (InputInjector)Loop.InputSource;
 
     public NullRenderer Renderer => (NullRenderer)Loop.Renderer;
 
@@ -62,7 +64,7 @@ public sealed class HeadlessHost : Host
     protected override ISettingsStore CreateStorage(HostOptions options) =>
         options.DataDirectory == null ? new MemorySettingsStore() : new FileSettingsStore(options.DataDirectory);
 
-    protected override IInputSource CreateInput(HostOptions options) => new InputInjector();
+    protected override IInputSource CreateInput(HostOptions options) => _injector = new InputInjector();
 
     protected override IRenderer CreateRenderer(HostOptions options) => new NullRenderer();
 

@@ -49,6 +49,9 @@ public sealed class InputBindings
     /// <summary>Fire the stun gun: F by default.</summary>
     public const string Stun = "Stun";
 
+    /// <summary>Hide in (or leave) the hiding spot the player stands in.</summary>
+    public const string Hide = "Hide";
+
     /// <summary>Prefix of the settings keys that hold action bindings.</summary>
     public const string ActionSettingPrefix = "Input.Action.";
 
@@ -91,6 +94,7 @@ public sealed class InputBindings
         DefineAction(Back, InputState.BackKey);
         DefineAction(Jump, Key.Space);
         DefineAction(Stun, Key.F);
+        DefineAction(Hide, Key.H);
         _mouseSensitivity = LoadSensitivity();
         _invertLookY = LoadInvert();
     }

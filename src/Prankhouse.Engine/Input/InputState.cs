@@ -60,6 +60,17 @@ public sealed class InputState
     /// <summary>The axis as the source (injector, on-screen stick) set it, without the bindings' part.</summary>
     public float GetRawAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
+    /// <summary>Copies every axis the source has set, by name, into <paramref name="results"/> (cleared first).</summary>
+    public void GetRawAxes(Dictionary<string, float> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var (name, value) in _axes)
+        {
+            results[name] = value;
+        }
+    }
+
     public void SetKey(Key key, bool held) => _keys[(int)key] = held;
 
     public void SetPointer(PointerButton button, bool held) => _buttons[(int)button] = held;

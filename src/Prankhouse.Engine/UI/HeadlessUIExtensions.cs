@@ -27,9 +27,15 @@ public static class HeadlessUIExtensions
     /// <summary>The centre of the element, after checking that a click there would reach it; throws otherwise.</summary>
     public static System.Numerics.Vector2 ClickPoint(HeadlessHost host, string name)
     {
-        var loop = host.Loop;
+        ArgumentNullException.ThrowIfNull(host);
+        return ClickPoint(host.Loop, name, $"ClickOn(\"{name}\") in scene \"{host.ActiveSceneName}\"");
+    }
+
+    /// <summary>The centre of the element named <paramref name="name"/> in <paramref name="loop"/>'s scenes, checked as above; messages start with <paramref name="what"/>.</summary>
+    public static System.Numerics.Vector2 ClickPoint(Runtime.GameLoop loop, string name, string what)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
         var obj = loop.Scenes.Find(name);
-        var what = $"ClickOn(\"{name}\") in scene \"{host.ActiveSceneName}\"";
         if (obj == null)
         {
             var hidden = FindIncludingHidden(loop.Scenes, name);

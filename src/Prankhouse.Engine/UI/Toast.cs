@@ -43,6 +43,7 @@ public sealed class Toast : Behaviour
     /// <summary>The toast of the running scene while it is enabled; null otherwise (lower case: the game's screens call it by this name).</summary>
     public static Toast? current { get; private set; }
 
+
     /// <summary>True while a message is on screen.</summary>
     public bool IsShowing => _showing;
 
@@ -96,9 +97,21 @@ public sealed class Toast : Behaviour
     {
         if (current == this)
         {
-            current = null;
+            // A second toast that comes and goes (a scene's copy of a kept one) hands the role back.
+            current = OtherShownToast();
         }
         Hide();
+    }
+
+    private Toast? OtherShownToast()
+    {
+        if (Loop == null)
+        {
+            return null;
+        }
+        var toasts = new List<Toast>();
+        Loop.Scenes.FindObjectsOfType(toasts);
+        return toasts.FirstOrDefault(t => t != this && t.IsActiveAndEnabled);
     }
 
     protected internal override void Update()

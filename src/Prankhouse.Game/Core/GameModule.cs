@@ -24,5 +24,11 @@ public static class GameModule
         Services.Analytics.Reset();
         Services.FBAnalyticsManager.ResetStatics();
         SoundManager.ResetStatics();
+        LevelScripting.GameManager.ResetStatics();
+        LevelScripting.LevelSpawner.currentLevel = 1;
+        LevelScripting.HintManager.ResetStatics();
+        NeighbourAI.AlertComponent.deactive = false;
+        NeighbourAI.DetectionSound.hidePlayer = false;
+        NeighbourAI.NeighbourController.ResetStatics();
     }
 }

@@ -296,12 +296,14 @@ public sealed class HouseLayoutTests
             var volume = scenes.Find(room)!.GetComponent<BoxCollider>()!;
             Assert.True(volume.Bounds.Contains(feet + new Vector3(0f, 0.1f, 0f)), $"{start} at {feet} is outside {room}");
             physics.OverlapCapsule(feet + new Vector3(0f, 0.35f, 0f), feet + new Vector3(0f, 1.5f, 0f), 0.3f, found, triggers: QueryTriggerInteraction.Ignore);
+            // The player and Mordwen themselves stand there.
+            found.RemoveAll(c => c.SceneObject.Path.StartsWith("Characters/Player", StringComparison.Ordinal) || c.SceneObject.Path.StartsWith("Neighbor", StringComparison.Ordinal));
             Assert.True(found.Count == 0, $"{start} stands inside {string.Join(", ", found.Select(c => c.SceneObject.Path))}");
         }
 
         var camera = scenes.FindWithTag(Camera.MainCameraTag)!.GetComponent<Camera>()!;
         var eye = camera.Transform.Position;
-        Assert.Equal(scenes.Find("PlayerStart")!.Transform.Position + new Vector3(0f, 1.6f, 0f), eye);
+        Assert.True(Vector3.Distance(scenes.Find("PlayerStart")!.Transform.Position + new Vector3(0f, 1.6f, 0f), eye) < 1e-4f, $"the eye is at {eye}");
         var seat = scenes.Find("GroundFloor/LivingRoom/Sofa/Seat2")!.Transform.Position;
         var onScreen = camera.WorldToViewportPoint(seat);
         Assert.InRange(onScreen.X, 0.05f, 0.95f);

@@ -1,0 +1,53 @@
+using BenchmarkDotNet.Attributes;
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Game.Core;
+using Prankhouse.Game.LevelScripting;
+
+namespace Prankhouse.Bench;
+
+/// <summary>
+/// One headless frame of the first level once play has begun: the whole house, Mordwen walking her
+/// route under her sight checks, the player standing at the start, the HUD laid out (no drawing).
+/// </summary>
+[MemoryDiagnoser]
+public class LevelFrameBenchmarks
+{
+    private HeadlessHost _host = null!;
+
+    [Params(1, 3)]
+    public int Level { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var options = new HostOptions { ContentRoot = FindContentRoot() };
+        options.ComponentAssemblies.Add(GameModule.Assembly);
+        options.StaticResets.Add(GameModule.ResetStatics);
+        _host = new HeadlessHost(options);
+        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+        Constant.CurrEP = 1;
+        Constant.CurrLevel = Level;
+        _host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+        _host.RunUntil(() => GameManager.instance?.Phase == LevelPhase.Playing, 60, "the opening flight to end");
+        // Into her route, past the first arrivals, so steady walking and waiting are what is measured.
+        _host.RunSeconds(10);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void Frame() => _host.Step();
+
+    private static string FindContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Prankhouse.slnx")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+        throw new DirectoryNotFoundException("run the benchmark from inside the repository");
+    }
+}

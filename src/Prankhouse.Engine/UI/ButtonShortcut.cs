@@ -1,0 +1,45 @@
+using Prankhouse.Engine.Scenes;
+
+namespace Prankhouse.Engine.UI;
+
+/// <summary>
+/// A key for an on-screen button: when the bound action (such as "Stun") goes down, the
+/// <see cref="Button"/> on the same object is clicked, as long as it is shown and interactable. A
+/// desktop player so reaches buttons that a captured mouse cannot.
+/// </summary>
+public sealed class ButtonShortcut : Behaviour
+{
+    /// <summary>The action of <see cref="Input.InputBindings"/> that clicks the button.</summary>
+    public string Action = "";
+
+    private Button? _button;
+
+    protected internal override void Awake()
+    {
+        _button = GetComponent<Button>();
+        if (_button == null)
+        {
+            Runtime.Log.Warning($"{this}: no Button on the object; the shortcut does nothing.");
+            return;
+        }
+        try
+        {
+            Bindings.GetAction(Action);
+        }
+        catch (ArgumentException ex)
+        {
+            // Checked once here: an unknown action would otherwise fail every frame.
+            Runtime.Log.Error($"{this}: field \"Action\": {ex.Message}; the shortcut is switched off.");
+            _button = null;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (_button != null && Action.Length > 0 && _button.IsActiveAndEnabled && _button.IsInteractable()
+            && Bindings.GetActionDown(Action))
+        {
+            _button.OnClick.Invoke();
+        }
+    }
+}

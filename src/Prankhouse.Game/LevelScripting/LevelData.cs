@@ -1,0 +1,37 @@
+using Prankhouse.Engine.Animation;
+using Prankhouse.Engine.Scenes;
+using Prankhouse.Engine.UI;
+using Prankhouse.Game.NeighbourAI;
+
+namespace Prankhouse.Game.LevelScripting;
+
+/// <summary>
+/// A level template's root: everything that differs between the levels of one house — where the player
+/// and Mordwen start, her route, the opening flight, the hints, the bot-mode values and the tools the
+/// flying inventory offers. All of it is authored with the level.
+/// </summary>
+public sealed class LevelData : Behaviour
+{
+    public bool IsTutorialLevel;
+    public SceneObject? PlayerStartPosition;
+    public SceneObject? NeighbourStartPosition;
+    public WayPoint[] levelWayPoints = Array.Empty<WayPoint>();
+    public WayPoint[] cameraWayPoints = Array.Empty<WayPoint>();
+    public string[] Hints = Array.Empty<string>();
+    public CameraWaypointMovement? cameraObj;
+    public float NeighborWaitBefore1stMove;
+    public float CameraWaitBefore1stMove;
+    public bool LoopMovement;
+    public bool isBotMode;
+    public float EnemySpeed = 1f;
+    public float DistanceFromPlayerForRandomMovement = 10f;
+    public AnimatorController? AnimController;
+    public SceneObject? flyinginventoryItem;
+    public bool openQuillanRoomDoor;
+
+    /// <summary>The tool objects the flying inventory offers, in order.</summary>
+    public List<SceneObject> collectors = new();
+
+    /// <summary>Their pictures, in the same order.</summary>
+    public List<Sprite> collectorSprites = new();
+}

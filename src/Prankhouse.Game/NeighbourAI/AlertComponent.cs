@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Numerics;
+using Prankhouse.Engine.Audio;
+using Prankhouse.Engine.Physics;
+using Prankhouse.Engine.Runtime;
+using Prankhouse.Engine.Scenes;
+using Prankhouse.Game.Core;
+
+namespace Prankhouse.Game.NeighbourAI;
+
+/// <summary>
+/// Mordwen's sight. Twice a second it checks whether the player is within range and a ray from her head
+/// reaches the player unobstructed; there is no view cone, so she sees in every direction. Once she has
+/// seen the player, looking stays off until something restarts it.
+/// </summary>
+public class AlertComponent : Behaviour
+{
+    /// <summary>Height of her eyes above her position.</summary>
+    public const float EyeHeight = 1.4f;
+
+    /// <summary>Seconds between two sight checks.</summary>
+    public const float CheckInterval = 0.5f;
+
+    public float distance = 10f;
+    public float interval = 0.2f;
+
+    /// <summary>Layers the sight ray can hit; everything but "IgnoreRaycast" unless the scene says otherwise.</summary>
+    public int raycastLayers = LayerMask.DefaultRaycastLayers;
+
+    public SceneObject? target;
+    public string Target_Tag = Constant.TAG.PLAYER;
+    public NeighbourController? NController;
+    public bool foundPlayer;
+    public bool hidePlayer;
+    public bool isLookingForTarget = true;
+    public AudioSource? chaseSound;
+    public SceneObject? detectionSound;
+
+    /// <summary>Shared switch that stops all looking (the first two levels of the first episode set it).</summary>
+    public static bool deactive;
+
+    private Coroutine? _looking;
+    private WaitForSeconds? _checkWait;
+
+    /// <summary>The root whose position is hers: the controller's object, or this one when there is no controller.</summary>
+    protected Transform Eyes => NController != null ? NController.Transform : Transform;
+
+    protected override void Start()
+    {
+        deactive = false;
+        hidePlayer = false;
+        target ??= Scenes.FindWithTag(Target_Tag);
+        NController ??= GetComponentInParent<NeighbourController>() ?? Scenes.FindObjectOfType<NeighbourController>();
+        _looking = StartCoroutine(LookForTarget());
+    }
+
+    public void StartLookingForTarget()
+    {
+        foundPlayer = false;
+        chaseSound?.Stop();
+        StopCoroutine(_looking);
+        _looking = StartCoroutine(LookForTarget());
+    }
+
+    public void StopLookingForTarget()
+    {
+        foundPlayer = true;
+        chaseSound?.Stop();
+        detectionSound?.SetActive(false);
+        StopCoroutine(_looking);
+        _looking = null;
+    }
+
+    /// <summary>The looking routine; it ends whenever looking is blocked and must be started again.</summary>
+    public virtual IEnumerator LookForTarget()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        _checkWait ??= new WaitForSeconds(CheckInterval);
+        while (!foundPlayer && !hidePlayer && !deactive && isLookingForTarget)
+        {
+            if (target != null && CanSee(target))
+            {
+                OnSeen(target);
+            }
+            yield return _checkWait;
+        }
+    }
+
+    /// <summary>Within range, and the first thing a ray from her eyes toward the player hits is the player.</summary>
+    public bool CanSee(SceneObject player)
+    {
+        var from = Eyes.Position;
+        var to = player.Transform.Position;
+        if (Vector3.Distance(from, to) >= distance)
+        {
+            return false;
+        }
+        var origin = from + new Vector3(0f, EyeHeight, 0f);
+        var direction = to + new Vector3(0f, 0.1f, 0f) - from;
+        // Trigger volumes (rooms, waypoints) are not things that block the view.
+        return this.Raycast(origin, direction, out var hit, float.PositiveInfinity, raycastLayers, QueryTriggerInteraction.Ignore)
+            && hit.SceneObject.CompareTag(Constant.TAG.PLAYER);
+    }
+
+    /// <summary>She has seen the player: raise the alarm and start the chase.</summary>
+    protected void OnSeen(SceneObject player)
+    {
+        foundPlayer = true;
+        detectionSound?.SetActive(true);
+        Invoke(nameof(PlayChaseSound), 0.7f);
+        Alert(player);
+    }
+
+    public void Alert(SceneObject pTarget) => NController?.Alert(pTarget);
+
+    public void PlayChaseSound() => chaseSound?.Play();
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Input;
+using Prankhouse.Engine.Input.Scripts;
+using Prankhouse.Engine.Tests.Support;
+
+namespace Prankhouse.Engine.Tests.Input;
+
+/// <summary>Input scripts as a replay meets them: read with line-exact errors, played at their times, recorded and played back alike.</summary>
+public sealed class InputScriptTests
+{
+    private const string ButtonScene = """
+        {
+          "objects": [
+            { "name": "EventSystem", "components": [ { "type": "EventSystem" } ] },
+            { "id": "probe", "name": "Probe", "components": [ { "type": "UiCallProbe" } ] },
+            { "name": "Canvas", "components": [ { "type": "RectTransform" }, { "type": "Canvas" }, { "type": "CanvasScaler" } ],
+              "children": [
+                { "name": "PauseButton", "components": [
+                    { "type": "RectTransform", "fields": { "AnchorMin": [0.5, 0.5], "AnchorMax": [0.5, 0.5], "SizeDelta": [200, 100] } },
+                    { "type": "Image" },
+                    { "type": "Button", "fields": { "OnClick": { "Calls": [ { "Target": "@probe/UiCallProbe", "Method": "Ping" } ] } } } ] },
+                { "name": "HiddenButton", "active": false, "components": [
+                    { "type": "RectTransform", "fields": { "SizeDelta": [200, 100] } }, { "type": "Image" }, { "type": "Button" } ] } ] }
+          ]
+        }
+        """;
+
+    [Theory]
+    [InlineData("{\"t\":1,\"key\":\"W\",\"down\":true}\nnot json", "line 2: not a JSON object")]
+    [InlineData("{\"key\":\"W\",\"down\":true}", "line 1: needs \"t\"")]
+    [InlineData("{\"t\":-1,\"key\":\"W\",\"down\":true}", "line 1: needs \"t\"")]
+    [InlineData("{\"t\":1,\"key\":\"Banana\",\"down\":true}", "line 1: unknown key \"Banana\"")]
+    [InlineData("{\"t\":1,\"key\":\"W\"}", "line 1: needs \"down\"")]
+    [InlineData("{\"t\":1,\"axis\":\"Horizontal\",\"value\":2}", "line 1: axis value 2 is outside -1..1")]
+    [InlineData("{\"t\":1,\"pointer\":\"drag\",\"x\":1,\"y\":2}", "line 1: \"pointer\" must be")]
+    [InlineData("{\"t\":1,\"pointer\":\"down\",\"x\":1}", "line 1: needs \"y\"")]
+    [InlineData("{\"t\":1,\"click\":\"\"}", "line 1: \"click\" must be")]
+    [InlineData("{\"t\":1,\"jump\":true}", "line 1: a line needs one of")]
+    [InlineData("# a comment\n\n{\"t\":2,\"key\":\"W\",\"down\":true}\n{\"t\":1,\"key\":\"W\",\"down\":false}", "line 4: time 1 is before the previous line's 2")]
+    public void BadLines_AreErrorsNamingTheFileAndLine(string text, string expected)
+    {
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.jsonl"));
+
+        Assert.StartsWith("run.jsonl ", ex.Message);
+        Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void Lines_TakeEffectAtTheirTimes_AndStayHeldUntilLetGo()
+    {
+        using var host = Start("""
+            {"t":0.5,"key":"W","down":true}
+            {"t":0.5,"axis":"Horizontal","value":-1}
+            {"t":1.0,"key":"W","down":false}
+            {"t":1.0,"axis":"Horizontal","value":0}
+            """);
+        var input = host.Loop.Input;
+
+        host.RunSeconds(0.45);
+        Assert.False(input.GetKey(Key.W));
+        host.RunSeconds(0.1);
+        Assert.True(input.GetKey(Key.W));
+        Assert.Equal(-1f, input.GetRawAxis("Horizontal"));
+        host.RunSeconds(0.3);
+        Assert.True(input.GetKey(Key.W));
+        host.RunSeconds(0.2);
+        Assert.False(input.GetKey(Key.W));
+        Assert.Equal(0f, input.GetRawAxis("Horizontal"));
+    }
+
+    [Fact]
+    public void AClickLine_PressesTheNamedButton()
+    {
+        using var host = Start("{\"t\":0.2,\"click\":\"PauseButton\"}", ButtonScene);
+
+        host.RunSeconds(0.5);
+
+        Assert.Equal(new[] { "Ping" }, host.Loop.Scenes.Find("Probe")!.GetComponent<UiCallProbe>()!.Calls);
+    }
+
+    [Theory]
+    [InlineData("NoSuchButton", "no object of that name")]
+    [InlineData("HiddenButton", "is hidden")]
+    public void AClickOnAMissingOrHiddenObject_IsAnErrorNamingTheLine(string target, string expected)
+    {
+        using var host = Start("{\"t\":0,\"key\":\"W\",\"down\":true}\n{\"t\":0.2,\"click\":\"" + target + "\"}", ButtonScene);
+
+        var ex = Assert.Throws<InputScriptException>(() => host.RunSeconds(0.5));
+
+        Assert.StartsWith("test.jsonl line 2: click \"" + target + "\"", ex.Message);
+        Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void ARecordedSession_PlaysBackToTheSameInputFrameByFrame()
+    {
+        // The "player": keys, an axis and the pointer given through the injector over two seconds.
+        var recorded = new List<string>();
+        var script = new StringWriter();
+        using (var host = NewHost())
+        {
+            var recorder = new InputRecorder(host.Loop.InputSource, host.Loop, script);
+            host.Loop.InputSource = recorder;
+            host.Start("Empty");
+            for (var frame = 0; frame < 120; frame++)
+            {
+                Drive(host.Input, frame);
+                host.Step();
+                recorded.Add(Snapshot(host.Loop.Input));
+            }
+            recorder.Dispose();
+        }
+
+        var played = new List<string>();
+        using (var host = NewHost())
+        {
+            host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, InputScript.Parse(script.ToString(), "recorded"), host.Loop);
+            host.Start("Empty");
+            for (var frame = 0; frame < 120; frame++)
+            {
+                host.Step();
+                played.Add(Snapshot(host.Loop.Input));
+            }
+        }
+
+        Assert.Equal(recorded, played);
+    }
+
+    private static void Drive(InputInjector input, int frame)
+    {
+        if (frame == 10)
+        {
+            input.Press(Key.W);
+        }
+        if (frame == 40)
+        {
+            input.SetAxis("Horizontal", 0.5f);
+            input.Press(Key.LeftShift);
+        }
+        if (frame == 70)
+        {
+            input.Release(Key.W);
+            input.SetAxis("Horizontal", 0f);
+        }
+        if (frame is >= 80 and < 90)
+        {
+            input.MovePointer(new Vector2(100 + (frame * 3), 200));
+        }
+        if (frame == 85)
+        {
+            input.PointerDown();
+        }
+        if (frame == 95)
+        {
+            input.PointerUp();
+            input.Release(Key.LeftShift);
+        }
+    }
+
+    private static string Snapshot(InputState input) =>
+        $"W={input.GetKey(Key.W)} Shift={input.GetKey(Key.LeftShift)} H={input.GetRawAxis("Horizontal")} "
+        + $"P={input.PointerPosition} D={input.PointerDelta} B={input.GetPointer(PointerButton.Primary)}";
+
+    private static HeadlessHost NewHost()
+    {
+        var options = new HostOptions();
+        options.ComponentAssemblies.Add(typeof(InputScriptTests).Assembly);
+        var host = new HeadlessHost(options);
+        host.Loop.Content.AddScene("Empty", """{ "objects": [] }""");
+        return host;
+    }
+
+    private static HeadlessHost Start(string script, string scene = """{ "objects": [] }""")
+    {
+        var options = new HostOptions();
+        options.ComponentAssemblies.Add(typeof(InputScriptTests).Assembly);
+        var host = new HeadlessHost(options);
+        host.Loop.Screen.Resize(1280, 720);
+        host.Loop.Content.AddScene("Test", scene);
+        host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, InputScript.Parse(script, "test.jsonl"), host.Loop);
+        host.Start("Test");
+        return host;
+    }
+}

@@ -1,0 +1,38 @@
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Game.Core;
+using Prankhouse.Game.LevelScripting;
+using Prankhouse.Game.NeighbourAI;
+
+namespace Prankhouse.Game.Tests.LevelScripting;
+
+/// <summary>The real gameplay scene started on a chosen level, as the menu's level button starts it.</summary>
+public static class GameplayLevel
+{
+    /// <summary>Longest an opening flight may take at normal speed.</summary>
+    public const double FlightTimeout = 40;
+
+    public static HeadlessHost Start(int episode, int level, int replayLevel = 0, string? dataDirectory = null)
+    {
+        var host = GameHostFactory.Create(dataDirectory);
+        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+        Constant.CurrEP = episode;
+        Constant.CurrLevel = level;
+        Constant.ReplayLevel = replayLevel;
+        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+        host.Step();
+        return host;
+    }
+
+    public static GameManager Manager(this HeadlessHost host) =>
+        GameManager.instance ?? throw new InvalidOperationException("the gameplay scene has no running level controller");
+
+    public static LevelData Level(this HeadlessHost host) =>
+        host.Manager().levelSpawner?.currentLevelObject ?? throw new InvalidOperationException("no level was set up");
+
+    public static WayPointMovement Route(this HeadlessHost host) =>
+        host.Manager().wayPointMovement ?? throw new InvalidOperationException("the level controller has no route mover");
+
+    /// <summary>Runs until the opening flight has ended and play has begun.</summary>
+    public static void RunFlight(this HeadlessHost host) =>
+        host.RunUntil(() => host.Manager().Phase == LevelPhase.Playing, FlightTimeout, "the opening flight to end");
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+using Prankhouse.ContentBuilder.Levels;
+
+namespace Prankhouse.ContentBuilder;
+
+/// <summary>
+/// The single-player half of the gameplay scene: the level controller and spawner, the sound manager and
+/// ambience, Mordwen with her sight, route mover and picture-in-picture camera, the player, the hint bar
+/// and assistant, the fade. Components are wired by id, so the scene file reads like the object graph.
+/// </summary>
+internal sealed partial class HouseBuilder
+{
+    /// <summary>Render texture Mordwen's picture-in-picture camera draws into and the small display shows.</summary>
+    public const string MordwenViewTexture = "rendertexture:MordwenView";
+
+    private static readonly (string Field, string Clip)[] SoundManagerClips =
+    {
+        ("buttonClick", "sfx/button_click"), ("DOOR_OPEN", "sfx/door_open"), ("SCREAM", "sfx/scream"),
+        ("OPEN_DOOR", "sfx/open_door"), ("CLOSE_DOOR", "sfx/close_door"), ("HIDE", "sfx/hide"), ("UNHIDE", "sfx/unhide"),
+        ("GRAVESOUND", "sfx/grave"), ("CARDCOLLECTION", "sfx/card_collection"), ("DOORLOCK", "sfx/door_lock"),
+        ("RUNNING", "sfx/running"), ("UNLOCKINGWITHKEY", "sfx/unlocking_with_key"), ("STUNGUN", "sfx/stun_gun"),
+        ("MORDWENPIN", "sfx/mordwen_pin"),
+    };
+
+    private static readonly (string Field, string Clip)[] SituationClips =
+    {
+        ("pinReaction", "voice/pin_reaction"), ("shoutBeforeLeave", "voice/shout_before_leave"), ("shoutInFear", "voice/shout_in_fear"),
+        ("shoutInFear2", "voice/shout_in_fear_2"), ("snoring", "voice/snoring"), ("mordwenScreem", "voice/mordwen_scream"),
+        ("animalTrap", "voice/animal_trap"), ("animalTrapAfter", "voice/animal_trap_after"), ("mouseTrap", "voice/mouse_trap"),
+        ("mouseTrapAfter", "voice/mouse_trap_after"), ("angerDialogue", "voice/anger"), ("screamSound", "voice/scream"),
+        ("SittingOnWhooper", "voice/whoopee_cushion"),
+    };
+
+    private void BuildGameplay(Vector3 playerStart, float playerYaw, Vector3 neighbourStart)
+    {
+        BuildAppUtilities();
+        BuildLevelController();
+        BuildSound();
+        BuildMordwen(neighbourStart);
+        BuildHud();
+        BuildPlayer(playerStart, playerYaw);
+    }
+
+    /// <summary>The same kept utilities the start-up scene makes, so the level also runs when started on its own; a second copy removes itself.</summary>
+    private void BuildAppUtilities()
+    {
+        var utilities = Root("AppUtilities");
+        utilities.Add("DontDestroyable");
+        utilities.Add("TargetFrameRate").Set("FrameRate", 60);
+        utilities.Add("LowMemory");
+        utilities.Add("Toast");
+        utilities.Add("Subtitles");
+    }
+
+    private void BuildPlayer(Vector3 start, float yaw)
+    {
+        var characters = Root("Characters");
+        var controls = Root("Controls");
+        var rig = Characters.PlayerRig.Build(characters, controls, start, yaw);
+        rig.PlayerController.Set("gameManager", "@GameManager/GameManager");
+        rig.Stun.Set("gameManager", "@GameManager/GameManager");
+        rig.Controls.Sprint.Set("gameManager", "@GameManager/GameManager").Set("soundObject", "@SoundManager/SoundManager");
+        rig.Player.Add("HideManager")
+            .Set("gameManager", "@GameManager/GameManager")
+            .Set("HideText", "@HideText/Text")
+            .Set("hideMode", "@HideMode");
+        rig.Player.Add("PlayerCheck").Set("hideBtn", "@HideButton").Set("hideManager", "@Player/HideManager");
+        rig.Player.Add("DetectionScript");
+    }
+
+    private void BuildLevelController()
+    {
+        var manager = Root("GameManager");
+        manager.Id = "GameManager";
+        manager.Tag = "Manager";
+        manager.Add("GameManager")
+            .Set("hintManager", "@HintBar/HintManager")
+            .Set("neighbourController", "@Neighbor/NeighbourController")
+            .Set("wayPointMovement", "@Neighbor/WayPointMovement")
+            .Set("levelSpawner", "@GameManager/LevelSpawner")
+            .Set("playerController", "@Player/PlayerController")
+            .Set("stunnModule", "@Player/StunnModule")
+            .Set("player", "@Player")
+            .Set("playerCam", "@PlayerCamera")
+            .Set("alertComponent", "@NeighborAlert/AlertComponent")
+            .Set("cameraFade", "@Fade/CameraFade")
+            .Set("neighbor", "@Neighbor")
+            .Set("neighbourGeo", "@NeighbourGeo")
+            .Set("HUD", "@HUD");
+        manager.Add("LevelSpawner")
+            .Set("gameManager", "@GameManager/GameManager")
+            .Set("levelEp1", Episode1Levels.Names.Select(n => "template:" + n).ToArray());
+    }
+
+    private void BuildSound()
+    {
+        var sound = Root("SoundManager");
+        sound.Id = "SoundManager";
+        sound.Add("AudioSource").Set("PlayOnAwake", false);
+        var manager = sound.Add("SoundManager")
+            .Set("efxSource", "@SoundManager/AudioSource")
+            .Set("FootStepSound", "@Footsteps/AudioSource")
+            .Set("TrapAlertSource", "@TrapAlarm/AudioSource");
+        foreach (var (field, clip) in SoundManagerClips)
+        {
+            manager.Set(field, "clip:" + clip);
+        }
+        var steps = sound.Child("Footsteps");
+        steps.Id = "Footsteps";
+        steps.Add("AudioSource").Set("Clip", "clip:sfx/footstep").Set("PlayOnAwake", false);
+        var alarm = sound.Child("TrapAlarm");
+        alarm.Id = "TrapAlarm";
+        alarm.Add("AudioSource").Set("Clip", "clip:sfx/trap_alert").Set("Loop", true).Set("PlayOnAwake", false);
+
+        Root("Ambience Sound").Add("AudioSource").Set("Clip", "clip:ambience/house_interior").Set("Loop", true).Set("Bus", "Music");
+    }
+
+    private void BuildMordwen(Vector3 start)
+    {
+        var neighbour = Root("Neighbor");
+        neighbour.Id = "Neighbor";
+        neighbour.Tag = "Enemy";
+        neighbour.Position = start;
+        neighbour.Add("NavAgent").Set("Speed", 1f).Set("Radius", 0.3f).Set("Height", 1.75f).Set("AngularSpeed", 360f).Set("Acceleration", 8f);
+        neighbour.Add("CapsuleCollider").Set("Center", new Vector3(0f, 0.875f, 0f)).Set("Radius", 0.3f).Set("Height", 1.75f);
+        neighbour.Add("AudioSource").Set("PlayOnAwake", false).Set("Bus", "Voice");
+        neighbour.Add("LipSync").Set("Source", "@Neighbor/AudioSource");
+        neighbour.Add("SituationSounds").Set("mAudioSource", "@NeighborPlainVoice/AudioSource");
+        neighbour.Add("NeighbourController")
+            .Set("gameManager", "@GameManager/GameManager")
+            .Set("StoppingDistance", 1f)
+            .Set("secondaryCamera", "@SecondaryCameraRig")
+            .Set("FastForwardButton", "@FastForward")
+            .Set("character", "@NeighbourGeo")
+            .Set("face", "@MordwenHead")
+            .Set("alert", "@NeighborAlert/AlertComponent")
+            .Set("alertDialogues", new[] { "clip:voice/spotted", "clip:voice/chase" });
+        neighbour.Add("WayPointMovement")
+            .Set("body", "@NeighbourGeo")
+            .Set("SecondaryCamera", "@SecondaryCameraRig")
+            .Set("SecondarySmallCameraDisplay", "@SecondarySmallCameraDisplay")
+            .Set("SecondaryCameraOutline", "@SecondaryCameraOutline");
+        var situation = neighbour.Components.First(c => c.Type == "SituationSounds");
+        foreach (var (field, clip) in SituationClips)
+        {
+            situation.Set(field, "clip:" + clip);
+        }
+
+        Characters.MordwenRig.Build(neighbour);
+
+        var plain = neighbour.Child("PlainVoice");
+        plain.Id = "NeighborPlainVoice";
+        plain.Add("AudioSource").Set("PlayOnAwake", false).Set("Bus", "Voice");
+
+        var alert = neighbour.Child("Alert");
+        alert.Id = "NeighborAlert";
+        alert.Tag = "alert";
+        alert.Add("AlertComponent").Set("NController", "@Neighbor/NeighbourController");
+
+        // Her picture-in-picture camera: the rig follows her and each waypoint places it; the camera draws
+        // into a texture that a small overlay shows in the top-left corner once the opening has ended.
+        var rig = neighbour.Child("SecondaryCameraRig");
+        rig.Id = "SecondaryCameraRig";
+        rig.Active = false;
+        rig.Position = Levels.RoutePoints.CameraPosition;
+        rig.Rotation = Levels.RoutePoints.CameraAngle;
+        var lens = rig.Child("2ndaryCamera (1)");
+        lens.Add("Camera").Set("FieldOfView", 43.5f).Set("NearClipPlane", 0.05f).Set("FarClipPlane", 40f)
+            .Set("TargetTexture", MordwenViewTexture).Set("ClearFlags", "Skybox");
+        rig.Add("SecondaryCam").Set("Cam", "@MordwenCamLens/Camera");
+        lens.Id = "MordwenCamLens";
+        var display = UiNodes.Canvas(rig, "SecondaryDisplay", 10);
+        var outline = UiNodes.Rect(display, "SecondaryCameraOutline", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(488f, 278f), new Vector2(0f, 1f));
+        outline.Id = "SecondaryCameraOutline";
+        UiNodes.Image(outline, "#F4EBDD", raycastTarget: false);
+        var small = UiNodes.Rect(display, "SecondarySmallCameraDisplay", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(476f, 266f), new Vector2(0f, 1f));
+        small.Id = "SecondarySmallCameraDisplay";
+        small.Tag = "SecCam";
+        small.Add("RawImage").Set("Texture", MordwenViewTexture).Set("RaycastTarget", false);
+    }
+
+    private void BuildHud()
+    {
+        var hud = UiNodes.Canvas(null, "HUD", 100);
+        _roots.Add(hud);
+        hud.Id = "HUD";
+        hud.Tag = "HUD";
+
+        var items = UiNodes.Fill(hud, "HUDItems");
+        items.Id = "HUDItems";
+
+        var hints = UiNodes.Rect(hud, "HintBar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1100f, 96f), new Vector2(0.5f, 1f));
+        hints.Id = "HintBar";
+        hints.Tag = "Hint";
+        var bar = UiNodes.Fill(hints, "Bar");
+        bar.Id = "HintBarPanel";
+        bar.Active = false;
+        UiNodes.Image(bar, "#1E1B2ECC", raycastTarget: false);
+        var hintText = UiNodes.Rect(bar, "HintText", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-48f, -16f));
+        hintText.Id = "HintText";
+        UiNodes.Text(hintText, "", 38f, "#F4EBDD");
+        hints.Add("HintManager")
+            .Set("gameManager", "@GameManager/GameManager")
+            .Set("HintText", "@HintText/Text")
+            .Set("Hintbar", "@HintBarPanel");
+
+        var assistant = UiNodes.Fill(hud, "Assistant");
+        assistant.Id = "Assistant";
+        var panel = UiNodes.Rect(assistant, "Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1500f, 230f), new Vector2(0.5f, 0f));
+        panel.Id = "AssistantPanel";
+        panel.Active = false;
+        UiNodes.Image(panel, "#1E1B2EE6", raycastTarget: false);
+        var instruction = UiNodes.Rect(panel, "Instruction", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-64f, -40f));
+        instruction.Id = "AssistantInstruction";
+        UiNodes.Text(instruction, "", 40f, "#F4EBDD", "MiddleLeft");
+        var skip = UiNodes.Rect(assistant, "Skip", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(220f, 90f), new Vector2(1f, 0f));
+        skip.Id = "AssistantSkip";
+        UiNodes.Image(skip, "#E8A33D");
+        UiNodes.Button(skip, "@Assistant/Assistant", "Skip");
+        UiNodes.Text(UiNodes.Fill(skip, "Label"), "SKIP", 40f, "#1E1B2E");
+        assistant.Add("Assistant")
+            .Set("gameManager", "@GameManager/GameManager")
+            .Set("instruction", "@AssistantInstruction/Text")
+            .Set("Panel", "@AssistantPanel")
+            .Set("hudItems", "@HUDItems")
+            .Set("skipBtn", "@AssistantSkip");
+
+        var fastForward = UiNodes.Rect(hud, "FastForward", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-300f, 40f), new Vector2(220f, 90f), new Vector2(1f, 0f));
+        fastForward.Id = "FastForward";
+        UiNodes.Image(fastForward, "#F4EBDD");
+        fastForward.Add("FastForwardButton").Set("gameManager", "@GameManager/GameManager");
+        UiNodes.Text(UiNodes.Fill(fastForward, "Label"), ">> HOLD (SPACE)", 36f, "#1E1B2E");
+
+        // Hiding: the button shows while the player stands in a hiding spot (H on a keyboard); the
+        // overlay and its message show while hidden.
+        var hideButton = UiNodes.Rect(hud, "HideButton", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-330f, 250f), new Vector2(200f, 110f), new Vector2(1f, 0f));
+        hideButton.Id = "HideButton";
+        UiNodes.Image(hideButton, "#2F7A34");
+        UiNodes.Button(hideButton, "@Player/HideManager", "HidePlayer");
+        hideButton.Add("ButtonShortcut").Set("Action", "Hide");
+        var hideLabel = UiNodes.Rect(hideButton, "Label", new Vector2(0f, 0.35f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        UiNodes.Text(hideLabel, "HIDE", 40f, "#F4EBDD");
+        UiNodes.Text(UiNodes.Rect(hideButton, "Key", Vector2.Zero, new Vector2(1f, 0.35f), Vector2.Zero, Vector2.Zero), "H", 26f, "#E8DCC8");
+        var hideMode = UiNodes.Fill(hud, "HideMode");
+        hideMode.Id = "HideMode";
+        hideMode.Active = false;
+        UiNodes.Image(hideMode, "#0A0A1466", raycastTarget: false);
+        var hideText = UiNodes.Rect(hideMode, "HideText", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 120f), new Vector2(0f, 80f));
+        hideText.Id = "HideText";
+        UiNodes.Text(hideText, "", 44f, "#F4EBDD");
+
+        // The door button: "OPEN" or "CLOSE" for the door the player stands at (E on a keyboard).
+        var doorButton = UiNodes.Rect(hud, "DoorButton", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-330f, 380f), new Vector2(200f, 110f), new Vector2(1f, 0f));
+        doorButton.Id = "DoorButton";
+        UiNodes.Image(doorButton, "#7A4E2D");
+        UiNodes.Button(doorButton, "@HUD/DoorButton", "OnDoorButton");
+        doorButton.Add("ButtonShortcut").Set("Action", "Interact");
+        var doorLabel = UiNodes.Rect(doorButton, "Label", new Vector2(0f, 0.35f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        doorLabel.Id = "DoorButtonLabel";
+        UiNodes.Text(doorLabel, "OPEN", 40f, "#F4EBDD");
+        UiNodes.Text(UiNodes.Rect(doorButton, "Key", Vector2.Zero, new Vector2(1f, 0.35f), Vector2.Zero, Vector2.Zero), "E", 26f, "#E8DCC8");
+        hud.Add("DoorButton").Set("button", "@DoorButton").Set("label", "@DoorButtonLabel/Text");
+
+        var fade = UiNodes.Canvas(null, "Fade", 200);
+        _roots.Add(fade);
+        fade.Id = "Fade";
+        var fadeImage = UiNodes.Fill(fade, "FadeImage");
+        fadeImage.Id = "FadeImage";
+        fadeImage.Active = false;
+        UiNodes.Image(fadeImage, "#00000000", raycastTarget: false);
+        fade.Add("CameraFade").Set("FadeImage", "@FadeImage/Image");
+    }
+}

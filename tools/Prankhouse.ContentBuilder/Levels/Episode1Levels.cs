@@ -1,0 +1,177 @@
+using System.Numerics;
+using static Prankhouse.ContentBuilder.Levels.RoutePoints;
+using M = Prankhouse.ContentBuilder.HouseMaterials;
+
+namespace Prankhouse.ContentBuilder.Levels;
+
+/// <summary>
+/// The level templates of the first episode, each a route through a different part of the house with the
+/// prop its prank needs: level 1 the whoopee cushion for the living-room sofa, level 2 a crab from the
+/// kitchen's glass pot for his pizza while he naps, level 3 itching powder from the utility room for the
+/// bath he is about to take upstairs-to-downstairs. Positions of furniture are read from the built house,
+/// so moving a sofa moves the stop in front of it.
+/// </summary>
+internal sealed class Episode1Levels
+{
+    private const float Ground = HouseLayout.GroundFloorY;
+    private const float Upper = HouseLayout.UpperFloorY;
+
+    private readonly IReadOnlyList<SceneNode> _house;
+
+    public Episode1Levels(IReadOnlyList<SceneNode> house) => _house = house;
+
+    /// <summary>Template names in level order: element n-1 is level n.</summary>
+    public static readonly string[] Names = { "Ep1Level1", "Ep1Level2", "Ep1Level3" };
+
+    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3() };
+
+    private SceneNode Level1()
+    {
+        var level = new SceneNode(Names[0]);
+        Marker(level, "PlayerStart", 0.1f, Ground, -3f, -90f);
+        Marker(level, "NeighbourStart", -3f, Ground, 2.2f, 90f);
+
+        var sofa = Find("Sofa");
+        var route = level.Child("Route");
+        Stop(route, "Route0", "Counter", -5.7f, Ground, 3.3f, -90f, "Cooking", 6f, dialogue: "patrol_1");
+        Stop(route, "Route1", "Fridge", -1.96f, Ground, 3.75f, 0f, "GetThingsFromFridge", 4f);
+        Stop(route, "Route2", "Television", -2.7f, Ground, -0.6f, 90f, "IDLE", 4f, dialogue: "patrol_3");
+        Stop(route, "Route3", "Sofa", sofa.X + 0.55f, Ground, sofa.Z, 90f, "Sit", 10f);
+
+        var flight = level.Child("Flight");
+        FlightPoint(flight, "Flight0", "Kitchen", -3f, 1.4f, 90f, 0.5f);
+        FlightPoint(flight, "Flight1", "Passage", -3f, 0.1f, 180f, 0f);
+        FlightPoint(flight, "Flight2", "Sofa", -3.6f, -1.5f, -90f, 1.5f);
+        FlightPoint(flight, "Flight3", "Arch", -2.3f, -3.1f, 90f, 0f);
+        FlightPoint(flight, "Flight4", "Hall", -0.5f, -3f, 90f, 0f);
+        var camera = FlightCamera(level, new Vector3(-5f, Ground, 3f), 90f, 2.2f);
+
+        var console = Find("Hall/ConsoleTable");
+        var cushion = level.Child("WhoopeeCushion");
+        cushion.Id = "WhoopeeCushion";
+        cushion.Position = new Vector3(console.X, console.Y + 0.8f, console.Z - 0.05f);
+        cushion.Rotation = new Vector3(0f, 20f, 0f);
+        Shapes.Round(cushion, "Bladder", "Sphere", new Vector3(0f, 0.04f, 0f), new Vector3(0.3f, 0.08f, 0.3f), M.PropCushion);
+        Shapes.Round(cushion, "Valve", "Cylinder", new Vector3(0f, 0.04f, 0.17f), new Vector3(0.06f, 0.03f, 0.08f), M.PropCushion, new Vector3(90f, 0f, 0f));
+
+        LevelData(level, 4, 5, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: true, hints: new[]
+        {
+            "Find the whoopee cushion on the table at the far end of the hall.",
+            "Take the whoopee cushion to the sofa in the living room.",
+            "Place it on the sofa, then keep out of sight and wait for Osric to sit down!",
+        });
+        return level;
+    }
+
+    private SceneNode Level2()
+    {
+        var level = new SceneNode(Names[1]);
+        Marker(level, "PlayerStart", 0f, Ground, 4.2f, 180f);
+        Marker(level, "NeighbourStart", -5f, Ground, -2.6f, 90f);
+
+        var sofa = Find("Sofa");
+        var armchair = Find("LivingRoom/Armchair");
+        var route = level.Child("Route");
+        Stop(route, "Route0", "Counter", -5.7f, Ground, 3.3f, -90f, "Cooking", 8f, dialogue: "patrol_2");
+        Stop(route, "Route1", "Sofa", sofa.X + 0.55f, Ground, sofa.Z, 90f, "EatingPizza", 6f);
+        Stop(route, "Route2", "Armchair", armchair.X, Ground, armchair.Z + 0.55f, 0f, "SleepOnChair", 25f, dialogue: "snoring");
+        Stop(route, "Route3", "Fridge", -1.96f, Ground, 3.75f, 0f, "GetThingsFromFridge", 4f);
+
+        var flight = level.Child("Flight");
+        FlightPoint(flight, "Flight0", "GlassPot", -4.6f, 3.2f, 0f, 1.5f);
+        FlightPoint(flight, "Flight1", "Passage", -3f, 0.1f, 180f, 0f);
+        FlightPoint(flight, "Flight2", "CoffeeTable", -3.4f, -1.3f, -90f, 1.5f);
+        FlightPoint(flight, "Flight3", "Arch", -2.3f, -3.1f, 90f, 0f);
+        FlightPoint(flight, "Flight4", "Hall", 0f, 3.4f, 0f, 0f);
+        var camera = FlightCamera(level, new Vector3(-3.5f, Ground, 2f), 0f, 2.2f);
+
+        var pot = Find("GlassPot");
+        var crab = level.Child("Crab");
+        crab.Id = "Crab";
+        crab.Position = new Vector3(pot.X, pot.Y + 0.96f, pot.Z);
+        Shapes.Round(crab, "Shell", "Sphere", new Vector3(0f, 0.04f, 0f), new Vector3(0.14f, 0.06f, 0.11f), M.PropCrab);
+        Shapes.Round(crab, "ClawLeft", "Sphere", new Vector3(-0.08f, 0.04f, 0.07f), new Vector3(0.05f, 0.03f, 0.06f), M.PropCrab);
+        Shapes.Round(crab, "ClawRight", "Sphere", new Vector3(0.08f, 0.04f, 0.07f), new Vector3(0.05f, 0.03f, 0.06f), M.PropCrab);
+
+        var table = Find("LivingRoom/CoffeeTable");
+        var pizza = level.Child("Pizza");
+        pizza.Id = "Pizza";
+        pizza.Position = new Vector3(table.X, table.Y + 0.43f, table.Z);
+        Shapes.Round(pizza, "Base", "Cylinder", new Vector3(0f, 0.01f, 0f), new Vector3(0.36f, 0.01f, 0.36f), M.PropPizza);
+        Shapes.Round(pizza, "Sauce", "Cylinder", new Vector3(0f, 0.021f, 0f), new Vector3(0.31f, 0.004f, 0.31f), M.PropSauce);
+
+        LevelData(level, 4, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, hints: new[]
+        {
+            "Sneak into the kitchen: there is a crab in the glass pot on the counter.",
+            "Wait until Osric has eaten and fallen asleep in the armchair.",
+            "Put the crab on his pizza on the coffee table, then get away!",
+        });
+        return level;
+    }
+
+    private SceneNode Level3()
+    {
+        var level = new SceneNode(Names[2]);
+        Marker(level, "PlayerStart", 0.3f, Ground, -4f, 0f);
+        Marker(level, "NeighbourStart", -4.2f, Upper, 1.6f, 180f);
+
+        var wardrobe = Find("MordwenRoom/Wardrobe");
+        var tub = Find("Tub");
+        var route = level.Child("Route");
+        Stop(route, "Route0", "Wardrobe", wardrobe.X, Upper, wardrobe.Z + 0.75f, 180f, "PrepareClothes", 10f, dialogue: "patrol_3");
+        Stop(route, "Route1", "Tub", tub.X - 0.8f, Ground, tub.Z, 90f, "FillingWaterInTub", 6f);
+        Stop(route, "Route2", "Bath", tub.X - 0.8f, Ground, tub.Z + 0.5f, 90f, "Bath", 8f);
+        Stop(route, "Route3", "Fridge", -1.96f, Ground, 3.75f, 0f, "GetThingsFromFridge", 4f, dialogue: "patrol_2");
+        Stop(route, "Route4", "Television", -2.7f, Ground, -0.6f, 90f, "IDLE", 5f);
+
+        var flight = level.Child("Flight");
+        FlightPoint(flight, "Flight0", "StairTop", 0.95f, 3.4f, 180f, 0.5f, Upper);
+        FlightPoint(flight, "Flight1", "StairFoot", 0.95f, -1.6f, 180f, 0f);
+        FlightPoint(flight, "Flight2", "BathroomDoor", 0.6f, -2.7f, 90f, 1.5f);
+        FlightPoint(flight, "Flight3", "Hall", 0.3f, -3.9f, 0f, 0f);
+        var camera = FlightCamera(level, new Vector3(-0.4f, Upper, 3.9f), 90f, 2f);
+
+        var bench = Find("Utility/Workbench");
+        var powder = level.Child("ItchingPowder");
+        powder.Id = "ItchingPowder";
+        powder.Position = new Vector3(bench.X, bench.Y + 0.92f, bench.Z);
+        Shapes.Round(powder, "Tin", "Cylinder", new Vector3(0f, 0.09f, 0f), new Vector3(0.12f, 0.09f, 0.12f), M.PropPowder);
+        Shapes.Round(powder, "Label", "Cylinder", new Vector3(0f, 0.09f, 0f), new Vector3(0.125f, 0.04f, 0.125f), M.PropLabel);
+
+        LevelData(level, 5, 4, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: false, hints: new[]
+        {
+            "The itching powder is on the workbench in the utility room.",
+            "Get into the bathroom while Osric is still upstairs.",
+            "Mix the powder into the tub, then hide before he comes down!",
+        });
+        return level;
+    }
+
+    /// <summary>The template's root component: route, flight and hints, all referenced inside the template.</summary>
+    private static void LevelData(SceneNode level, int routeLength, int flightLength, SceneNode camera, float neighbourWait, float cameraWait, bool tutorial, string[] hints)
+    {
+        level.Add("LevelData")
+            .Set("IsTutorialLevel", tutorial)
+            .Set("PlayerStartPosition", "@PlayerStart")
+            .Set("NeighbourStartPosition", "@NeighbourStart")
+            .Set("levelWayPoints", Enumerable.Range(0, routeLength).Select(i => $"@Route{i}/WayPoint").ToArray())
+            .Set("cameraWayPoints", Enumerable.Range(0, flightLength).Select(i => $"@Flight{i}/WayPoint").ToArray())
+            .Set("Hints", hints)
+            .Set("cameraObj", $"@{camera.Id}/CameraWaypointMovement")
+            .Set("NeighborWaitBefore1stMove", neighbourWait)
+            .Set("CameraWaitBefore1stMove", cameraWait)
+            .Set("LoopMovement", true);
+    }
+
+    private static ComponentData FlightPoint(SceneNode flight, string id, string name, float x, float z, float yaw, float wait, float y = Ground) =>
+        Point(flight, id, name, x, y, z, yaw).Set("waitTime", wait);
+
+    /// <summary>World position of a house object found by the end of its path ("Sofa", "Hall/ConsoleTable").</summary>
+    private Vector3 Find(string pathEnd)
+    {
+        var byId = _house.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(n => n.Id == pathEnd);
+        var node = byId ?? _house.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(n => n.Path.EndsWith("/" + pathEnd, StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"the house has no object \"{pathEnd}\" for a level to use");
+        return node.WorldPosition;
+    }
+}
