@@ -115,6 +115,8 @@ internal sealed partial class HouseBuilder
         var table = Item(room, "Table", -4.3f, 2.6f, 0f, id: "KitchenTable");
         Furniture.Table(table, 1.4f, 0.8f, 0.76f);
         Shapes.Part(table, "Cloth", new Vector3(0f, 0.763f, 0f), new Vector3(0.5f, 0.006f, 0.8f), M.Linen, solid: false);
+        // Crouched under the table's free end, where no chair stands.
+        HideSpot(table, new Vector3(0.95f, 1f, 0f), new Vector3(0.8f, 2f, 1.1f), new Vector3(0.35f, 0.5f, 0f));
         var chair = 0;
         foreach (var x in new[] { -4.65f, -3.95f })
         {

@@ -7,8 +7,8 @@ namespace Prankhouse.ContentBuilder.Levels;
 /// <summary>
 /// The level templates of the first episode, each a route through a different part of the house with the
 /// prop its prank needs: level 1 the whoopee cushion for the living-room sofa, level 2 a crab from the
-/// kitchen's glass pot for his pizza while he naps, level 3 itching powder from the utility room for the
-/// bath he is about to take upstairs-to-downstairs. Positions of furniture are read from the built house,
+/// kitchen's glass pot for his pizza while he naps, level 3 itching powder from the kitchen table for the
+/// bath he is about to come downstairs for. Positions of furniture are read from the built house,
 /// so moving a sofa moves the stop in front of it.
 /// </summary>
 internal sealed class Episode1Levels
@@ -112,13 +112,13 @@ internal sealed class Episode1Levels
     private SceneNode Level3()
     {
         var level = new SceneNode(Names[2]);
-        Marker(level, "PlayerStart", 0.3f, Ground, -4f, 0f);
+        Marker(level, "PlayerStart", -5.6f, Ground, 1.6f, 90f);
         Marker(level, "NeighbourStart", -4.2f, Upper, 1.6f, 180f);
 
         var wardrobe = Find("MordwenRoom/Wardrobe");
         var tub = Find("Tub");
         var route = level.Child("Route");
-        Stop(route, "Route0", "Wardrobe", wardrobe.X, Upper, wardrobe.Z + 0.75f, 180f, "PrepareClothes", 10f, dialogue: "patrol_3");
+        Stop(route, "Route0", "Wardrobe", wardrobe.X, Upper, wardrobe.Z + 0.75f, 180f, "PrepareClothes", 20f, dialogue: "patrol_3");
         Stop(route, "Route1", "Tub", tub.X - 0.8f, Ground, tub.Z, 90f, "FillingWaterInTub", 6f);
         Stop(route, "Route2", "Bath", tub.X - 0.8f, Ground, tub.Z + 0.5f, 90f, "Bath", 8f);
         Stop(route, "Route3", "Fridge", -1.96f, Ground, 3.75f, 0f, "GetThingsFromFridge", 4f, dialogue: "patrol_2");
@@ -128,20 +128,22 @@ internal sealed class Episode1Levels
         FlightPoint(flight, "Flight0", "StairTop", 0.95f, 3.4f, 180f, 0.5f, Upper);
         FlightPoint(flight, "Flight1", "StairFoot", 0.95f, -1.6f, 180f, 0f);
         FlightPoint(flight, "Flight2", "BathroomDoor", 0.6f, -2.7f, 90f, 1.5f);
-        FlightPoint(flight, "Flight3", "Hall", 0.3f, -3.9f, 0f, 0f);
-        var camera = FlightCamera(level, new Vector3(-0.4f, Upper, 3.9f), 90f, 2f);
+        FlightPoint(flight, "Flight3", "Arch", -2.3f, -3.1f, -90f, 0f);
+        FlightPoint(flight, "Flight4", "Passage", -3f, 0.1f, 0f, 0f);
+        FlightPoint(flight, "Flight5", "Kitchen", -4.9f, 1.6f, 90f, 0f);
+        var camera = FlightCamera(level, new Vector3(-0.4f, Upper, 3.9f), 90f, 2.2f);
 
-        var bench = Find("Utility/Workbench");
+        var table = Find("KitchenTable");
         var powder = level.Child("ItchingPowder");
         powder.Id = "ItchingPowder";
-        powder.Position = new Vector3(bench.X, bench.Y + 0.92f, bench.Z);
+        powder.Position = new Vector3(table.X + 0.4f, table.Y + 0.77f, table.Z - 0.15f);
         Shapes.Round(powder, "Tin", "Cylinder", new Vector3(0f, 0.09f, 0f), new Vector3(0.12f, 0.09f, 0.12f), M.PropPowder);
         Shapes.Round(powder, "Label", "Cylinder", new Vector3(0f, 0.09f, 0f), new Vector3(0.125f, 0.04f, 0.125f), M.PropLabel);
 
-        LevelData(level, 5, 4, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: false, hints: new[]
+        LevelData(level, 5, 6, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: false, hints: new[]
         {
-            "The itching powder is on the workbench in the utility room.",
-            "Get into the bathroom while Osric is still upstairs.",
+            "Grab the itching powder from the kitchen table.",
+            "Sneak to the bathroom while Osric is still upstairs: it is across the hall.",
             "Mix the powder into the tub, then hide before he comes down!",
         });
         return level;
