@@ -39,7 +39,7 @@ public class LevelFrameBenchmarks
     [Benchmark]
     public void Frame() => _host.Step();
 
-    private static string FindContentRoot()
+    internal static string FindContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

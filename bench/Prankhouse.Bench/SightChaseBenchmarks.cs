@@ -1,0 +1,73 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Game.Core;
+using Prankhouse.Game.LevelScripting;
+using Prankhouse.Game.NeighbourAI;
+
+namespace Prankhouse.Bench;
+
+/// <summary>
+/// Mordwen's sight and chase on level 3 of the real house: one sight check (range and ray), the chase's
+/// visibility ray, and whole headless frames while she patrols and while she runs after the player.
+/// </summary>
+[MemoryDiagnoser]
+public class SightChaseBenchmarks
+{
+    private HeadlessHost _patrol = null!;
+    private HeadlessHost _chase = null!;
+    private AlertComponent _sight = null!;
+    private NeighbourController _mordwen = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _patrol = StartLevel3();
+        _chase = StartLevel3();
+        var manager = GameManager.instance!;
+        _mordwen = manager.neighbourController!;
+        _sight = manager.alertComponent!;
+        // The player on the front lawn with her behind: a long, clear chase that lasts the whole run.
+        _mordwen.NavAgent!.Warp(new Vector3(-15f, -0.15f, -10f));
+        manager.player!.Transform.Position = new Vector3(-9f, -0.15f, -10f);
+        _chase.RunSeconds(1);
+        if (!_mordwen.isAlert)
+        {
+            throw new InvalidOperationException("the chase did not start");
+        }
+        _mordwen.StoppingDistance = 0f;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _patrol.Dispose();
+        _chase.Dispose();
+    }
+
+    [Benchmark]
+    public bool SightCheck() => _sight.CanSee(_sight.target!);
+
+    [Benchmark]
+    public bool ChaseVisibilityRay() => _mordwen.isPlayerVisible();
+
+    [Benchmark]
+    public void PatrolFrame() => _patrol.Step();
+
+    [Benchmark]
+    public void ChaseFrame() => _chase.Step();
+
+    private static HeadlessHost StartLevel3()
+    {
+        var options = new HostOptions { ContentRoot = LevelFrameBenchmarks.FindContentRoot() };
+        options.ComponentAssemblies.Add(GameModule.Assembly);
+        options.StaticResets.Add(GameModule.ResetStatics);
+        var host = new HeadlessHost(options);
+        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+        Constant.CurrEP = 1;
+        Constant.CurrLevel = 3;
+        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+        host.RunUntil(() => GameManager.instance?.Phase == LevelPhase.Playing, 60, "the opening flight to end");
+        return host;
+    }
+}
