@@ -218,6 +218,27 @@ public sealed class LevelSetupTests
         Assert.Same(second, host.Route().distractPoint);
     }
 
+    [Fact]
+    public void ALevelReachedFromTheMenu_KeepsOneSetOfAppUtilities_WithTheToastStillServing()
+    {
+        using var host = GameHostFactory.Create();
+        host.Start(GameModule.StartupScene);
+        host.RunUntil(() => host.ActiveSceneName == Constant.SCENE.MAIN_MENU, 5, "the menu");
+        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+        Constant.CurrEP = 1;
+        Constant.CurrLevel = 1;
+
+        host.Loop.Scenes.LoadScene(Constant.SCENE.GAME_PLAYEpisode4);
+        host.RunSeconds(1);
+
+        var subtitles = new List<Subtitles>();
+        host.Loop.Scenes.FindObjectsOfType(subtitles);
+        Assert.Single(subtitles);
+        Assert.NotNull(Engine.UI.Toast.current);
+        Assert.True(Engine.UI.Toast.current!.IsActiveAndEnabled);
+        Assert.Equal(0, host.ErrorCount);
+    }
+
     private static RedirectToMe AddDistractionPoint(Engine.Hosting.HeadlessHost host, string name, Vector3 position)
     {
         var obj = new SceneObject(name);
