@@ -146,8 +146,9 @@ internal sealed class RaylibUIPainter
         // The fan's winding depends on the sweep's direction; draw both faces rather than sort it out.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(hasTexture ? texture!.Value.Id : Rlgl.GetTextureIdDefault());
+        // Begin first: starting a batch of another primitive resets its texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(hasTexture ? texture!.Value.Id : Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var previous = EdgePoint(r, startDegrees);
         for (var i = 1; i <= segments; i++)

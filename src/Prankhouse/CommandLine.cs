@@ -38,6 +38,14 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Desktop: save the window as PNG after --seconds, then exit." };
         var input = new Option<string?>("--input") { Description = "Play a JSON-lines script of timed inputs (keys, axes, pointer, clicks on named buttons)." };
         var record = new Option<string?>("--record") { Description = "Desktop: write the session's inputs to FILE as a script --input can replay." };
+        var services = new Option<string?>(ServicesLaunch.OptionName) { Description = "Address of the platform services (URL or HOST:PORT); default: the settings, else a host started in process." };
+        services.Validators.Add(result =>
+        {
+            if (ServicesLaunch.Validate(result.GetValueOrDefault<string?>()) is { } problem)
+            {
+                result.AddError(problem);
+            }
+        });
 
         windowed.Validators.Add(result =>
         {
@@ -58,7 +66,7 @@ public static class CommandLine
 
         var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
         {
-            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, input, record,
+            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, input, record, services,
         };
 
         var parsed = root.Parse(args);
@@ -71,6 +79,8 @@ public static class CommandLine
         {
             return parsed.Invoke();
         }
+
+        ServicesLaunch.Configure(parsed.GetValue(services));
 
         var options = new LaunchOptions
         {

@@ -70,6 +70,7 @@ public static class HeadlessRun
         {
             status["state"] = level.Phase.ToString().ToLowerInvariant();
         }
+        status["coins"] = PreferenceManager.currentBalance;
         output.WriteLine(JsonSerializer.Serialize(status));
         return host.ErrorCount + loadErrors == 0 ? 0 : 1;
     }

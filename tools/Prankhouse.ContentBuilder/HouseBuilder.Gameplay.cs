@@ -87,6 +87,8 @@ internal sealed partial class HouseBuilder
             .Set("neighbor", "@Neighbor")
             .Set("neighbourGeo", "@NeighbourGeo")
             .Set("HUD", "@HUD");
+        manager.Add("InventoryManager");
+        manager.Add("FlyingInvnetory");
         manager.Add("LevelSpawner")
             .Set("gameManager", "@GameManager/GameManager")
             .Set("levelEp1", Episode1Levels.Names.Select(n => "template:" + n).ToArray());

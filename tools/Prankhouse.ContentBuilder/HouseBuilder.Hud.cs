@@ -1,11 +1,13 @@
 using System.Numerics;
+using static Prankhouse.ContentBuilder.HudStyle;
 
 namespace Prankhouse.ContentBuilder;
 
 /// <summary>
 /// The in-level HUD canvas: the hint bar and the assistant with the level's objective, the opening
-/// flight's fast-forward button, the hide and door buttons with their keyboard keys, the hiding overlay,
-/// and the full-screen fade.
+/// flight's fast-forward button, the coin read-out with its free-coins offer and the pause button in the
+/// top-right corner, the hide and door buttons with their keyboard keys, the hiding overlay, and the
+/// full-screen fade. The level's screens are in <see cref="BuildLevelScreens"/>.
 /// </summary>
 internal sealed partial class HouseBuilder
 {
@@ -16,19 +18,22 @@ internal sealed partial class HouseBuilder
         hud.Id = "HUD";
         hud.Tag = "HUD";
 
+        // Play's buttons and read-outs: hidden during the opening flight, cinematics and end screens.
         var items = UiNodes.Fill(hud, "HUDItems");
         items.Id = "HUDItems";
+        BuildTopRight(items);
 
-        var hints = UiNodes.Rect(hud, "HintBar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1100f, 96f), new Vector2(0.5f, 1f));
+        // Narrow enough to leave Mordwen's view (top left) and the coins (top right) clear.
+        var hints = UiNodes.Rect(hud, "HintBar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(880f, 96f), new Vector2(0.5f, 1f));
         hints.Id = "HintBar";
         hints.Tag = "Hint";
         var bar = UiNodes.Fill(hints, "Bar");
         bar.Id = "HintBarPanel";
         bar.Active = false;
-        UiNodes.Image(bar, "#1E1B2ECC", raycastTarget: false);
+        PanelImage(bar, CardInset, raycastTarget: false);
         var hintText = UiNodes.Rect(bar, "HintText", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-48f, -16f));
         hintText.Id = "HintText";
-        UiNodes.Text(hintText, "", 38f, "#F4EBDD");
+        UiNodes.Text(hintText, "", 36f, Cream);
         hints.Add("HintManager")
             .Set("gameManager", "@GameManager/GameManager")
             .Set("HintText", "@HintText/Text")
@@ -39,15 +44,15 @@ internal sealed partial class HouseBuilder
         var panel = UiNodes.Rect(assistant, "Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1500f, 230f), new Vector2(0.5f, 0f));
         panel.Id = "AssistantPanel";
         panel.Active = false;
-        UiNodes.Image(panel, "#1E1B2EE6", raycastTarget: false);
+        PanelImage(panel, CardInset, raycastTarget: false);
         var instruction = UiNodes.Rect(panel, "Instruction", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-64f, -40f));
         instruction.Id = "AssistantInstruction";
-        UiNodes.Text(instruction, "", 40f, "#F4EBDD", "MiddleLeft");
+        UiNodes.Text(instruction, "", 40f, Cream, "MiddleLeft");
         var skip = UiNodes.Rect(assistant, "Skip", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(220f, 90f), new Vector2(1f, 0f));
         skip.Id = "AssistantSkip";
-        UiNodes.Image(skip, "#E8A33D");
+        PanelImage(skip, "#E8A33D");
         UiNodes.Button(skip, "@Assistant/Assistant", "Skip");
-        UiNodes.Text(UiNodes.Fill(skip, "Label"), "SKIP", 40f, "#1E1B2E");
+        Caption(UiNodes.Fill(skip, "Label"), "SKIP", 40f, Ink, bold: true);
         assistant.Add("Assistant")
             .Set("gameManager", "@GameManager/GameManager")
             .Set("instruction", "@AssistantInstruction/Text")
@@ -55,41 +60,32 @@ internal sealed partial class HouseBuilder
             .Set("hudItems", "@HUDItems")
             .Set("skipBtn", "@AssistantSkip");
 
-        var fastForward = UiNodes.Rect(hud, "FastForward", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-300f, 40f), new Vector2(220f, 90f), new Vector2(1f, 0f));
+        var fastForward = UiNodes.Rect(hud, "FastForward", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-300f, 40f), new Vector2(260f, 90f), new Vector2(1f, 0f));
         fastForward.Id = "FastForward";
-        UiNodes.Image(fastForward, "#F4EBDD");
+        PanelImage(fastForward, Cream);
         fastForward.Add("FastForwardButton").Set("gameManager", "@GameManager/GameManager");
-        UiNodes.Text(UiNodes.Fill(fastForward, "Label"), ">> HOLD (SPACE)", 36f, "#1E1B2E");
+        Caption(UiNodes.Fill(fastForward, "Label"), ">> HOLD (SPACE)", 32f, Ink, bold: true);
 
         // Hiding: the button shows while the player stands in a hiding spot (H on a keyboard); the
         // overlay and its message show while hidden.
-        var hideButton = UiNodes.Rect(hud, "HideButton", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-330f, 250f), new Vector2(200f, 110f), new Vector2(1f, 0f));
+        var hideButton = UiNodes.Rect(items, "HideButton", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-330f, 250f), new Vector2(200f, 110f), new Vector2(1f, 0f));
         hideButton.Id = "HideButton";
-        UiNodes.Image(hideButton, "#2F7A34");
+        PanelImage(hideButton, "#2F7A34");
         UiNodes.Button(hideButton, "@Player/HideManager", "HidePlayer");
         hideButton.Add("ButtonShortcut").Set("Action", "Hide");
         var hideLabel = UiNodes.Rect(hideButton, "Label", new Vector2(0f, 0.35f), Vector2.One, Vector2.Zero, Vector2.Zero);
-        UiNodes.Text(hideLabel, "HIDE", 40f, "#F4EBDD");
-        UiNodes.Text(UiNodes.Rect(hideButton, "Key", Vector2.Zero, new Vector2(1f, 0.35f), Vector2.Zero, Vector2.Zero), "H", 26f, "#E8DCC8");
+        Caption(hideLabel, "HIDE", 40f, Cream, bold: true);
+        Caption(UiNodes.Rect(hideButton, "Key", Vector2.Zero, new Vector2(1f, 0.35f), Vector2.Zero, Vector2.Zero), "H", 26f, Muted);
         var hideMode = UiNodes.Fill(hud, "HideMode");
         hideMode.Id = "HideMode";
         hideMode.Active = false;
         UiNodes.Image(hideMode, "#0A0A1466", raycastTarget: false);
         var hideText = UiNodes.Rect(hideMode, "HideText", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 120f), new Vector2(0f, 80f));
         hideText.Id = "HideText";
-        UiNodes.Text(hideText, "", 44f, "#F4EBDD");
+        UiNodes.Text(hideText, "", 44f, Cream);
 
-        // The door button: "OPEN" or "CLOSE" for the door the player stands at (E on a keyboard).
-        var doorButton = UiNodes.Rect(hud, "DoorButton", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-330f, 380f), new Vector2(200f, 110f), new Vector2(1f, 0f));
-        doorButton.Id = "DoorButton";
-        UiNodes.Image(doorButton, "#7A4E2D");
-        UiNodes.Button(doorButton, "@HUD/DoorButton", "OnDoorButton");
-        doorButton.Add("ButtonShortcut").Set("Action", "Interact");
-        var doorLabel = UiNodes.Rect(doorButton, "Label", new Vector2(0f, 0.35f), Vector2.One, Vector2.Zero, Vector2.Zero);
-        doorLabel.Id = "DoorButtonLabel";
-        UiNodes.Text(doorLabel, "OPEN", 40f, "#F4EBDD");
-        UiNodes.Text(UiNodes.Rect(doorButton, "Key", Vector2.Zero, new Vector2(1f, 0.35f), Vector2.Zero, Vector2.Zero), "E", 26f, "#E8DCC8");
-        hud.Add("DoorButton").Set("button", "@DoorButton").Set("label", "@DoorButtonLabel/Text");
+        BuildDoorButton(hud, items);
+        BuildLevelScreens(hud);
 
         var fade = UiNodes.Canvas(null, "Fade", 200);
         _roots.Add(fade);
@@ -99,5 +95,56 @@ internal sealed partial class HouseBuilder
         fadeImage.Active = false;
         UiNodes.Image(fadeImage, "#00000000", raycastTarget: false);
         fade.Add("CameraFade").Set("FadeImage", "@FadeImage/Image");
+    }
+
+    /// <summary>The coin read-out with its "+" (a video for free coins) and, in the corner, the pause button (Esc).</summary>
+    private static void BuildTopRight(SceneNode items)
+    {
+        var top = new Vector2(1f, 1f);
+        var coins = UiNodes.Rect(items, "CoinPanel", top, top, new Vector2(-158f, -34f), new Vector2(300f, 90f), top);
+        coins.Id = "CoinPanel";
+        PanelImage(coins, CardInset, raycastTarget: false);
+        var coin = UiNodes.Rect(coins, "Coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(60f, 60f), new Vector2(0f, 0.5f));
+        coin.Add("Image").Set("Sprite", Circle).Set("Color", Gold).Set("RaycastTarget", false);
+        Caption(UiNodes.Fill(coin, "Mark"), "C", 34f, "#8A5A12", bold: true);
+        var coinText = UiNodes.Rect(coins, "CoinText", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-180f, 0f));
+        coinText.Id = "HudCoinText";
+        Caption(coinText, "0", 44f, Cream, bold: true, alignment: "MiddleLeft").Set("Wrap", false);
+        var plus = UiNodes.Rect(coins, "FreeCoinsButton", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(66f, 66f), new Vector2(1f, 0.5f));
+        plus.Id = "FreeCoinsButton";
+        plus.Add("Image").Set("Sprite", Circle).Set("Color", Green);
+        UiNodes.Button(plus, "@HUD/HUD", "ShowRewardedPanel");
+        Caption(UiNodes.Fill(plus, "Label"), "+", 48f, Cream, bold: true);
+
+        var pause = UiNodes.Rect(items, "PauseButton", top, top, new Vector2(-24f, -24f), new Vector2(110f, 110f), top);
+        pause.Id = "PauseButton";
+        PanelImage(pause, CardInset);
+        UiNodes.Button(pause, "@HUD/HUD", "OnPausePressed");
+        Caption(UiNodes.Rect(pause, "Label", new Vector2(0f, 0.3f), Vector2.One, Vector2.Zero, Vector2.Zero), "II", 50f, Cream, bold: true);
+        Caption(UiNodes.Rect(pause, "Key", Vector2.Zero, new Vector2(1f, 0.36f), new Vector2(0f, 4f), Vector2.Zero), "Esc", 24f, Muted);
+    }
+
+    /// <summary>The door button: "OPEN" or "CLOSE" for the door the player stands at (E on a keyboard); its first child is level 1's tutorial hand.</summary>
+    private static void BuildDoorButton(SceneNode hud, SceneNode items)
+    {
+        var doorButton = UiNodes.Rect(items, "DoorButton", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-330f, 380f), new Vector2(200f, 110f), new Vector2(1f, 0f));
+        doorButton.Id = "DoorButton";
+        var hand = UiNodes.Rect(doorButton, "TutorialHand", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-24f, 0f), new Vector2(380f, 96f), new Vector2(1f, 0.5f));
+        hand.Id = "DoorTutorialHand";
+        hand.Active = false;
+        PanelImage(hand, Gold, raycastTarget: false);
+        Caption(UiNodes.Fill(hand, "Label"), "OPEN THE DOOR  >", 36f, Ink, bold: true).Set("Wrap", false);
+        PanelImage(doorButton, "#7A4E2D");
+        UiNodes.Button(doorButton, "@HUD/DoorButton", "DoorOpenPressed");
+        doorButton.Add("ButtonShortcut").Set("Action", "Interact");
+        var doorLabel = UiNodes.Rect(doorButton, "Label", new Vector2(0f, 0.35f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        doorLabel.Id = "DoorButtonLabel";
+        Caption(doorLabel, "OPEN", 40f, Cream, bold: true);
+        Caption(UiNodes.Rect(doorButton, "Key", Vector2.Zero, new Vector2(1f, 0.35f), Vector2.Zero, Vector2.Zero), "E", 26f, Muted);
+        hud.Add("DoorButton")
+            .Set("button", "@DoorButton")
+            .Set("label", "@DoorButtonLabel/Text")
+            .Set("tutorialHand", "@DoorTutorialHand")
+            .Set("gameManager", "@GameManager/GameManager");
     }
 }

@@ -23,10 +23,18 @@ public static class GameModule
         DontDestroyable.Reset();
         Services.Analytics.Reset();
         Services.FBAnalyticsManager.ResetStatics();
+        Services.ApplovinAdsManager.ResetStatics();
+        Services.FirebaseAdmobPaidAdEvents.ResetStatics();
+        Services.GDPRHandler.ResetStatics();
+        Services.GDPRPopup.ResetStatics();
+        Services.ConsentWithdrawPopup.ResetStatics();
+        Engine.Platform.Browser.Reset();
         SoundManager.ResetStatics();
         LevelScripting.GameManager.ResetStatics();
+        FrontEnd.HUD.ResetStatics();
         LevelScripting.LevelSpawner.currentLevel = 1;
         LevelScripting.HintManager.ResetStatics();
+        LevelScripting.FlyingInvnetory.ResetStatics();
         NeighbourAI.AlertComponent.deactive = false;
         NeighbourAI.DetectionSound.hidePlayer = false;
         NeighbourAI.NeighbourController.ResetStatics();

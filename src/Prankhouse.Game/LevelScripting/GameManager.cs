@@ -76,7 +76,7 @@ public sealed class GameManager : Behaviour
 
     /// <summary>Where the level stands, for the status line and for scripts that wait on it.</summary>
     public LevelPhase Phase =>
-        _won ? LevelPhase.Won
+        _won || (Hud?.isLevelCompleted ?? false) ? LevelPhase.Won
         : neighbourController is { hasCaughtPlayer: true } ? LevelPhase.Failed
         : Constant.isCinematicEnd ? LevelPhase.Playing
         : LevelPhase.Flight;
@@ -140,7 +140,8 @@ public sealed class GameManager : Behaviour
     /// <summary>The level-end sequence: fade, hide Mordwen, the level-complete cinematic, then the win screen 7 s later.</summary>
     public void RunLevelEndAnimation()
     {
-        if (_won)
+        // A prank that plays out after the catch does not turn the lost level into a win.
+        if (_won || neighbourController is { hasCaughtPlayer: true })
         {
             return;
         }
@@ -176,8 +177,19 @@ public sealed class GameManager : Behaviour
 
     public void CallLevelWin()
     {
+        // Caught and not (yet) revived: a prank still playing out does not win the lost level.
+        if (neighbourController is { hasCaughtPlayer: true })
+        {
+            return;
+        }
+        if (Hud is { } hud)
+        {
+            hud.ShowLevelWin();
+            // The HUD also turns a win down during its fail flow; the level then is not won.
+            _won |= hud.isLevelCompleted;
+            return;
+        }
         _won = true;
-        Hud?.ShowLevelWin();
     }
 
     public void reviveGame()
@@ -336,6 +348,7 @@ public sealed class GameManager : Behaviour
         if (Constant.canShowFlyingInventory)
         {
             FlyingInventoryRequested = true;
+            FlyingInvnetory.Instance?.ActivateFlyingInventory();
         }
     }
 

@@ -1,3 +1,5 @@
+using Prankhouse.Engine.UI;
+
 namespace Prankhouse.Game.LevelScripting;
 
 /// <summary>
@@ -35,4 +37,24 @@ public interface IGameHud
 
     /// <summary>Shows or hides the HUD's control group.</summary>
     void SetHudItemsVisible(bool visible);
+
+    /// <summary>An interaction that must not run beside a booster hides the booster button.</summary>
+    void HideBoosterBtn()
+    {
+    }
+
+    /// <summary>The flying-inventory offer shows the picture of the tool on offer.</summary>
+    void ShowFlyingInventory(Image image)
+    {
+    }
+
+    /// <summary>The flying-inventory offer goes away.</summary>
+    void HideFlyingInventory()
+    {
+    }
+
+    /// <summary>The first flying-inventory offer is free while its tutorial is due.</summary>
+    void SetupFlyingInventryTutorial()
+    {
+    }
 }

@@ -26,12 +26,13 @@ public sealed class LevelData : Behaviour
     public float EnemySpeed = 1f;
     public float DistanceFromPlayerForRandomMovement = 10f;
     public AnimatorController? AnimController;
+    /// <summary>The tool the older level-numbered flying inventory collects by itself.</summary>
     public SceneObject? flyinginventoryItem;
     public bool openQuillanRoomDoor;
 
     /// <summary>The tool objects the flying inventory offers, in order.</summary>
-    public List<SceneObject> collectors = new();
+    public List<ToolCollection> collectors = new();
 
     /// <summary>Their pictures, in the same order.</summary>
-    public List<Sprite> collectorSprites = new();
+    public List<Image> collectorSprites = new();
 }

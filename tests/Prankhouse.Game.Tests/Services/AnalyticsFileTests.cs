@@ -36,7 +36,7 @@ public sealed class AnalyticsFileTests : IDisposable
         }
 
         var lines = File.ReadAllLines(FilePath);
-        Assert.Equal(new[] { "design:Splash", "resource:", "design:MainMenu:Play" }, lines.Select(Summary));
+        Assert.Equal(new[] { "design:Splash", "resource:", "design:MainMenu:Play" }, lines.Select(Summary).Where(IsTestEvent));
     }
 
     [Fact]
@@ -75,10 +75,11 @@ public sealed class AnalyticsFileTests : IDisposable
         Assert.Equal(Constant.SCENE.MAIN_MENU, host.ActiveSceneName);
         Assert.Equal(0, host.ErrorCount);
         var sink = Assert.IsType<FileAnalyticsSink>(Analytics.Sink);
-        Assert.Equal(3, sink.DroppedEvents);
+        // Every event of the run (the start-up's own, such as the ad manager's steps, and the test's three) is dropped, and reported once.
+        Assert.Equal(AnalyticsLogLines().Count, sink.DroppedEvents);
         Assert.Single(AnalyticsWarnings());
         // The events themselves still reach the log.
-        Assert.Equal(3, _log.StartingWith(Constant.DesignEventLogPrefix).Count);
+        Assert.Equal(3, _log.StartingWith(Constant.DesignEventLogPrefix).Count(l => l.Contains("Gameplay:Tap:", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -111,9 +112,17 @@ public sealed class AnalyticsFileTests : IDisposable
         var sink = Assert.IsType<FileAnalyticsSink>(Analytics.Sink);
         var lines = File.ReadAllLines(FilePath);
         Assert.Equal("design:Splash", Summary(lines[0]));
-        Assert.Equal(3, lines.Length + sink.DroppedEvents);
+        Assert.Equal(AnalyticsLogLines().Count, lines.Length + sink.DroppedEvents);
         Assert.Equal(sink.DroppedEvents > 0 ? 1 : 0, AnalyticsWarnings().Count);
     }
+
+    /// <summary>The log lines of analytics events since the log capture began (one per event).</summary>
+    private List<string> AnalyticsLogLines() => _log.StartingWith(
+        Constant.DesignEventLogPrefix, Constant.ResourceEventLogPrefix, Constant.ProgressionEventLogPrefix, Constant.AdEventLogPrefix);
+
+    /// <summary>Events the test logged itself, not the start-up scene's ad manager.</summary>
+    private static bool IsTestEvent(string summary) =>
+        !summary.StartsWith("design:Applovin:", StringComparison.Ordinal) && !summary.StartsWith("ad:", StringComparison.Ordinal);
 
     private List<string> AnalyticsWarnings() =>
         _log.Sink.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Analytics:", StringComparison.Ordinal)).Select(l => l.Message).ToList();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Prankhouse.ContentBuilder.Props;
 using static Prankhouse.ContentBuilder.Levels.RoutePoints;
 using M = Prankhouse.ContentBuilder.HouseMaterials;
 
@@ -15,6 +16,17 @@ internal sealed class Episode1Levels
 {
     private const float Ground = HouseLayout.GroundFloorY;
     private const float Upper = HouseLayout.UpperFloorY;
+
+    /// <summary>Tool ids of the level's tool inventory, one per prank.</summary>
+    private const int WhoopeeCushionId = 1;
+    private const int CrabId = 2;
+    private const int ItchingPowderId = 3;
+
+    /// <summary>
+    /// Where she stands at the sofa, from its origin: its north end, the nearest place the navigation mesh
+    /// reaches; the gap between the seat and the coffee table is narrower than she is.
+    /// </summary>
+    private static readonly Vector2 SofaStop = new(0.79f, 0.9f);
 
     private readonly IReadOnlyList<SceneNode> _house;
 
@@ -36,7 +48,7 @@ internal sealed class Episode1Levels
         Stop(route, "Route0", "Counter", -5.7f, Ground, 3.3f, -90f, "Cooking", 6f, dialogue: "patrol_1");
         Stop(route, "Route1", "Fridge", -1.96f, Ground, 3.75f, 0f, "GetThingsFromFridge", 4f);
         Stop(route, "Route2", "Television", -2.7f, Ground, -0.6f, 90f, "IDLE", 4f, dialogue: "patrol_3");
-        Stop(route, "Route3", "Sofa", sofa.X + 0.55f, Ground, sofa.Z, 90f, "Sit", 10f);
+        Stop(route, "Route3", "Sofa", sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y, 90f, "Sit", 10f);
 
         var flight = level.Child("Flight");
         FlightPoint(flight, "Flight0", "Kitchen", -3f, 1.4f, 90f, 0.5f);
@@ -52,13 +64,23 @@ internal sealed class Episode1Levels
         cushion.Position = new Vector3(console.X, console.Y + 0.8f, console.Z - 0.05f);
         cushion.Rotation = new Vector3(0f, 20f, 0f);
         Shapes.Round(cushion, "Bladder", "Sphere", new Vector3(0f, 0.04f, 0f), new Vector3(0.3f, 0.08f, 0.3f), M.PropCushion);
-        Shapes.Round(cushion, "Valve", "Cylinder", new Vector3(0f, 0.04f, 0.17f), new Vector3(0.06f, 0.03f, 0.08f), M.PropCushion, new Vector3(90f, 0f, 0f));
+        Cushion(cushion);
 
-        LevelData(level, 4, 5, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: true, hints: new[]
+        // Rigged, the cushion lies on the middle seat; she comes to sit on it, and it goes off under her.
+        var props = new LevelProps(level);
+        props.Pickup("CushionPickup", cushion, WhoopeeCushionId, new Vector2(1.6f, 1.6f), "#E0568A");
+        var onSofa = props.Placed("CushionOnSofa", new Vector3(sofa.X + 0.12f, sofa.Y + 0.47f, sofa.Z), new Vector3(0f, 90f, 0f), Cushion);
+        var sitDown = props.PrankPoint("SofaPrank", new Vector3(sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y), 90f, "PinReaction", "whoopee_cushion", reactionDelay: 0f, winDelay: 3f);
+        props.Placer("SofaSpot", new Vector3(sofa.X + 1.4f, Ground, sofa.Z), new Vector2(2.2f, 3f), WhoopeeCushionId, onSofa, sitDown, prankDelay: 0.5f);
+
+        LevelData(level, 4, 5, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: true, props, hints: new[]
         {
             "Find the whoopee cushion on the table at the far end of the hall.",
+            "Doors open with the door button: tap it!",
+            "Now pick up the whoopee cushion from the hall table.",
             "Take the whoopee cushion to the sofa in the living room.",
-            "Place it on the sofa, then keep out of sight and wait for Osric to sit down!",
+            "Place it on the sofa!",
+            "Now keep out of sight and wait for Osric to sit down!",
         });
         return level;
     }
@@ -73,7 +95,7 @@ internal sealed class Episode1Levels
         var armchair = Find("LivingRoom/Armchair");
         var route = level.Child("Route");
         Stop(route, "Route0", "Counter", -5.7f, Ground, 3.3f, -90f, "Cooking", 8f, dialogue: "patrol_2");
-        Stop(route, "Route1", "Sofa", sofa.X + 0.55f, Ground, sofa.Z, 90f, "EatingPizza", 6f);
+        Stop(route, "Route1", "Sofa", sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y, 90f, "EatingPizza", 6f);
         Stop(route, "Route2", "Armchair", armchair.X, Ground, armchair.Z + 0.55f, 0f, "SleepOnChair", 25f, dialogue: "snoring");
         Stop(route, "Route3", "Fridge", -1.96f, Ground, 3.75f, 0f, "GetThingsFromFridge", 4f);
 
@@ -89,9 +111,7 @@ internal sealed class Episode1Levels
         var crab = level.Child("Crab");
         crab.Id = "Crab";
         crab.Position = new Vector3(pot.X, pot.Y + 0.96f, pot.Z);
-        Shapes.Round(crab, "Shell", "Sphere", new Vector3(0f, 0.04f, 0f), new Vector3(0.14f, 0.06f, 0.11f), M.PropCrab);
-        Shapes.Round(crab, "ClawLeft", "Sphere", new Vector3(-0.08f, 0.04f, 0.07f), new Vector3(0.05f, 0.03f, 0.06f), M.PropCrab);
-        Shapes.Round(crab, "ClawRight", "Sphere", new Vector3(0.08f, 0.04f, 0.07f), new Vector3(0.05f, 0.03f, 0.06f), M.PropCrab);
+        Crab(crab);
 
         var table = Find("LivingRoom/CoffeeTable");
         var pizza = level.Child("Pizza");
@@ -100,11 +120,18 @@ internal sealed class Episode1Levels
         Shapes.Round(pizza, "Base", "Cylinder", new Vector3(0f, 0.01f, 0f), new Vector3(0.36f, 0.01f, 0.36f), M.PropPizza);
         Shapes.Round(pizza, "Sauce", "Cylinder", new Vector3(0f, 0.021f, 0f), new Vector3(0.31f, 0.004f, 0.31f), M.PropSauce);
 
-        LevelData(level, 4, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, hints: new[]
+        // Rigged, the crab waits on the pizza; he wakes for another slice and it pinches his finger.
+        var props = new LevelProps(level);
+        props.Pickup("CrabPickup", crab, CrabId, new Vector2(1.6f, 1.6f), "#D9502B");
+        var onPizza = props.Placed("CrabOnPizza", pizza.Position + new Vector3(0.06f, 0.025f, -0.04f), new Vector3(0f, 130f, 0f), Crab);
+        var wakeUp = props.PrankPoint("PizzaPrank", new Vector3(sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y), 90f, "FingerTrapped", "mouse_trap", reactionDelay: 0f, winDelay: 3f);
+        props.Placer("PizzaSpot", new Vector3(table.X + 0.2f, Ground, table.Z), new Vector2(2.4f, 3f), CrabId, onPizza, wakeUp, prankDelay: 0.5f);
+
+        LevelData(level, 4, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new[]
         {
             "Sneak into the kitchen: there is a crab in the glass pot on the counter.",
-            "Wait until Osric has eaten and fallen asleep in the armchair.",
-            "Put the crab on his pizza on the coffee table, then get away!",
+            "Put the crab on his pizza on the coffee table while he sleeps in the armchair.",
+            "Get away before he wakes up for another slice!",
         });
         return level;
     }
@@ -140,17 +167,24 @@ internal sealed class Episode1Levels
         Shapes.Round(powder, "Tin", "Cylinder", new Vector3(0f, 0.09f, 0f), new Vector3(0.12f, 0.09f, 0.12f), M.PropPowder);
         Shapes.Round(powder, "Label", "Cylinder", new Vector3(0f, 0.09f, 0f), new Vector3(0.125f, 0.04f, 0.125f), M.PropLabel);
 
-        LevelData(level, 5, 6, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: false, hints: new[]
+        // Rigged, the powder foams on the bath water; he is called down at once and gets in.
+        var props = new LevelProps(level);
+        props.Pickup("PowderPickup", powder, ItchingPowderId, new Vector2(2.2f, 2.2f), "#EEEAF4");
+        var inTub = props.Placed("PowderInTub", new Vector3(tub.X, tub.Y + 0.41f, tub.Z), Vector3.Zero, Foam);
+        var getIn = props.PrankPoint("TubPrank", new Vector3(tub.X - 0.8f, Ground, tub.Z), 90f, "ScreamReaction", "mordwen_scream", reactionDelay: 0.5f, winDelay: 3f);
+        props.Placer("TubSpot", new Vector3(tub.X - 1f, Ground, tub.Z), new Vector2(1.5f, 2f), ItchingPowderId, inTub, getIn, prankDelay: 0.5f);
+
+        LevelData(level, 5, 6, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: false, props, hints: new[]
         {
             "Grab the itching powder from the kitchen table.",
-            "Sneak to the bathroom while Osric is still upstairs: it is across the hall.",
-            "Mix the powder into the tub, then hide before he comes down!",
+            "Sneak to the bathroom across the hall and mix the powder into the tub before Osric comes down.",
+            "He is coming! Hide under the kitchen table!",
         });
         return level;
     }
 
     /// <summary>The template's root component: route, flight and hints, all referenced inside the template.</summary>
-    private static void LevelData(SceneNode level, int routeLength, int flightLength, SceneNode camera, float neighbourWait, float cameraWait, bool tutorial, string[] hints)
+    private static void LevelData(SceneNode level, int routeLength, int flightLength, SceneNode camera, float neighbourWait, float cameraWait, bool tutorial, LevelProps props, string[] hints)
     {
         level.Add("LevelData")
             .Set("IsTutorialLevel", tutorial)
@@ -162,7 +196,42 @@ internal sealed class Episode1Levels
             .Set("cameraObj", $"@{camera.Id}/CameraWaypointMovement")
             .Set("NeighborWaitBefore1stMove", neighbourWait)
             .Set("CameraWaitBefore1stMove", cameraWait)
-            .Set("LoopMovement", true);
+            .Set("LoopMovement", true)
+            .Set("collectors", props.Tools.ToArray())
+            .Set("collectorSprites", props.Pictures.ToArray());
+    }
+
+    /// <summary>The rubber bladder with its valve.</summary>
+    private static void Cushion(SceneNode node)
+    {
+        Shapes.Round(node, "Bladder", "Sphere", new Vector3(0f, 0.04f, 0f), new Vector3(0.3f, 0.08f, 0.3f), M.PropCushion);
+        Shapes.Round(node, "Valve", "Cylinder", new Vector3(0f, 0.04f, 0.17f), new Vector3(0.06f, 0.03f, 0.08f), M.PropCushion, new Vector3(90f, 0f, 0f));
+    }
+
+    /// <summary>A shell with two claws held forward and four legs a side.</summary>
+    private static void Crab(SceneNode node)
+    {
+        Shapes.Round(node, "Shell", "Sphere", new Vector3(0f, 0.04f, 0f), new Vector3(0.14f, 0.06f, 0.11f), M.PropCrab);
+        Shapes.Round(node, "ClawLeft", "Sphere", new Vector3(-0.08f, 0.04f, 0.07f), new Vector3(0.05f, 0.03f, 0.06f), M.PropCrab);
+        Shapes.Round(node, "ClawRight", "Sphere", new Vector3(0.08f, 0.04f, 0.07f), new Vector3(0.05f, 0.03f, 0.06f), M.PropCrab);
+        for (var i = 0; i < 4; i++)
+        {
+            var z = -0.035f + i * 0.022f;
+            Shapes.Round(node, "LegLeft" + i, "Cylinder", new Vector3(-0.085f, 0.02f, z), new Vector3(0.01f, 0.035f, 0.01f), M.PropCrab, new Vector3(0f, 0f, 60f));
+            Shapes.Round(node, "LegRight" + i, "Cylinder", new Vector3(0.085f, 0.02f, z), new Vector3(0.01f, 0.035f, 0.01f), M.PropCrab, new Vector3(0f, 0f, -60f));
+        }
+    }
+
+    /// <summary>Itching powder stirred into bath water: a pale film with bubbles.</summary>
+    private static void Foam(SceneNode node)
+    {
+        Shapes.Part(node, "Film", Vector3.Zero, new Vector3(0.55f, 0.012f, 1.4f), M.PropPowder, solid: false);
+        var bubbles = new[] { (-0.15f, -0.4f), (0.1f, -0.1f), (-0.05f, 0.25f), (0.16f, 0.5f), (-0.18f, 0.1f) };
+        var n = 0;
+        foreach (var (x, z) in bubbles)
+        {
+            Shapes.Round(node, "Bubble" + ++n, "Sphere", new Vector3(x, 0.02f, z), new Vector3(0.07f, 0.04f, 0.07f), M.PropPowder);
+        }
     }
 
     private static ComponentData FlightPoint(SceneNode flight, string id, string name, float x, float z, float yaw, float wait, float y = Ground) =>

@@ -1,0 +1,109 @@
+using System.Text;
+using System.Text.Json;
+using Prankhouse.Engine.Runtime;
+
+namespace Prankhouse.Engine.Platform;
+
+/// <summary>
+/// The game's HTTP client of the services host: the reachability probe and remote config. Every call has
+/// a short timeout and reports failure as a value (false, null), never as an exception into a frame.
+/// </summary>
+public sealed class ServicesClient : IDisposable
+{
+    /// <summary>Longest a single request may take before it counts as unreachable.</summary>
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(3);
+
+    private readonly HttpClient _http;
+
+    public ServicesClient(Uri baseAddress)
+    {
+        ArgumentNullException.ThrowIfNull(baseAddress);
+        BaseAddress = baseAddress;
+        _http = new HttpClient { BaseAddress = baseAddress, Timeout = RequestTimeout };
+    }
+
+    public Uri BaseAddress { get; }
+
+    /// <summary>True when the host answers its health probe with 200 and status "ok".</summary>
+    public async Task<bool> IsReachableAsync(CancellationToken cancellationToken = default)
+    {
+        try
+        {
+            using var response = await _http.GetAsync(ServicesProtocol.HealthRoute.TrimStart('/'), cancellationToken).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                return false;
+            }
+            using var document = JsonDocument.Parse(await response.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false));
+            return document.RootElement.TryGetProperty("status", out var status) && status.GetString() == "ok";
+        }
+        catch (Exception ex) when (IsTransportFailure(ex))
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Every remote config value the host has; null when the host cannot be reached or answers badly.</summary>
+    public async Task<IReadOnlyDictionary<string, string>?> GetAllConfigAsync(CancellationToken cancellationToken = default)
+    {
+        try
+        {
+            using var response = await _http.GetAsync(ServicesProtocol.ConfigRoute.TrimStart('/'), cancellationToken).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                Log.Warning($"Services: remote config answered {(int)response.StatusCode}: {text}");
+                return null;
+            }
+            return ReadValues(text);
+        }
+        catch (Exception ex) when (IsTransportFailure(ex) || ex is KeyNotFoundException or InvalidOperationException)
+        {
+            Log.Warning($"Services: remote config from {BaseAddress} failed: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The values of <paramref name="keys"/> that the host has; null when the host cannot be reached or answers badly.</summary>
+    public async Task<IReadOnlyDictionary<string, string>?> GetConfigAsync(IReadOnlyCollection<string> keys, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        try
+        {
+            var body = JsonSerializer.Serialize(new { keys });
+            using var content = new StringContent(body, Encoding.UTF8, "application/json");
+            using var response = await _http.PostAsync(ServicesProtocol.ConfigQueryRoute.TrimStart('/'), content, cancellationToken).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                Log.Warning($"Services: remote config query answered {(int)response.StatusCode}: {text}");
+                return null;
+            }
+            return ReadValues(text);
+        }
+        catch (Exception ex) when (IsTransportFailure(ex) || ex is KeyNotFoundException or InvalidOperationException)
+        {
+            Log.Warning($"Services: remote config from {BaseAddress} failed: {ex.Message}");
+            return null;
+        }
+    }
+
+    public void Dispose() => _http.Dispose();
+
+    private static Dictionary<string, string> ReadValues(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var property in document.RootElement.GetProperty("values").EnumerateObject())
+        {
+            if (property.Value.ValueKind == JsonValueKind.String)
+            {
+                values[property.Name] = property.Value.GetString()!;
+            }
+        }
+        return values;
+    }
+
+    private static bool IsTransportFailure(Exception ex) =>
+        ex is HttpRequestException or TaskCanceledException or JsonException or IOException;
+}

@@ -1,0 +1,90 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Prankhouse.Services;
+
+/// <summary>
+/// The local platform-services host: Kestrel with minimal APIs, run as its own process or embedded in
+/// the game on a free loopback port. Every failure a client can cause is answered as a problem document
+/// with a 4xx status; nothing a request does reaches the client as a stack trace.
+/// </summary>
+public sealed class ServicesHost : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+
+    private ServicesHost(WebApplication app, Uri baseAddress)
+    {
+        _app = app;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>The first address the host listens on, such as http://127.0.0.1:50123/.</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>Starts a host; with no URLs it binds a free loopback port. Throws when the config is bad or the port is taken.</summary>
+    public static async Task<ServicesHost> StartAsync(ServicesHostOptions options, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var config = options.LoadConfig();
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = options.Arguments,
+            // Production: the developer exception page (stack traces) is never on.
+            EnvironmentName = Environments.Production,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        if (!options.ConsoleLogging)
+        {
+            builder.Logging.ClearProviders();
+        }
+        else
+        {
+            // Start-up and failures, not a line per request.
+            builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        }
+        builder.Services.AddProblemDetails();
+        builder.Services.AddSingleton(config);
+        if (options.Urls.Count > 0)
+        {
+            builder.WebHost.UseUrls(options.Urls.ToArray());
+        }
+        else if (!HasUrlsArgument(options.Arguments))
+        {
+            builder.WebHost.UseUrls("http://127.0.0.1:0");
+        }
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            // Config queries are a few keys; anything bigger is not a client of ours.
+            kestrel.Limits.MaxRequestBodySize = 16 * 1024;
+        });
+
+        var app = builder.Build();
+        app.UseExceptionHandler();
+        app.UseStatusCodePages();
+        HealthEndpoints.Map(app);
+        ConfigEndpoints.Map(app);
+
+        await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
+        var first = addresses?.FirstOrDefault() ?? throw new InvalidOperationException("the services host started without an address");
+        return new ServicesHost(app, new Uri(first.EndsWith('/') ? first : first + "/"));
+    }
+
+    /// <summary>Waits until the host is stopped (Ctrl+C for the standalone process).</summary>
+    public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync().ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    private static bool HasUrlsArgument(string[] args) =>
+        args.Any(a => a == "--urls" || a.StartsWith("--urls=", StringComparison.Ordinal));
+}

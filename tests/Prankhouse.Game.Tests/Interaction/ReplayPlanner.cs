@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Numerics;
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Input;
+using Prankhouse.Engine.Input.Scripts;
+using Prankhouse.Engine.Navigation;
+using Prankhouse.Game.Core;
+using Prankhouse.Game.FrontEnd;
+using Prankhouse.Game.LevelScripting;
+using Prankhouse.Game.Tests.LevelScripting;
+
+namespace Prankhouse.Game.Tests.Interaction;
+
+/// <summary>
+/// Plays a level the way a keyboard player would — the stick axes steered along the navigation path to
+/// each goal, E at doors and interactions, H to hide — and records what it pressed as an input script,
+/// so the shipped replays come from walked positions rather than guessed timings.
+/// </summary>
+internal sealed class ReplayPlanner : IDisposable
+{
+    private const double SteerSeconds = 0.1;
+    private readonly StringWriter _script = new(CultureInfo.InvariantCulture);
+    private readonly InputRecorder _recorder;
+    private readonly List<Vector3> _corners = new();
+    private float _horizontal;
+    private float _vertical;
+
+    private ReplayPlanner(HeadlessHost host)
+    {
+        Host = host;
+        _recorder = new InputRecorder(host.Loop.InputSource, host.Loop, _script);
+        host.Loop.InputSource = _recorder;
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>The level controller of the level being planned.</summary>
+    public GameManager Manager => Host.Manager();
+
+    public static ReplayPlanner Start(int level)
+    {
+        var planner = new ReplayPlanner(GameHostFactory.Create());
+        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+        Constant.CurrEP = 1;
+        Constant.CurrLevel = level;
+        planner.Host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+        planner.Host.Step();
+        return planner;
+    }
+
+    /// <summary>Holds Space through the opening flight, as a player in a hurry does.</summary>
+    public void FastForwardFlight()
+    {
+        Host.Input.Press(Key.Space);
+        Host.RunUntil(() => Manager.Phase == LevelPhase.Playing, GameplayLevel.FlightTimeout, "the opening flight to end");
+        Host.Input.Release(Key.Space);
+        Host.Step(2);
+    }
+
+    public Vector3 PlayerPosition => Manager.player!.Transform.Position;
+
+    /// <summary>Walks (or sprints) along the navigation path until the player stands within <paramref name="within"/> m of <paramref name="goal"/>.</summary>
+    public void WalkTo(Vector3 goal, float within = 0.3f, bool sprint = false, double timeout = 40)
+    {
+        var until = Host.Loop.Time.UnscaledTime + timeout;
+        if (sprint)
+        {
+            Host.Input.Press(Key.LeftShift);
+        }
+        while (Flat(goal - PlayerPosition).Length() > within)
+        {
+            if (Host.Loop.Time.UnscaledTime > until)
+            {
+                throw new TimeoutException($"the player did not reach {goal} within {timeout} s (stands at {PlayerPosition})");
+            }
+            if (Manager.Phase != LevelPhase.Playing)
+            {
+                throw new InvalidOperationException($"the level is {Manager.Phase} while walking to {goal}");
+            }
+            OpenDoorInTheWay();
+            Steer(NextCorner(goal));
+            Host.RunSeconds(SteerSeconds);
+        }
+        SetStick(0f, 0f);
+        if (sprint)
+        {
+            Host.Input.Release(Key.LeftShift);
+        }
+        Host.Step(2);
+    }
+
+    /// <summary>Presses E: the interaction button (or the door button) of where the player stands.</summary>
+    public List<string> Trace { get; } = new();
+
+    public void Interact()
+    {
+        Trace.Add($"E at t={Host.Loop.Time.UnscaledTime:0.0} player={PlayerPosition} mordwen={Manager.neighbor!.Transform.Position} alert={Manager.neighbourController!.isAlert} hint={Constant.HintCount}");
+        Host.Input.Tap(Key.E);
+        Host.Step(2);
+    }
+
+    /// <summary>Presses H: hides at the hiding spot the player stands in.</summary>
+    public void Hide()
+    {
+        Host.Input.Tap(Key.H);
+        Host.Step(2);
+    }
+
+    public void Wait(double seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>The recorded script with a comment header, as the replay files hold it.</summary>
+    public string Script(string comment)
+    {
+        _recorder.Dispose();
+        var header = string.Concat(comment.Split('\n').Select(line => "# " + line + "\n"));
+        return header + _script;
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>A closed door between the player and the goal shows the door button: press it and give the leaf time to swing.</summary>
+    private void OpenDoorInTheWay()
+    {
+        var doors = Host.Loop.Scenes.FindObjectOfType<DoorButton>();
+        if (doors == null)
+        {
+            return;
+        }
+        if (doors.IsTutorialRunning || doors.currentDoor is { isOpen: false })
+        {
+            SetStick(0f, 0f);
+            Interact();
+            // The leaf's colliders are off as soon as it starts to swing.
+            Host.RunSeconds(0.4);
+        }
+    }
+
+    private Vector3 NextCorner(Vector3 goal)
+    {
+        var from = PlayerPosition;
+        if (NavMesh.Current.CalculatePath(from, goal, _corners) == NavMeshPathStatus.Invalid || _corners.Count == 0)
+        {
+            return goal;
+        }
+        foreach (var corner in _corners)
+        {
+            if (Flat(corner - from).Length() > 0.25f)
+            {
+                return corner;
+            }
+        }
+        return goal;
+    }
+
+    /// <summary>Sets the stick so the view-relative walk heads for <paramref name="target"/>; the body turns with it, so this runs every step.</summary>
+    private void Steer(Vector3 target)
+    {
+        var direction = Flat(target - PlayerPosition);
+        if (direction.LengthSquared() < 1e-6f)
+        {
+            SetStick(0f, 0f);
+            return;
+        }
+        direction = Vector3.Normalize(direction);
+        var view = Manager.PlayerCamera!.Transform;
+        var forward = Vector3.Normalize(Flat(view.Forward));
+        var right = Vector3.Normalize(Flat(view.Right));
+        var h = Vector3.Dot(direction, right);
+        var v = Vector3.Dot(direction, forward);
+        var scale = 1f / MathF.Max(MathF.Abs(h), MathF.Abs(v));
+        SetStick(Quantise(h * scale), Quantise(v * scale));
+    }
+
+    private static float Quantise(float value) => MathF.Round(value * 20f) / 20f;
+
+    private void SetStick(float horizontal, float vertical)
+    {
+        if (horizontal != _horizontal)
+        {
+            _horizontal = horizontal;
+            Host.Input.SetAxis("Horizontal", horizontal);
+        }
+        if (vertical != _vertical)
+        {
+            _vertical = vertical;
+            Host.Input.SetAxis("Vertical", vertical);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Input.Scripts;
+using Prankhouse.Game.Core;
+using Prankhouse.Game.LevelScripting;
+using Prankhouse.Game.Tests.LevelScripting;
+using Prankhouse.Game.Tests.Services;
+
+namespace Prankhouse.Game.Tests.Interaction;
+
+/// <summary>
+/// Each level of the first episode can be won on foot, and the shipped replays do it from a fresh data
+/// directory the way the executable plays them. Set PRANKHOUSE_WRITE_REPLAYS=1 to rewrite the replays
+/// from the walked plan after the levels change.
+/// </summary>
+public sealed class WinReplayTests
+{
+    public static TheoryData<int> Levels() => new() { 1, 2, 3 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void APlayerWalkingThePrank_WinsTheLevel_WithoutBeingCaught(int level)
+    {
+        using var planner = ReplayPlanner.Start(level);
+
+        WinReplays.Play(planner, level);
+
+        Assert.True(planner.Manager.Phase == LevelPhase.Won, string.Join("\n", planner.Trace));
+        Assert.False(planner.Manager.neighbourController!.hasCaughtPlayer);
+        Assert.Equal(0, planner.Host.ErrorCount);
+        if (Environment.GetEnvironmentVariable("PRANKHOUSE_WRITE_REPLAYS") == "1")
+        {
+            File.WriteAllText(ReplayPath(level), planner.Script(WinReplays.Comment(level)));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheShippedWinReplay_WinsTheLevel_FromAFreshDataDirectory(int level)
+    {
+        using var data = new TempDirectory();
+        using var host = GameHostFactory.Create(data.Path);
+        var script = InputScript.Load(ReplayPath(level));
+        var player = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
+        host.Loop.InputSource = player;
+        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+        Constant.CurrEP = 1;
+        Constant.CurrLevel = level;
+        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+        host.Step();
+
+        host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"the level-{level} replay to win");
+
+        Assert.False(host.Manager().neighbourController!.hasCaughtPlayer);
+        Assert.Equal(0, host.ErrorCount);
+    }
+
+    private static string ReplayPath(int level) => Path.Combine(GameHostFactory.ContentRoot, "replays", WinReplays.FileName(level));
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Prankhouse.Game.LevelScripting;
+
+namespace Prankhouse.Game.Tests.Interaction;
+
+/// <summary>
+/// How each level of the first episode is won on foot: where to walk, what to press. The planner turns
+/// these into the shipped replays content/replays/levelN-win.jsonl.
+/// </summary>
+internal static class WinReplays
+{
+    public static string FileName(int level) => $"level{level}-win.jsonl";
+
+    public static string Comment(int level) => level switch
+    {
+        1 => "Level 1: fast-forward the flight, take the whoopee cushion from the hall table, put it on the\nliving-room sofa and step back into the hall while Osric comes to sit on it.",
+        2 => "Level 2: fast-forward the flight, take the crab from the glass pot in the kitchen, put it on the\npizza on the coffee table and wait in the hall while Osric comes for another slice.",
+        3 => "Level 3: fast-forward the flight, take the itching powder from the kitchen table, mix it into the\nbath before Osric comes down, then hide under the kitchen table until he gets in.",
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays"),
+    };
+
+    /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>.</summary>
+    public static void Play(ReplayPlanner planner, int level)
+    {
+        planner.FastForwardFlight();
+        switch (level)
+        {
+            case 1:
+                // Along the middle of the hall, clear of the kitchen door: no door on the way in level 1.
+                planner.WalkTo(new Vector3(0f, 0f, 2f));
+                planner.WalkTo(new Vector3(-0.15f, 0f, 3.6f), within: 0.15f);
+                planner.WalkTo(new Vector3(-0.6f, 0f, 4.05f));
+                planner.Interact();
+                planner.Wait(2);
+                planner.WalkTo(new Vector3(-4.3f, 0f, -2.3f));
+                planner.Interact();
+                planner.Wait(1.5);
+                planner.WalkTo(new Vector3(-0.8f, 0f, -3.4f));
+                break;
+            case 2:
+                planner.WalkTo(new Vector3(-5.4f, 0f, 3.9f));
+                planner.Interact();
+                planner.Wait(2);
+                planner.WalkTo(new Vector3(-4.2f, 0f, -2.5f));
+                planner.Interact();
+                planner.Wait(1.5);
+                planner.WalkTo(new Vector3(-0.8f, 0f, -3.4f));
+                break;
+            case 3:
+                // Every second counts: he is called down the moment the powder is in, and the stair ends in the hall.
+                planner.WalkTo(new Vector3(-3.5f, 0f, 1.6f), sprint: true);
+                planner.Interact();
+                planner.WalkTo(new Vector3(2.9f, 0f, -3.9f), sprint: true);
+                planner.Interact();
+                planner.WalkTo(new Vector3(-3.3f, 0f, 2.6f), within: 0.2f, sprint: true);
+                planner.Hide();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays");
+        }
+        planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"level {level} to be won");
+        // A few seconds more, so the replay also covers the level-end sequence.
+        planner.Wait(8);
+    }
+}

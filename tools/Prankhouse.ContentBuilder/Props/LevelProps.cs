@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Prankhouse.ContentBuilder.Props;
+
+/// <summary>
+/// The interactive half of a level's prank: the tool to pick up, the spot where it is put, the prank
+/// point that then calls Mordwen, and the on-screen buttons and offer pictures they use. All of it lives
+/// in the level template, so every reference stays inside the template.
+/// </summary>
+internal sealed class LevelProps
+{
+    /// <summary>Where the interaction button sits: the right-hand column, above the door and hide buttons.</summary>
+    private static readonly Vector2 ButtonOffset = new(-330f, 510f);
+    private static readonly Vector2 ButtonSize = new(200f, 110f);
+
+    private readonly SceneNode _level;
+    private readonly SceneNode _buttons;
+    private readonly SceneNode _pictures;
+    private readonly List<string> _tools = new();
+    private readonly List<string> _pictureRefs = new();
+
+    public LevelProps(SceneNode level)
+    {
+        _level = level;
+        _buttons = UiNodes.Canvas(level, "InteractionButtons", 105);
+        // The offer pictures are never drawn here: the HUD copies the one on offer into its own widget.
+        _pictures = level.Child("OfferPictures");
+        _pictures.Active = false;
+    }
+
+    /// <summary>The tools in offer order, for <c>LevelData.collectors</c>.</summary>
+    public IReadOnlyList<string> Tools => _tools;
+
+    /// <summary>Their pictures, for <c>LevelData.collectorSprites</c>.</summary>
+    public IReadOnlyList<string> Pictures => _pictureRefs;
+
+    /// <summary>
+    /// A tool lying at <paramref name="tool"/>: a trigger around it (floor to above eye height) whose button
+    /// collects it into the tool inventory as <paramref name="inventoryId"/> and advances the hint.
+    /// </summary>
+    public SceneNode Pickup(string id, SceneNode tool, int inventoryId, Vector2 footprint, string pictureColor)
+    {
+        var pickup = _level.Child(id);
+        pickup.Id = id;
+        pickup.Position = new Vector3(tool.Position.X, 0f, tool.Position.Z) + new Vector3(0f, FloorOf(tool.Position.Y), 0f);
+        Trigger(pickup, footprint);
+        var button = Button(id, "PICK UP");
+        pickup.Add("ToolCollection")
+            .Set("objCol", $"@{id}/BoxCollider")
+            .Set("interactionBtn", $"@{button}")
+            .Set("mObject", $"@{tool.Id}")
+            .Set("inventoryID", inventoryId)
+            .Set("isInventoryItem", true);
+        _tools.Add($"@{id}/ToolCollection");
+        var picture = _pictures.Child(id + "Picture");
+        picture.Id = id + "Picture";
+        picture.Add("RectTransform");
+        UiNodes.Image(picture, pictureColor, raycastTarget: false);
+        _pictureRefs.Add($"@{picture.Id}/Image");
+        return pickup;
+    }
+
+    /// <summary>
+    /// The spot where the tool <paramref name="dependencyId"/> is put: its button shows only while the tool
+    /// is held; placing shows <paramref name="placed"/> and, after <paramref name="prankDelay"/> seconds,
+    /// the prank point <paramref name="prankPoint"/> that calls Mordwen.
+    /// </summary>
+    public SceneNode Placer(string id, Vector3 floorCentre, Vector2 footprint, int dependencyId, SceneNode placed, SceneNode prankPoint, float prankDelay)
+    {
+        var placer = _level.Child(id);
+        placer.Id = id;
+        placer.Position = floorCentre;
+        Trigger(placer, footprint);
+        var button = Button(id, "PLACE");
+        placer.Add("ToolPlacer")
+            .Set("objCol", $"@{id}/BoxCollider")
+            .Set("interactionBtn", $"@{button}")
+            .Set("mObject", $"@{placed.Id}")
+            .Set("objectsToEnable", new[] { $"@{prankPoint.Id}" })
+            .Set("objectsEnableTime", new[] { prankDelay })
+            .Set("dependencyID", dependencyId);
+        return placer;
+    }
+
+    /// <summary>
+    /// The prank's point, hidden until the prank is rigged: showing it calls Mordwen here; on arrival she
+    /// stops looking, her reaction and line play full screen and the level ends <paramref name="winDelay"/> s later.
+    /// </summary>
+    public SceneNode PrankPoint(string id, Vector3 floor, float yaw, string reaction, string line, float reactionDelay, float winDelay)
+    {
+        var point = _level.Child(id);
+        point.Id = id;
+        point.Active = false;
+        point.Position = floor;
+        point.Rotation = new Vector3(0f, yaw, 0f);
+        point.Layer = Shapes.TriggerLayer;
+        // Wide: a seat between furniture lies off the navigation mesh, and she stops at its nearest edge.
+        point.Add("BoxCollider").Set("IsTrigger", true).Set("Center", new Vector3(0f, 1f, 0f)).Set("Size", new Vector3(2.4f, 2.4f, 1.4f));
+        point.Add("RedirectToMe")
+            .Set("animationOnStartDistract", "Walk")
+            .Set("navAgentSpeedToStartDistract", 1.2f)
+            .Set("MoveStartCameraAngle", Levels.RoutePoints.CameraAngle)
+            .Set("MoveStartCameraPosition", Levels.RoutePoints.CameraPosition)
+            .Set("animationOnReachDistractPoint", reaction)
+            .Set("animationOnReachDistractPointDelay", reactionDelay)
+            .Set("ReachPointCameraPosition", Levels.RoutePoints.CameraPosition)
+            .Set("ReachPointCameraRotation", Levels.RoutePoints.CameraAngle)
+            .Set("ShouldSecondaryCameraLarge", true)
+            .Set("shouldDisableHud", true)
+            .Set("shouldDisableDetect", true)
+            .Set("Dialogue", "clip:voice/" + line)
+            .Set("WaitToPlayDialogue", reactionDelay + 0.3f)
+            .Set("shouldLevelComplete", true)
+            .Set("waitToCompleteLevel", winDelay);
+        return point;
+    }
+
+    /// <summary>A hidden copy of a prop at a new place: what the placing shows.</summary>
+    public SceneNode Placed(string id, Vector3 position, Vector3 rotation, Action<SceneNode> shape)
+    {
+        var node = _level.Child(id);
+        node.Id = id;
+        node.Active = false;
+        node.Position = position;
+        node.Rotation = rotation;
+        shape(node);
+        return node;
+    }
+
+    private static float FloorOf(float y) => y >= HouseLayout.UpperFloorY - 0.01f ? HouseLayout.UpperFloorY : HouseLayout.GroundFloorY;
+
+    /// <summary>A box trigger from the floor to above eye height: the player's camera enters it by walking up.</summary>
+    private static void Trigger(SceneNode node, Vector2 footprint) =>
+        Shapes.Volume(node, new Vector3(0f, 1.2f, 0f), new Vector3(footprint.X, 2.4f, footprint.Y));
+
+    /// <summary>
+    /// The object's own button (E on a keyboard), hidden until the player stands there: holder, frame,
+    /// button, so a placing can hide the whole holder once it is done.
+    /// </summary>
+    private string Button(string owner, string label)
+    {
+        var holder = UiNodes.Rect(_buttons, owner + "Holder", new Vector2(1f, 0f), new Vector2(1f, 0f), ButtonOffset, ButtonSize, new Vector2(1f, 0f));
+        var frame = UiNodes.Fill(holder, "Frame");
+        var button = UiNodes.Fill(frame, owner + "Button");
+        button.Id = owner + "Button";
+        button.Active = false;
+        HudStyle.PanelImage(button, HudStyle.Gold);
+        button.Add("Button");
+        button.Add("ButtonShortcut").Set("Action", "Interact");
+        HudStyle.Caption(UiNodes.Rect(button, "Label", new Vector2(0f, 0.32f), Vector2.One, Vector2.Zero, Vector2.Zero), label, 38f, HudStyle.Ink, bold: true)
+            .Set("Wrap", false);
+        HudStyle.Caption(UiNodes.Rect(button, "Key", Vector2.Zero, new Vector2(1f, 0.4f), new Vector2(0f, 4f), Vector2.Zero), "E", 26f, HudStyle.Grey)
+            .Set("Wrap", false);
+        return button.Id;
+    }
+}
