@@ -14,6 +14,8 @@ namespace Prankhouse.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : Host
 {
+    private const double FrameReportWarmupSeconds = 1.0;
+
     private readonly DesktopOptions _desktop;
     private int _appliedFrameRate = int.MinValue;
     private bool _windowOpen;
@@ -45,8 +47,13 @@ public sealed class DesktopHost : Host
         OpenWindow();
         Start(sceneName);
         var started = Raylib.GetTime();
+        var frameTimes = new List<double>();
         while (!Raylib.WindowShouldClose() && !Loop.IsQuitRequested)
         {
+            if (_desktop.Seconds != null && Raylib.GetTime() - started >= FrameReportWarmupSeconds)
+            {
+                frameTimes.Add(Raylib.GetFrameTime() * 1000.0);
+            }
             HandleWindowKeys();
             ApplyFrameRate();
             ApplyCursorCapture();
@@ -64,9 +71,24 @@ public sealed class DesktopHost : Host
             Raylib.EndDrawing();
             if (done)
             {
+                ReportFrameTimes(frameTimes);
                 break;
             }
         }
+    }
+
+    /// <summary>A timed run says how fast it drew, so a view can be measured the way it was screenshot.</summary>
+    private void ReportFrameTimes(List<double> frameTimes)
+    {
+        if (frameTimes.Count == 0)
+        {
+            return;
+        }
+        frameTimes.Sort();
+        var median = frameTimes[frameTimes.Count / 2];
+        var p90 = frameTimes[(int)(frameTimes.Count * 0.9)];
+        var triangles = Loop.Renderer is RaylibRenderer r ? r.Triangles : 0;
+        Runtime.Log.Info($"frames: {frameTimes.Count} after the first {FrameReportWarmupSeconds} s, median {median:F1} ms, p90 {p90:F1} ms ({1000.0 / median:F0} fps), {triangles} triangles in the last frame");
     }
 
     protected override ISettingsStore CreateStorage(HostOptions options) =>

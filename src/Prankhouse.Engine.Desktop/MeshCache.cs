@@ -12,6 +12,9 @@ namespace Prankhouse.Engine.Desktop;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
+    /// <summary>Loud on purpose: a placeholder must be noticed, not mistaken for furniture.</summary>
+    public static readonly Raylib_cs.Color PlaceholderTint = new(255, 0, 255, 255);
+
     private readonly Dictionary<EngineMesh, Part[]> _parts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Model> _models = new();
     private readonly string? _contentRoot;
@@ -57,6 +60,10 @@ internal sealed class MeshCache : IDisposable
         {
             return LoadModel(mesh);
         }
+        if (mesh.IsPlaceholder)
+        {
+            return Placeholder();
+        }
         switch (mesh.Shape)
         {
             case MeshShape.Box:
@@ -87,24 +94,49 @@ internal sealed class MeshCache : IDisposable
 
     private Part[] LoadModel(EngineMesh mesh)
     {
-        var path = _contentRoot == null ? mesh.ModelFile! : Path.Combine(_contentRoot, "models", mesh.ModelFile!);
+        // ModelFile is relative to the content directory ("models/sofa.glb").
+        var path = _contentRoot == null ? mesh.ModelFile! : Path.Combine(_contentRoot, mesh.ModelFile!);
         if (!File.Exists(path))
         {
-            Runtime.Log.Warning($"model {path} is missing; drawing a box in its place");
-            return new[] { Fit(Raylib.GenMeshCube(1f, 1f, 1f), Vector3.Zero) };
+            Runtime.Log.Error($"model {path} is missing; drawing a box in its place");
+            return Placeholder();
         }
         var model = Raylib.LoadModel(path);
+        if (model.MeshCount == 0)
+        {
+            Runtime.Log.Error($"model {path} could not be read; drawing a box in its place");
+            Raylib.UnloadModel(model);
+            return Placeholder();
+        }
         _models.Add(model);
         var parts = new Part[model.MeshCount];
+        var defaultTexture = Rlgl.GetTextureIdDefault();
         unsafe
         {
             for (var i = 0; i < model.MeshCount; i++)
             {
-                parts[i] = new Part(model.Meshes[i], Matrix4x4.Identity, Owned: false);
+                var map = model.Materials[model.MeshMaterial[i]].Maps[(int)MaterialMapIndex.Albedo];
+                Texture2D? texture = null;
+                if (map.Texture.Id != 0 && map.Texture.Id != defaultTexture)
+                {
+                    texture = map.Texture;
+                    if (map.Texture.Mipmaps <= 1)
+                    {
+                        // Without mipmaps textured models shimmer at a distance; the level chain is built once here.
+                        var t = map.Texture;
+                        Raylib.GenTextureMipmaps(ref t);
+                        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+                        model.Materials[model.MeshMaterial[i]].Maps[(int)MaterialMapIndex.Albedo].Texture = t;
+                        texture = t;
+                    }
+                }
+                parts[i] = new Part(model.Meshes[i], Matrix4x4.Identity, Owned: false, map.Color, texture);
             }
         }
         return parts;
     }
+
+    private static Part[] Placeholder() => new[] { Fit(Raylib.GenMeshCube(1f, 1f, 1f), Vector3.Zero) with { Tint = PlaceholderTint } };
 
     /// <summary>Uploads a generated mesh and centres it on <paramref name="center"/> whatever origin the generator used.</summary>
     private static Part Fit(Raylib_cs.Mesh mesh, Vector3 center)
@@ -114,6 +146,9 @@ internal sealed class MeshCache : IDisposable
         return new Part(mesh, Matrix4x4.CreateTranslation(center - generatedCenter), Owned: true);
     }
 
-    /// <summary>One GPU mesh of a primitive and its fitting matrix (row vectors, render space).</summary>
-    public readonly record struct Part(Raylib_cs.Mesh Mesh, Matrix4x4 Local, bool Owned);
+    /// <summary>
+    /// One GPU mesh and its fitting matrix (row vectors, render space). A model's part carries its own colour
+    /// and texture from the file, which the object's material then tints.
+    /// </summary>
+    public readonly record struct Part(Raylib_cs.Mesh Mesh, Matrix4x4 Local, bool Owned, Raylib_cs.Color? Tint = null, Texture2D? Texture = null);
 }

@@ -205,23 +205,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var texture = material?.Texture is { } name && _contentRoot != null
             ? _textures!.Get(Path.Combine(_contentRoot, "textures", name + ".png"))
             : null;
-        unsafe
-        {
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
         _shader!.SetSurface(
             material?.TextureOffset ?? Vector2.Zero,
             material?.TextureScale ?? Vector2.One,
             material != null && material.HasFloat(EngineMaterial.OpacityParameter) ? material.GetFloat(EngineMaterial.OpacityParameter) : 1f,
             material != null && material.HasFloat(EngineMaterial.OutlineParameter) ? material.GetFloat(EngineMaterial.OutlineParameter) : 0f);
+        if (item.Mesh.IsPlaceholder)
+        {
+            tint = Raylib_cs.Color.White;
+            texture = null;
+        }
         var world = RenderSpace.ToRightHanded(item.LocalToWorld);
         foreach (var part in _meshes!.Get(item.Mesh))
         {
+            unsafe
+            {
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = part.Tint is { } own ? Multiply(own, tint) : tint;
+                _material.Maps[(int)MaterialMapIndex.Albedo].Texture = part.Texture ?? texture ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
             Raylib.DrawMesh(part.Mesh, _material, Matrix4x4.Transpose(part.Local * world));
             Triangles += part.Mesh.TriangleCount;
         }
     }
+
+    private static Raylib_cs.Color Multiply(Raylib_cs.Color a, Raylib_cs.Color b) =>
+        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
     private RenderTexture2D TargetFor(EngineRenderTexture texture)
     {

@@ -28,6 +28,36 @@ internal static class Furniture
         }
     }
 
+    /// <summary>
+    /// Draws a piece built above as a converted model instead of its boxes. The model is fitted to
+    /// <paramref name="size"/> (width, height, depth; bottom on the floor, centred on <paramref name="center"/>
+    /// across), the footprint the boxes had, and the solid boxes stay as undrawn colliders, so physics, the
+    /// navigation mesh and what levels find by name do not change. Children named in <paramref name="keep"/>
+    /// are still drawn.
+    /// </summary>
+    public static SceneNode Model(SceneNode root, string model, Vector3 size, Vector3 center = default, params string[] keep)
+    {
+        root.Strip("MeshRenderer", keep);
+        return Dress(root, model, size, center);
+    }
+
+    /// <summary>A converted model added to <paramref name="root"/> beside whatever it already draws, fitted as <see cref="Model"/> does.</summary>
+    public static SceneNode Dress(SceneNode root, string model, Vector3 size, Vector3 center = default, string name = "Model")
+    {
+        var node = root.Child(name);
+        node.Position = center;
+        node.Scale = size / ModelSizes.Of(model);
+        node.Add("MeshRenderer").Set("Mesh", "mesh:" + model).Set("Material", "material:" + M.Model);
+        return node;
+    }
+
+    /// <summary>A converted model scaled evenly to <paramref name="height"/>, for dressing whose footprint nothing depends on.</summary>
+    public static SceneNode DressToHeight(SceneNode root, string model, float height, Vector3 center = default)
+    {
+        var natural = ModelSizes.Of(model);
+        return Dress(root, model, natural * (height / natural.Y), center);
+    }
+
     public static void Armchair(SceneNode root, string fabric = M.FabricGreen)
     {
         Shapes.Part(root, "Base", new Vector3(0f, 0.16f, 0.1f), new Vector3(0.6f, 0.32f, 0.7f), fabric, solid: true);
@@ -197,18 +227,17 @@ internal static class Furniture
         }
     }
 
-    public static void Sink(SceneNode root, float x)
-    {
-        Shapes.Part(root, "Basin", new Vector3(x, 0.902f, 0.02f), new Vector3(0.55f, 0.006f, 0.42f), M.Metal, solid: false);
-        Shapes.Part(root, "Tap", new Vector3(x, 1.0f, -0.22f), new Vector3(0.03f, 0.2f, 0.03f), M.Metal, solid: false);
-        Shapes.Part(root, "Spout", new Vector3(x, 1.09f, -0.16f), new Vector3(0.03f, 0.03f, 0.14f), M.Metal, solid: false);
-    }
-
+    /// <summary>A hob on the worktop over a built-in oven whose front stands just proud of the counter's doors.</summary>
     public static void Hob(SceneNode root, float x)
     {
         Shapes.Part(root, "Hob", new Vector3(x, 0.902f, 0.02f), new Vector3(0.6f, 0.006f, 0.52f), M.Screen, solid: false);
-        Shapes.Part(root, "OvenDoor", new Vector3(x, 0.45f, 0.284f), new Vector3(0.56f, 0.55f, 0.01f), M.Screen, solid: false);
-        Shapes.Part(root, "OvenHandle", new Vector3(x, 0.68f, 0.3f), new Vector3(0.4f, 0.02f, 0.02f), M.Metal, solid: false);
+        Dress(root, "oven", new Vector3(0.6f, 0.58f, 0.5f), new Vector3(x, 0.14f, 0.045f), "Oven");
+    }
+
+    /// <summary>A sink cabinet with its basin and tap, set into a counter run.</summary>
+    public static void SinkCabinet(SceneNode root, float x)
+    {
+        Dress(root, "sink_cabinet", new Vector3(0.6f, 1.21f, 0.62f), new Vector3(x, 0f, 0.0f), "SinkCabinet");
     }
 
     /// <summary>A fridge whose door hangs on "DoorHinge" so it can be swung open.</summary>

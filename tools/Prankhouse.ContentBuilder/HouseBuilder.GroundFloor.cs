@@ -58,16 +58,32 @@ internal sealed partial class HouseBuilder
         var north = LivingKitchenZ - InteriorHalf;
 
         // Osric's sofa faces the arch and the television beside it.
-        Furniture.Sofa(Item(room, "Sofa", west + 0.47f, -1.3f, 90f, id: "Sofa"));
-        Furniture.Table(Item(room, "CoffeeTable", west + 1.75f, -1.3f, 90f), 1.1f, 0.6f, 0.42f, M.WoodDark);
+        var sofa = Item(room, "Sofa", west + 0.47f, -1.3f, 90f, id: "Sofa");
+        Furniture.Sofa(sofa);
+        Furniture.Model(sofa, "couch", new Vector3(2.1f, 0.86f, 0.9f));
+        var coffeeTable = Item(room, "CoffeeTable", west + 1.75f, -1.3f, 90f);
+        Furniture.Table(coffeeTable, 1.1f, 0.6f, 0.42f, M.WoodDark);
+        Furniture.Model(coffeeTable, "coffee_table", new Vector3(1.1f, 0.42f, 0.6f));
         var sideTable = Item(room, "SideTable", west + 0.25f, -2.65f, 90f);
         Furniture.Table(sideTable, 0.45f, 0.45f, 0.55f);
         Furniture.TableLamp(sideTable, 0.55f);
-        Furniture.TvStand(Item(room, "TVStand", east - 0.22f, -0.6f, -90f, id: "LivingRoomTV"));
-        Furniture.Shelf(Item(room, "Shelf", -5.2f, north - 0.175f, 180f, id: "Shelf"), 1.2f, 1.9f, 0.35f, 5);
-        Furniture.Armchair(Item(room, "Armchair", -3.2f, InnerMinZ + 0.47f, 0f));
-        Furniture.FloorLamp(Item(room, "FloorLamp", west + 0.3f, north - 0.3f, 0f));
-        Furniture.Plant(Item(room, "Plant", east - 0.3f, InnerMinZ + 0.25f, 0f), 1.3f);
+        var tvStand = Item(room, "TVStand", east - 0.22f, -0.6f, -90f, id: "LivingRoomTV");
+        Furniture.TvStand(tvStand);
+        Furniture.Model(tvStand, "tv_stand", new Vector3(1.4f, 0.45f, 0.42f), keep: "TV");
+        // The set stands on its own foot on the cabinet top, just under the TV node's origin.
+        Furniture.Model(tvStand.Children.Single(c => c.Name == "TV"), "led_tv", new Vector3(1.12f, 0.72f, 0.24f), new Vector3(0f, -0.03f, 0f));
+        var shelf = Item(room, "Shelf", -5.2f, north - 0.175f, 180f, id: "Shelf");
+        Furniture.Shelf(shelf, 1.2f, 1.9f, 0.35f, 5);
+        Furniture.Model(shelf, "bookcase", new Vector3(1.2f, 1.9f, 0.35f));
+        var armchair = Item(room, "Armchair", -3.2f, InnerMinZ + 0.47f, 0f);
+        Furniture.Armchair(armchair);
+        Furniture.Model(armchair, "armchair", new Vector3(0.9f, 1f, 0.9f));
+        var floorLamp = Item(room, "FloorLamp", west + 0.3f, north - 0.3f, 0f);
+        Furniture.FloorLamp(floorLamp);
+        Furniture.Model(floorLamp, "floor_lamp", new Vector3(0.4f, 1.67f, 0.5f));
+        var plant = Item(room, "Plant", east - 0.3f, InnerMinZ + 0.25f, 0f);
+        Furniture.Plant(plant, 1.3f);
+        Furniture.Model(plant, "ficus", new Vector3(0.55f, 1.2f, 0.55f));
         Shapes.Finish(room, "Rug", west + 1.0f, west + 2.6f, -2.5f, -0.1f, GroundFloorY + 0.008f, M.Rug);
         Picture(room, "Picture", west, 1.65f, -1.3f, 90f, 1.1f, 0.6f, M.Accent);
         Picture(room, "SmallPicture", -4.2f, 1.5f, north, 180f, 0.5f, 0.6f, M.FabricGreen);
@@ -84,7 +100,9 @@ internal sealed partial class HouseBuilder
         var south = LivingKitchenZ + InteriorHalf;
         var north = InnerMaxZ;
 
-        Furniture.Fridge(Item(room, "Fridge", east - 0.4f, north - 0.34f, 180f, id: "Fridge"));
+        var fridge = Item(room, "Fridge", east - 0.4f, north - 0.34f, 180f, id: "Fridge");
+        Furniture.Fridge(fridge);
+        Furniture.Model(fridge, "refrigerator", new Vector3(0.75f, 1.85f, 0.67f));
 
         // Worktops: along the west wall, and either side of the back door along the north wall.
         var westRun = Item(room, "WestCounter", west + 0.31f, (south + north) / 2f, 90f);
@@ -102,7 +120,7 @@ internal sealed partial class HouseBuilder
         Furniture.Counter(cornerRun, BackDoorX - InteriorDoorWidth / 2f - 0.05f - (west + 0.62f));
         var sinkRun = Item(room, "SinkCounter", -3.15f, north - 0.31f, 180f);
         Furniture.Counter(sinkRun, 1.6f);
-        Furniture.Sink(sinkRun, -0.35f);
+        Furniture.SinkCabinet(sinkRun, -0.35f);
 
         // The glass pot stands on the worktop by the back door.
         var pot = Item(room, "GlassPot", cornerRun.WorldPosition.X, north - 0.32f, 0f, id: "GlassPot");
@@ -114,14 +132,19 @@ internal sealed partial class HouseBuilder
 
         var table = Item(room, "Table", -4.3f, 2.6f, 0f, id: "KitchenTable");
         Furniture.Table(table, 1.4f, 0.8f, 0.76f);
+        Furniture.Model(table, "kitchen_table", new Vector3(1.4f, 0.76f, 0.8f));
         Shapes.Part(table, "Cloth", new Vector3(0f, 0.763f, 0f), new Vector3(0.5f, 0.006f, 0.8f), M.Linen, solid: false);
         // Crouched under the table's free end, where no chair stands.
         HideSpot(table, new Vector3(0.95f, 1f, 0f), new Vector3(0.8f, 2f, 1.1f), new Vector3(0.35f, 0.5f, 0f));
         var chair = 0;
         foreach (var x in new[] { -4.65f, -3.95f })
         {
-            Furniture.Chair(Item(room, "Chair" + ++chair, x, 2.6f - 0.62f, 0f));
-            Furniture.Chair(Item(room, "Chair" + ++chair, x, 2.6f + 0.62f, 180f));
+            foreach (var (z, yaw) in new[] { (2.6f - 0.62f, 0f), (2.6f + 0.62f, 180f) })
+            {
+                var seat = Item(room, "Chair" + ++chair, x, z, yaw);
+                Furniture.Chair(seat);
+                Furniture.Model(seat, "kitchen_chair", new Vector3(0.43f, 0.92f, 0.45f));
+            }
         }
         Shapes.Part(Item(room, "Bin", east - 0.25f, south + 0.25f, 0f), "Body", new Vector3(0f, 0.32f, 0f), new Vector3(0.32f, 0.64f, 0.32f), M.Metal, solid: true);
 
@@ -136,9 +159,15 @@ internal sealed partial class HouseBuilder
         var east = BathroomClosetX - InteriorHalf;
         var north = BathroomUtilityZ - InteriorHalf;
 
-        Furniture.Tub(Item(room, "Tub", east - 0.38f, InnerMinZ + 0.86f, 90f, id: "Tub"));
-        Furniture.Toilet(Item(room, "Toilet", 2.1f, InnerMinZ + 0.34f, 0f));
-        Furniture.Vanity(Item(room, "Sink", 3.3f, north - 0.24f, 180f));
+        var tub = Item(room, "Tub", east - 0.38f, InnerMinZ + 0.86f, 90f, id: "Tub");
+        Furniture.Tub(tub);
+        Furniture.Model(tub, "bath", new Vector3(1.7f, 0.6f, 0.75f), keep: "Water");
+        var toilet = Item(room, "Toilet", 2.1f, InnerMinZ + 0.34f, 0f);
+        Furniture.Toilet(toilet);
+        Furniture.Model(toilet, "toilet", new Vector3(0.42f, 0.8f, 0.68f));
+        var basin = Item(room, "Sink", 3.3f, north - 0.24f, 180f);
+        Furniture.Vanity(basin);
+        Furniture.Model(basin, "washbasin", new Vector3(0.7f, 0.93f, 0.48f), keep: "Mirror");
         Shapes.Part(Item(room, "TowelRail", west, -4f, 90f), "Rail", new Vector3(0f, 1.1f, 0.05f), new Vector3(0.6f, 0.03f, 0.03f), M.Metal, solid: false);
         Shapes.Finish(room, "BathMat", east - 1.2f, east - 0.8f, -4.3f, -3.5f, GroundFloorY + 0.008f, M.FabricBlue);
 

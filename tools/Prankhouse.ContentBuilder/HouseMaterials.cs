@@ -41,6 +41,9 @@ internal static class HouseMaterials
     public const string Cabinet = "HouseCabinet";
     public const string Worktop = "HouseWorktop";
     public const string Appliance = "HouseAppliance";
+
+    /// <summary>White, so a model shows the colours and textures of its own file.</summary>
+    public const string Model = "HouseModel";
     public const string Metal = "HouseMetal";
     public const string Ceramic = "HouseCeramic";
     public const string Screen = "HouseScreen";
@@ -94,6 +97,7 @@ internal static class HouseMaterials
         (Cabinet, "#7E9680", null),
         (Worktop, "#D9D4C8", null),
         (Appliance, "#EEEEEA", null),
+        (Model, "#FFFFFF", null),
         (Metal, "#9EA4A8", null),
         (Ceramic, "#FAFAF7", null),
         (Screen, "#1C1E22", null),

@@ -36,6 +36,8 @@ for (var i = 0; i < args.Length; i++)
 }
 
 contentRoot ??= Path.Combine(FindRepositoryRoot(), "content");
+// The furniture models are converted once and committed, so their sizes come from the repository's copy.
+ModelSizes.Folder = Path.Combine(FindRepositoryRoot(), "content", "models");
 var roots = new HouseBuilder().Build();
 var files = new List<(string Path, string Text)>
 {
@@ -59,14 +61,15 @@ if (check)
 
 if (view is { } v)
 {
-    // The player stands where the view asks, and no level is set up (its opening flight would blank the view).
+    // The player stands where the view asks, and no level is set up (its opening flight would blank the view):
+    // the level controller stays in the file, switched off, because the player and the HUD refer to it.
     var all = roots.SelectMany(r => r.SelfAndDescendants()).ToList();
     var player = all.Single(n => n.Id == "Player");
     player.Position = v.Position - new Vector3(0f, 1.6f, 0f);
     player.Rotation = new Vector3(0f, v.Yaw, 0f);
     all.Single(n => n.Id == "PlayerCameraRig").Rotation = new Vector3(v.Pitch, 0f, 0f);
-    var viewRoots = roots.Where(r => r.Name != "GameManager").ToList();
-    files.Add((Path.Combine(contentRoot, "scenes", v.Name + ".scene.json"), SceneJsonWriter.Write(viewRoots)));
+    roots.Single(r => r.Name == "GameManager").Active = false;
+    files.Add((Path.Combine(contentRoot, "scenes", v.Name + ".scene.json"), SceneJsonWriter.Write(roots)));
 }
 
 foreach (var (path, text) in files)

@@ -62,6 +62,23 @@ internal sealed class SceneNode
         return component;
     }
 
+    /// <summary>
+    /// Takes every component of <paramref name="type"/> off this object and its descendants, except under the
+    /// children named in <paramref name="keep"/>, then drops descendants left with no components, children or id.
+    /// </summary>
+    public void Strip(string type, IReadOnlyCollection<string> keep)
+    {
+        _components.RemoveAll(c => c.Type == type);
+        foreach (var child in _children)
+        {
+            if (!keep.Contains(child.Name))
+            {
+                child.Strip(type, Array.Empty<string>());
+            }
+        }
+        _children.RemoveAll(c => c._components.Count == 0 && c._children.Count == 0 && c.Id == null);
+    }
+
     /// <summary>Places this object so that its origin lands on <paramref name="world"/>.</summary>
     public SceneNode AtWorld(Vector3 world)
     {

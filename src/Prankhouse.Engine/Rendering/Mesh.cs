@@ -20,13 +20,14 @@ public sealed class Mesh
         new("Quad", MeshShape.Quad, new Bounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0f))),
     };
 
-    private Mesh(string name, MeshShape shape, Bounds bounds, bool hasBounds = true, string? modelFile = null)
+    private Mesh(string name, MeshShape shape, Bounds bounds, bool hasBounds = true, string? modelFile = null, string? problem = null)
     {
         Name = name;
         Shape = shape;
         Bounds = bounds;
         HasBounds = hasBounds;
         ModelFile = modelFile;
+        Problem = problem;
     }
 
     /// <summary>A cube of side 1.</summary>
@@ -65,6 +66,15 @@ public sealed class Mesh
     /// <summary>For a model: its file relative to the content directory with forward slashes, e.g. "models/sofa.obj"; null for primitives.</summary>
     public string? ModelFile { get; }
 
+    /// <summary>
+    /// Why this mesh stands in for a model that could not be loaded (naming the file), or null for a real mesh.
+    /// A placeholder is a unit box, so the object still shows where the model belongs.
+    /// </summary>
+    public string? Problem { get; }
+
+    /// <summary>True when this is a box standing in for a missing or broken model file.</summary>
+    public bool IsPlaceholder => Problem != null;
+
     /// <summary>Finds a built-in primitive by its exact name ("Box", "Sphere", "Capsule", "Cylinder", "Plane", "Quad").</summary>
     public static bool TryGetPrimitive(string name, out Mesh mesh)
     {
@@ -89,6 +99,14 @@ public sealed class Mesh
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentException.ThrowIfNullOrEmpty(modelFile);
         return new Mesh(name, MeshShape.Model, bounds ?? default, bounds.HasValue, modelFile.Replace('\\', '/'));
+    }
+
+    /// <summary>A unit box standing in for the model <paramref name="name"/>, which could not be loaded because of <paramref name="problem"/>.</summary>
+    public static Mesh Placeholder(string name, string problem)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentException.ThrowIfNullOrEmpty(problem);
+        return new Mesh(name, MeshShape.Box, Box.Bounds, problem: problem);
     }
 
     /// <inheritdoc />

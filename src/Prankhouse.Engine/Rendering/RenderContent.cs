@@ -12,6 +12,7 @@ internal sealed class RenderContent
     private readonly Dictionary<string, string> _memoryMaterials = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Mesh> _models = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RenderTexture> _textures = new(StringComparer.Ordinal);
+    private readonly List<string> _modelProblems = new();
 
     public RenderContent(ContentLibrary library)
     {
@@ -19,6 +20,8 @@ internal sealed class RenderContent
     }
 
     public IEnumerable<string> MemoryMaterialNames => _memoryMaterials.Keys;
+
+    public IReadOnlyList<string> ModelProblems => _modelProblems;
 
     public void AddMaterial(string name, string json)
     {
@@ -91,18 +94,37 @@ internal sealed class RenderContent
                 found = candidate;
             }
         }
+        Mesh mesh;
         if (found == null)
         {
-            throw new ContentLoadException(new[] { $"{display}: no primitive ({PrimitiveNames()}) or model file ({string.Join(", ", ModelExtensions)}) named \"{name}\"" });
+            mesh = Placeholder(name, $"{display}: no primitive ({PrimitiveNames()}) or model file ({string.Join(", ", ModelExtensions)}) named \"{name}\"");
         }
-        var relative = $"{RenderingAssets.ModelFolder}/{found}";
-        // Only OBJ extents are read here; other formats are drawn unculled until their bounds are known.
-        var bounds = found.EndsWith(".obj", StringComparison.Ordinal)
-            ? ObjBounds.Read(Path.Combine(_library.RootDirectory!, RenderingAssets.ModelFolder, found), "content/" + relative)
-            : (Mathematics.Bounds?)null;
-        var mesh = Mesh.FromModel(name, relative, bounds);
+        else
+        {
+            var relative = $"{RenderingAssets.ModelFolder}/{found}";
+            var path = Path.Combine(_library.RootDirectory!, RenderingAssets.ModelFolder, found);
+            try
+            {
+                var bounds = found.EndsWith(".obj", StringComparison.Ordinal)
+                    ? ObjBounds.Read(path, "content/" + relative)
+                    : GltfBounds.Read(path, "content/" + relative);
+                mesh = Mesh.FromModel(name, relative, bounds);
+            }
+            catch (ContentLoadException ex)
+            {
+                mesh = Placeholder(name, string.Join("; ", ex.Problems));
+            }
+        }
         _models[name] = mesh;
         return mesh;
+    }
+
+    /// <summary>A broken model should not stop the whole house from loading: it is reported and drawn as a box.</summary>
+    private Mesh Placeholder(string name, string problem)
+    {
+        Runtime.Log.Error("model could not be loaded, drawing a placeholder box: " + problem);
+        _modelProblems.Add(problem);
+        return Mesh.Placeholder(name, problem);
     }
 
     public RenderTexture GetRenderTexture(string name)

@@ -5,7 +5,7 @@ namespace Prankhouse.Engine.Rendering;
 
 /// <summary>
 /// The rendering asset kinds that content fields may reference: "material:NAME" (content/materials/NAME.json),
-/// "mesh:NAME" (a primitive such as "mesh:Box", else a model file content/models/NAME.obj, .gltf or .glb) and
+/// "mesh:NAME" (a primitive such as "mesh:Box", else a model file content/models/NAME.obj, .gltf or .glb, or a placeholder box when that file is missing or broken) and
 /// "rendertexture:NAME" (a texture made on first use, shared by the camera and the UI image that name it).
 /// Each is loaded once per content library; a missing file is a load error that names it.
 /// </summary>
@@ -34,8 +34,15 @@ public static class RenderingAssets
     /// <summary>Adds a material file's JSON in memory (tests, generated content); it wins over a file of the same name.</summary>
     public static void AddMaterial(this ContentLibrary library, string name, string json) => For(library).AddMaterial(name, json);
 
-    /// <summary>The primitive or model mesh of that name; throws <see cref="ContentLoadException"/> when there is none.</summary>
+    /// <summary>
+    /// The primitive or model mesh of that name. A missing or broken model file is logged as an error naming the
+    /// file and gives a placeholder box (see <see cref="ModelProblems"/>); a name outside content/models or two
+    /// files of one name throw <see cref="ContentLoadException"/>.
+    /// </summary>
     public static Mesh GetMesh(this ContentLibrary library, string name) => For(library).GetMesh(name);
+
+    /// <summary>Every model file that could not be loaded so far, each naming the file and what is wrong with it.</summary>
+    public static IReadOnlyList<string> ModelProblems(this ContentLibrary library) => For(library).ModelProblems;
 
     /// <summary>The shared render texture of that name, made at the default size on first use.</summary>
     public static RenderTexture GetRenderTexture(this ContentLibrary library, string name) => For(library).GetRenderTexture(name);

@@ -87,7 +87,7 @@ public sealed class MeshTests : IDisposable
     [Fact]
     public void ModelWithoutReadableBounds_IsNeverCulled()
     {
-        File.WriteAllBytes(Path.Combine(_content.Path, "models", "mordwen.glb"), new byte[] { 0x67, 0x6C, 0x54, 0x46 });
+        WriteGlb("mordwen", """{ "asset": { "version": "2.0" }, "accessors": [ { "count": 3, "type": "VEC3", "componentType": 5126 } ], "meshes": [ { "primitives": [ { "attributes": { "POSITION": 0 } } ] } ] }""");
         var loop = new GameLoop(new ContentLibrary(_content.Path), new MemorySettingsStore());
         RenderScene.Camera(loop, "Cam", Vector3.Zero);
         var renderer = RenderScene.Box(loop, "Mordwen", new Vector3(0f, 0f, -50f));
@@ -96,24 +96,34 @@ public sealed class MeshTests : IDisposable
         loop.Frames(1);
 
         Assert.False(renderer.Mesh.HasBounds);
+        Assert.False(renderer.Mesh.IsPlaceholder);
         Assert.Equal("models/mordwen.glb", renderer.Mesh.ModelFile);
         Assert.True(renderer.IsVisible);
     }
 
-    [Theory]
-    [InlineData("box", null, "no primitive (Box, Sphere, Capsule, Cylinder, Plane, Quad) or model file")]
-    [InlineData("table", "v 1 2\n", "content/models/table.obj: line 1: expected \"v x y z\", got \"v 1 2\"")]
-    [InlineData("empty", "# nothing\n", "content/models/empty.obj: expected vertex lines")]
-    [InlineData("../chair", null, "expected a primitive")]
-    public void BadMeshReference_IsALoadErrorOnTheField(string name, string? obj, string problem)
+    [Fact]
+    public void GlbModel_LoadsWithTheExtentOfEveryPrimitive()
     {
-        if (obj != null)
-        {
-            File.WriteAllText(Path.Combine(_content.Path, "models", name + ".obj"), obj);
-        }
+        WriteGlb("sofa", """
+            { "asset": { "version": "2.0" },
+              "accessors": [ { "min": [ -1, 0, -0.4 ], "max": [ 1, 0.8, 0.4 ] }, { "min": [ -0.2, 0.1, -0.5 ], "max": [ 0.2, 0.9, 0 ] } ],
+              "meshes": [ { "primitives": [ { "attributes": { "POSITION": 0 } }, { "attributes": { "POSITION": 1 } } ] } ] }
+            """);
+
+        var sofa = new ContentLibrary(_content.Path).GetMesh("sofa");
+
+        Assert.Equal(MeshShape.Model, sofa.Shape);
+        Assert.Equal("models/sofa.glb", sofa.ModelFile);
+        RenderScene.AssertClose(new Vector3(0f, 0.45f, -0.05f), sofa.Bounds.Center);
+        RenderScene.AssertClose(new Vector3(2f, 0.9f, 0.9f), sofa.Bounds.Size);
+    }
+
+    [Fact]
+    public void UnsafeMeshName_IsALoadErrorOnTheField()
+    {
         var library = new ContentLibrary(_content.Path, typeof(RenderAssetProbe).Assembly);
-        library.AddScene("Bad", $$"""
-            { "objects": [ { "name": "Thing", "components": [ { "type": "RenderAssetProbe", "fields": { "Mesh": "mesh:{{name}}" } } ] } ] }
+        library.AddScene("Bad", """
+            { "objects": [ { "name": "Thing", "components": [ { "type": "RenderAssetProbe", "fields": { "Mesh": "mesh:../chair" } } ] } ] }
             """);
         var loop = new GameLoop(library, new MemorySettingsStore());
 
@@ -121,7 +131,60 @@ public sealed class MeshTests : IDisposable
 
         var line = Assert.Single(ex.Problems);
         Assert.Contains("field \"Mesh\"", line, StringComparison.Ordinal);
-        Assert.Contains(problem, line, StringComparison.Ordinal);
+        Assert.Contains("expected a primitive", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("box", null, null, "content/models/box: no primitive (Box, Sphere, Capsule, Cylinder, Plane, Quad) or model file")]
+    [InlineData("table", ".obj", "v 1 2\n", "content/models/table.obj: line 1: expected \"v x y z\", got \"v 1 2\"")]
+    [InlineData("empty", ".obj", "# nothing\n", "content/models/empty.obj: expected vertex lines")]
+    [InlineData("cut", ".glb", "glTF", "content/models/cut.glb: expected a binary glTF")]
+    [InlineData("junk", ".gltf", "{ \"asset\": ", "content/models/junk.gltf: the glTF JSON is malformed")]
+    [InlineData("flat", ".gltf", "{ \"asset\": {}, \"meshes\": [] }", "content/models/flat.gltf: expected a mesh primitive with POSITION data")]
+    public void MissingOrBrokenModel_IsReportedByFile_AndTheSceneLoadsWithAPlaceholder(string name, string? extension, string? text, string problem)
+    {
+        if (extension != null)
+        {
+            File.WriteAllText(Path.Combine(_content.Path, "models", name + extension), text);
+        }
+        var library = new ContentLibrary(_content.Path, typeof(RenderAssetProbe).Assembly);
+        library.AddScene("Room", $$"""
+            { "objects": [ { "name": "Thing", "components": [ { "type": "RenderAssetProbe", "fields": { "Mesh": "mesh:{{name}}" } } ] },
+                           { "name": "Lamp", "components": [ { "type": "RenderAssetProbe", "fields": { "Mesh": "mesh:Sphere" } } ] } ] }
+            """);
+        var loop = new GameLoop(library, new MemorySettingsStore());
+        using var log = new LogCapture();
+
+        loop.Scenes.LoadSceneNow("Room");
+
+        var thing = loop.Scenes.Find("Thing")!.GetComponent<RenderAssetProbe>()!;
+        Assert.True(thing.Mesh!.IsPlaceholder);
+        Assert.Equal(MeshShape.Box, thing.Mesh.Shape);
+        Assert.True(thing.Mesh.HasBounds);
+        Assert.Null(thing.Mesh.ModelFile);
+        Assert.Contains(problem, thing.Mesh.Problem, StringComparison.Ordinal);
+        Assert.Contains(library.ModelProblems(), p => p.Contains(problem, StringComparison.Ordinal));
+        Assert.Contains(log.Errors, e => e.Contains(problem, StringComparison.Ordinal));
+        Assert.Same(Mesh.Sphere, loop.Scenes.Find("Lamp")!.GetComponent<RenderAssetProbe>()!.Mesh);
+    }
+
+    /// <summary>A binary glTF of one JSON chunk, padded as the format asks.</summary>
+    private void WriteGlb(string name, string json)
+    {
+        var chunk = System.Text.Encoding.UTF8.GetBytes(json);
+        var padded = (chunk.Length + 3) / 4 * 4;
+        using var stream = File.Create(Path.Combine(_content.Path, "models", name + ".glb"));
+        using var writer = new BinaryWriter(stream);
+        writer.Write(0x46546C67u);
+        writer.Write(2u);
+        writer.Write((uint)(12 + 8 + padded));
+        writer.Write((uint)padded);
+        writer.Write(0x4E4F534Au);
+        writer.Write(chunk);
+        for (var i = chunk.Length; i < padded; i++)
+        {
+            writer.Write((byte)' ');
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Prankhouse.Engine.Rendering;
 using Prankhouse.Engine.Scenes;
 
 namespace Prankhouse.Game.Tests.Content;
@@ -18,6 +19,9 @@ public sealed class ContentLoadTests
 
         Assert.Equal(name, host.ActiveSceneName);
         Assert.Equal(0, host.ErrorCount);
+        // A broken model no longer stops a scene loading, it turns into a placeholder box, so look for those too.
+        var models = host.Loop.Content.ModelProblems();
+        Assert.True(models.Count == 0, string.Join(Environment.NewLine, models));
     }
 
     [Fact]
