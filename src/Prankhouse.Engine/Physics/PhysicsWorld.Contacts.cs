@@ -281,23 +281,27 @@ public sealed partial class PhysicsWorld
 
     private void DeliverTrigger(ContactEventKind kind, Collider self, Rigidbody? body, Collider other)
     {
-        DeliverTriggerTo(kind, self.SceneObject, other);
+        DeliverTo(kind, self.SceneObject, other, default);
         if (body != null && body.SceneObject != self.SceneObject)
         {
-            DeliverTriggerTo(kind, body.SceneObject, other);
+            DeliverTo(kind, body.SceneObject, other, default);
         }
     }
 
     private void DeliverCollision(ContactEventKind kind, Collider self, Rigidbody? body, in Collision collision)
     {
-        DeliverCollisionTo(kind, self.SceneObject, collision);
+        DeliverTo(kind, self.SceneObject, null, collision);
         if (body != null && body.SceneObject != self.SceneObject)
         {
-            DeliverCollisionTo(kind, body.SceneObject, collision);
+            DeliverTo(kind, body.SceneObject, null, collision);
         }
     }
 
-    private void DeliverTriggerTo(ContactEventKind kind, SceneObject target, Collider other)
+    /// <summary>
+    /// Tells the components of <paramref name="target"/> of one contact: a trigger event with
+    /// <paramref name="other"/>, or a collision event with <paramref name="collision"/>.
+    /// </summary>
+    private void DeliverTo(ContactEventKind kind, SceneObject target, Collider? other, in Collision collision)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
         {
@@ -316,46 +320,14 @@ public sealed partial class PhysicsWorld
                 switch (kind)
                 {
                     case ContactEventKind.TriggerEnter when component is ITriggerReceiver receiver:
-                        receiver.OnTriggerEnter(other);
+                        receiver.OnTriggerEnter(other!);
                         break;
                     case ContactEventKind.TriggerExit when component is ITriggerReceiver receiver:
-                        receiver.OnTriggerExit(other);
+                        receiver.OnTriggerExit(other!);
                         break;
                     case ContactEventKind.TriggerStay when component is ITriggerStayReceiver stay:
-                        stay.OnTriggerStay(other);
+                        stay.OnTriggerStay(other!);
                         break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Loop.ReportError(ex, component, CallbackName(kind));
-            }
-            if (!target.ActiveInHierarchy)
-            {
-                // A handler hid its own object: the rest of it no longer hears anything.
-                return;
-            }
-        }
-    }
-
-    private void DeliverCollisionTo(ContactEventKind kind, SceneObject target, in Collision collision)
-    {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
-        {
-            return;
-        }
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component.IsDestroyed || !component.Enabled)
-            {
-                continue;
-            }
-            try
-            {
-                switch (kind)
-                {
                     case ContactEventKind.CollisionEnter when component is ICollisionReceiver receiver:
                         receiver.OnCollisionEnter(collision);
                         break;
@@ -373,6 +345,7 @@ public sealed partial class PhysicsWorld
             }
             if (!target.ActiveInHierarchy)
             {
+                // A handler hid its own object: the rest of it no longer hears anything.
                 return;
             }
         }
