@@ -32,10 +32,13 @@ internal sealed partial class HouseBuilder
             Shapes.Part(hook, "Arm", Vector3.Zero, new Vector3(0.02f, 0.02f, 0.05f), M.Metal, solid: false);
         }
         Shapes.Part(hanger, "Coat", new Vector3(0.22f, 1.3f, 0.09f), new Vector3(0.36f, 0.72f, 0.1f), M.FabricGreen, solid: true);
+        // The model is the board with its hooks; the coat stays drawn, hanging from it.
+        Furniture.Model(hanger, "wall_hanger", new Vector3(0.62f, 0.1f, 0.08f), new Vector3(0f, 1.65f, 0.04f), keep: "Coat");
 
         var shoes = Item(hall, "ShoeCabinet", 1f, wallFront + 0.175f, 0f);
         Furniture.Dresser(shoes, 0.8f, 0.9f, 0.35f, 2, M.WoodDark);
         Shapes.Part(shoes, "Mirror", new Vector3(0f, 1.55f, -0.165f), new Vector3(0.6f, 0.7f, 0.02f), M.Mirror, solid: false);
+        Furniture.Model(shoes, "drawers_cabinet", new Vector3(0.8f, 0.9f, 0.35f), keep: "Mirror");
 
         Shapes.Finish(hall, "DoorMat", -0.45f, 0.45f, wallFront + 0.15f, wallFront + 0.75f, GroundFloorY + 0.008f, M.Rug);
         Shapes.Finish(hall, "Runner", -1.15f, 0.1f, -3.9f, -1.5f, GroundFloorY + 0.008f, M.CarpetWarm);
@@ -44,6 +47,7 @@ internal sealed partial class HouseBuilder
         var console = Item(hall, "ConsoleTable", -0.6f, InnerMaxZ - 0.175f, 180f);
         Furniture.Table(console, 1f, 0.35f, 0.8f, M.WoodDark);
         Furniture.TableLamp(console, 0.8f);
+        Furniture.Model(console, "console_table", new Vector3(1f, 0.8f, 0.35f), keep: TableLamp);
         Picture(hall, "Picture", HallWestX + InteriorHalf, 1.6f, -0.6f, 90f, 0.7f, 0.5f, M.FabricBlue);
 
         CeilingLamp(hall, -0.5f, -2.8f, lit: true);

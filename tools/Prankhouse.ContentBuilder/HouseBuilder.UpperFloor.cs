@@ -20,6 +20,7 @@ internal sealed partial class HouseBuilder
         var room = UpperRoom("Landing");
         var console = Item(room, "ConsoleTable", -0.5f, InnerMinZ + 0.175f, 0f);
         Furniture.Table(console, 1f, 0.35f, 0.8f, M.WoodDark);
+        Furniture.Model(console, "console_table", new Vector3(1f, 0.8f, 0.35f));
         Furniture.Plant(Item(room, "Plant", 1.1f, InnerMinZ + 0.35f, 0f));
         var bench = Item(room, "Bench", -0.5f, InnerMaxZ - 0.2f, 180f);
         Shapes.Part(bench, "Seat", new Vector3(0f, 0.225f, 0f), new Vector3(1f, 0.45f, 0.4f), M.Wood, solid: true);
@@ -38,16 +39,19 @@ internal sealed partial class HouseBuilder
 
         var bed = Item(room, "Bed", west + 1.05f, -0.9f, 90f, id: "OsricBed");
         Furniture.Bed(bed, 1f, M.FabricBlue);
+        BedModel(bed, 1f);
         // Under the bed: stand beside it, hide in the gap below the frame.
         HideSpot(bed, new Vector3(0.95f, 1f, 0.3f), new Vector3(0.8f, 2f, 1.4f), new Vector3(0f, 0.15f, 0.2f));
 
         var desk = Item(room, "Desk", -3f, InnerMinZ + 0.3f, 0f, id: "OsricDesk");
         Furniture.Desk(desk);
         Furniture.Monitor(desk, 0.75f);
-        Furniture.OfficeChair(Item(room, "DeskChair", -3f, -3.75f, 180f));
+        Furniture.Model(desk, "desk", new Vector3(1.2f, 0.75f, 0.6f), keep: Monitor);
+        DeskChair(Item(room, "DeskChair", -3f, -3.75f, 180f));
 
         var wardrobe = Item(room, "Wardrobe", -3.6f, north - 0.3f, 180f, id: "OsricWardrobe");
         Furniture.Wardrobe(wardrobe, 1f);
+        Furniture.Model(wardrobe, "wardrobe", new Vector3(1f, 2f, 0.6f));
         HideSpot(wardrobe, new Vector3(0f, 1f, 0.7f), new Vector3(1f, 2f, 0.8f), new Vector3(0f, 1.5f, 0f));
 
         var tv = Item(room, "TVCabinet", east - 0.22f, -1f, -90f);
@@ -76,19 +80,24 @@ internal sealed partial class HouseBuilder
 
         var bed = Item(room, "Bed", west + 1.05f, 2.4f, 90f, id: "MordwenBed");
         Furniture.Bed(bed, 1.6f, M.Fabric);
+        BedModel(bed, 1.6f);
         HideSpot(bed, new Vector3(1.25f, 1f, 0.3f), new Vector3(0.8f, 2f, 1.4f), new Vector3(0f, 0.15f, 0.2f));
         foreach (var (name, z) in new[] { ("NightStandLeft", 1.3f), ("NightStandRight", 3.5f) })
         {
             var stand = Item(room, name, west + 0.23f, z, 90f);
             Furniture.Dresser(stand, 0.45f, 0.5f, 0.45f, 1);
             Furniture.TableLamp(stand, 0.5f);
+            Furniture.Model(stand, "bedside_table", new Vector3(0.45f, 0.5f, 0.45f), keep: TableLamp);
         }
 
         var wardrobe = Item(room, "Wardrobe", -4.2f, south + 0.3f, 0f, id: "MordwenWardrobe");
         Furniture.Wardrobe(wardrobe, 1.4f, material: M.WoodDark);
+        Furniture.Model(wardrobe, "wardrobe", new Vector3(1.4f, 2f, 0.6f));
         HideSpot(wardrobe, new Vector3(0f, 1f, 0.7f), new Vector3(1.4f, 2f, 0.8f), new Vector3(0f, 1.5f, 0f));
 
-        Furniture.Dresser(Item(room, "Dresser", -4.1f, north - 0.225f, 180f), 0.9f, 0.8f, 0.45f, 3);
+        var dresser = Item(room, "Dresser", -4.1f, north - 0.225f, 180f);
+        Furniture.Dresser(dresser, 0.9f, 0.8f, 0.45f, 3);
+        Furniture.Model(dresser, "drawers_cabinet", new Vector3(0.9f, 0.8f, 0.45f));
         var dressing = Item(room, "DressingTable", east - 0.23f, 4f, -90f);
         Furniture.Desk(dressing, 1f, 0.45f, 0.75f, M.Trim);
         Shapes.Part(dressing, "Mirror", new Vector3(0f, 1.35f, -0.21f), new Vector3(0.7f, 0.8f, 0.02f), M.Mirror, solid: false);
@@ -111,18 +120,49 @@ internal sealed partial class HouseBuilder
         var desk = Item(room, "Desk", 3.2f, InnerMinZ + 0.3f, 0f, id: "StudyDesk");
         Furniture.Desk(desk, 1.4f);
         Furniture.Monitor(desk, 0.75f);
-        Furniture.OfficeChair(Item(room, "DeskChair", 3.2f, -3.75f, 180f));
-        Furniture.Shelf(Item(room, "Bookcase", east - 0.175f, -2.6f, -90f), 1f, 2f, 0.35f, 6);
-        Furniture.Shelf(Item(room, "Bookcase2", east - 0.175f, -1.5f, -90f), 1f, 2f, 0.35f, 6);
-        Furniture.Piano(Item(room, "Piano", 3.6f, north - 0.375f, 180f, id: "Piano"));
-        Shapes.Part(Item(room, "PianoBench", 3.6f, -0.01f, 0f), "Seat", new Vector3(0f, 0.24f, 0f), new Vector3(0.8f, 0.48f, 0.35f), M.WoodDark, solid: true);
-        Furniture.Armchair(Item(room, "Armchair", 5.8f, -0.2f, 180f), M.Fabric);
-        Furniture.FloorLamp(Item(room, "FloorLamp", east - 0.3f, north - 0.3f, 0f));
+        Furniture.Model(desk, "desk", new Vector3(1.4f, 0.75f, 0.6f), keep: Monitor);
+        DeskChair(Item(room, "DeskChair", 3.2f, -3.75f, 180f));
+        foreach (var (name, z) in new[] { ("Bookcase", -2.6f), ("Bookcase2", -1.5f) })
+        {
+            var bookcase = Item(room, name, east - 0.175f, z, -90f);
+            Furniture.Shelf(bookcase, 1f, 2f, 0.35f, 6);
+            Furniture.Model(bookcase, "bookcase", new Vector3(1f, 2f, 0.35f));
+        }
+        var piano = Item(room, "Piano", 3.6f, north - 0.375f, 180f, id: "Piano");
+        Furniture.Piano(piano);
+        // The model is shallower than the key bed collider reaches, so its back is kept against the wall.
+        Furniture.Model(piano, "piano", new Vector3(1.45f, 1.3f, 0.62f), new Vector3(0f, 0f, -0.06f));
+        var pianoBench = Item(room, "PianoBench", 3.6f, -0.01f, 0f);
+        Shapes.Part(pianoBench, "Seat", new Vector3(0f, 0.24f, 0f), new Vector3(0.8f, 0.48f, 0.35f), M.WoodDark, solid: true);
+        Furniture.Model(pianoBench, "piano_bench", new Vector3(0.8f, 0.48f, 0.35f));
+        var armchair = Item(room, "Armchair", 5.8f, -0.2f, 180f);
+        Furniture.Armchair(armchair, M.Fabric);
+        Furniture.Model(armchair, "armchair", new Vector3(0.9f, 1f, 0.9f));
+        var floorLamp = Item(room, "FloorLamp", east - 0.3f, north - 0.3f, 0f);
+        Furniture.FloorLamp(floorLamp);
+        Furniture.Model(floorLamp, "floor_lamp", new Vector3(0.4f, 1.67f, 0.5f));
         Shapes.Finish(room, "Rug", 4f, 5.9f, -3.4f, -1.4f, UpperFloorY + 0.008f, M.Rug);
 
         CeilingLamp(room, 4.2f, -2f, lit: false);
         LightSwitch(room, west, StudyDoorZ + InteriorDoorWidth / 2f + 0.2f, 90f);
     }
+
+    /// <summary>An office chair drawn as the swivel chair model over its seat and back colliders.</summary>
+    private static void DeskChair(SceneNode chair)
+    {
+        Furniture.OfficeChair(chair);
+        Furniture.Model(chair, "office_chair", new Vector3(0.6f, 1.05f, 0.6f));
+    }
+
+    private static readonly string[] Monitor = { "MonitorStand", "Monitor", "Keyboard" };
+    private static readonly string[] TableLamp = { "LampBase", "LampShade" };
+
+    /// <summary>
+    /// The bed model over the frame, mattress and headboard boxes: the headboard box stands just behind the
+    /// frame, and the covers overhang it a little at the sides.
+    /// </summary>
+    private static void BedModel(SceneNode bed, float width) =>
+        Furniture.Model(bed, "bed", new Vector3(width + 0.05f, 1f, 2.05f), new Vector3(0f, 0f, -0.025f));
 
     private void BuildUpstairsBathroom()
     {
@@ -131,9 +171,16 @@ internal sealed partial class HouseBuilder
         var east = InnerMaxX;
         var south = StudyBathroomZ + InteriorHalf;
 
-        Furniture.Tub(Item(room, "Tub", east - 0.38f, 2f, 90f, id: "UpstairsTub"));
-        Furniture.Toilet(Item(room, "Toilet", 5.6f, InnerMaxZ - 0.34f, 180f));
-        Furniture.Vanity(Item(room, "Sink", 3f, south + 0.24f, 0f));
+        // The same suite as downstairs, fitted the same way.
+        var tub = Item(room, "Tub", east - 0.38f, 2f, 90f, id: "UpstairsTub");
+        Furniture.Tub(tub);
+        Furniture.Model(tub, "bath", new Vector3(1.7f, 0.6f, 0.75f), keep: "Water");
+        var toilet = Item(room, "Toilet", 5.6f, InnerMaxZ - 0.34f, 180f);
+        Furniture.Toilet(toilet);
+        Furniture.Model(toilet, "toilet", new Vector3(0.42f, 0.8f, 0.68f));
+        var basin = Item(room, "Sink", 3f, south + 0.24f, 0f);
+        Furniture.Vanity(basin);
+        Furniture.Model(basin, "washbasin", new Vector3(0.7f, 0.93f, 0.48f), keep: "Mirror");
         Furniture.Dresser(Item(room, "Cupboard", 2f, south + 0.2f, 0f, id: "BathroomCupboard"), 0.6f, 1.9f, 0.4f, 4, M.Trim);
         Furniture.Crate(Item(room, "LaundryBasket", 4.6f, south + 0.3f, 0f), new Vector3(0.4f, 0.5f, 0.35f));
         Shapes.Finish(room, "BathMat", east - 1.25f, east - 0.8f, 1.5f, 2.5f, UpperFloorY + 0.008f, M.FabricBlue);
