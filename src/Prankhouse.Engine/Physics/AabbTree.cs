@@ -479,72 +479,48 @@ internal sealed class AabbTree
 
         if (balance > 1)
         {
-            // Lift C.
-            var indexF = c.Child1;
-            var indexG = c.Child2;
-            ref var f = ref _nodes[indexF];
-            ref var g = ref _nodes[indexG];
-            c.Child1 = indexA;
-            c.Parent = a.Parent;
-            a.Parent = indexC;
-            ReplaceChild(c.Parent, indexA, indexC);
-            if (f.Height > g.Height)
-            {
-                c.Child2 = indexF;
-                a.Child2 = indexG;
-                g.Parent = indexA;
-                a.Box = Aabb.Union(b.Box, g.Box);
-                c.Box = Aabb.Union(a.Box, f.Box);
-                a.Height = 1 + Math.Max(b.Height, g.Height);
-                c.Height = 1 + Math.Max(a.Height, f.Height);
-            }
-            else
-            {
-                c.Child2 = indexG;
-                a.Child2 = indexF;
-                f.Parent = indexA;
-                a.Box = Aabb.Union(b.Box, f.Box);
-                c.Box = Aabb.Union(a.Box, g.Box);
-                a.Height = 1 + Math.Max(b.Height, f.Height);
-                c.Height = 1 + Math.Max(a.Height, g.Height);
-            }
-            return indexC;
+            return Lift(indexA, indexC, upIsChild2: true);
         }
-
         if (balance < -1)
         {
-            // Lift B.
-            var indexD = b.Child1;
-            var indexE = b.Child2;
-            ref var d = ref _nodes[indexD];
-            ref var e = ref _nodes[indexE];
-            b.Child1 = indexA;
-            b.Parent = a.Parent;
-            a.Parent = indexB;
-            ReplaceChild(b.Parent, indexA, indexB);
-            if (d.Height > e.Height)
-            {
-                b.Child2 = indexD;
-                a.Child1 = indexE;
-                e.Parent = indexA;
-                a.Box = Aabb.Union(c.Box, e.Box);
-                b.Box = Aabb.Union(a.Box, d.Box);
-                a.Height = 1 + Math.Max(c.Height, e.Height);
-                b.Height = 1 + Math.Max(a.Height, d.Height);
-            }
-            else
-            {
-                b.Child2 = indexE;
-                a.Child1 = indexD;
-                d.Parent = indexA;
-                a.Box = Aabb.Union(c.Box, d.Box);
-                b.Box = Aabb.Union(a.Box, e.Box);
-                a.Height = 1 + Math.Max(c.Height, d.Height);
-                b.Height = 1 + Math.Max(a.Height, e.Height);
-            }
-            return indexB;
+            return Lift(indexA, indexB, upIsChild2: false);
         }
         return indexA;
+    }
+
+    /// <summary>
+    /// One rotation: the taller child <paramref name="indexUp"/> of <paramref name="indexA"/> takes its
+    /// place, keeps its own taller child and hands the shorter one down to A (in the slot it left).
+    /// </summary>
+    private int Lift(int indexA, int indexUp, bool upIsChild2)
+    {
+        ref var a = ref _nodes[indexA];
+        ref var up = ref _nodes[indexUp];
+        ref var stay = ref _nodes[upIsChild2 ? a.Child1 : a.Child2];
+        var (indexTall, indexShort) = _nodes[up.Child1].Height > _nodes[up.Child2].Height
+            ? (up.Child1, up.Child2)
+            : (up.Child2, up.Child1);
+        ref var tall = ref _nodes[indexTall];
+        ref var shorter = ref _nodes[indexShort];
+        up.Child1 = indexA;
+        up.Parent = a.Parent;
+        a.Parent = indexUp;
+        ReplaceChild(up.Parent, indexA, indexUp);
+        up.Child2 = indexTall;
+        if (upIsChild2)
+        {
+            a.Child2 = indexShort;
+        }
+        else
+        {
+            a.Child1 = indexShort;
+        }
+        shorter.Parent = indexA;
+        a.Box = Aabb.Union(stay.Box, shorter.Box);
+        up.Box = Aabb.Union(a.Box, tall.Box);
+        a.Height = 1 + Math.Max(stay.Height, shorter.Height);
+        up.Height = 1 + Math.Max(a.Height, tall.Height);
+        return indexUp;
     }
 
     private void ReplaceChild(int parent, int oldChild, int newChild)
