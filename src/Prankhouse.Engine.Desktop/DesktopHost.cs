@@ -44,9 +44,13 @@ public sealed class DesktopHost : Host
     /// <summary>Opens the window, starts <paramref name="sceneName"/> and runs until the game quits or the window closes.</summary>
     public void Run(string sceneName)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         OpenWindow();
+        var windowOpened = clock.Elapsed.TotalMilliseconds;
         Start(sceneName);
+        var sceneLoaded = clock.Elapsed.TotalMilliseconds;
         var started = Raylib.GetTime();
+        var firstFrameReported = false;
         var frameTimes = new List<double>();
         while (!Raylib.WindowShouldClose() && !Loop.IsQuitRequested)
         {
@@ -69,6 +73,13 @@ public sealed class DesktopHost : Host
                 SaveScreenshot(_desktop.ScreenshotPath);
             }
             Raylib.EndDrawing();
+            if (!firstFrameReported && _desktop.Seconds != null)
+            {
+                // The first frame uploads every model and texture it draws, so this is the wait a player sees.
+                firstFrameReported = true;
+                var drawn = clock.Elapsed.TotalMilliseconds;
+                Runtime.Log.Info($"first frame of {sceneName} after {drawn:F0} ms: window {windowOpened:F0} ms, scene load {sceneLoaded - windowOpened:F0} ms, first frame {drawn - sceneLoaded:F0} ms");
+            }
             if (done)
             {
                 ReportFrameTimes(frameTimes);
