@@ -26,6 +26,12 @@ internal static class PlayerRig
     /// <summary>The head trigger, tagged "PlayerCam".</summary>
     public const string CameraTriggerId = "PlayerCam";
 
+    /// <summary>The head that takes up throwables, tagged "Head"; its first child is the hold point.</summary>
+    public const string HeadId = "PlayerHead";
+
+    /// <summary>Where a held throwable sits: low and to the right in front of the eyes, in view but clear of the middle.</summary>
+    public static readonly Vector3 HoldPoint = new(0.24f, -0.2f, 0.45f);
+
     /// <summary>The body trigger, tagged "PlayerTrigger", that sight and level volumes test against.</summary>
     public const string SightTriggerId = "PlayerSight";
 
@@ -50,7 +56,7 @@ internal static class PlayerRig
     /// since this camera is the one tagged "MainCamera".
     /// <para>
     /// Ids created (each must be unique in the scene): "Player", "PlayerBody", "PlayerCameraRig",
-    /// "PlayerCameraBob", "PlayerCamera", "PlayerCam", "PlayerSight", and for the controls
+    /// "PlayerCameraBob", "PlayerCamera", "PlayerHead", "PlayerCam", "PlayerSight", and for the controls
     /// "PlayerEventSystem", "PlayerControls", "PlayerLookPad", "PlayerMovementJoystick", "PlayerStickKnob",
     /// "PlayerSprintButton", "PlayerEnergyBar", "PlayerStunButton", "PlayerStunCounter".
     /// </para>
@@ -102,6 +108,14 @@ internal static class PlayerRig
         camera.Tag = "MainCamera";
         camera.Add("Camera").Set("FieldOfView", 62f).Set("NearClipPlane", 0.05f).Set("FarClipPlane", 300f).Set("ClearFlags", "Skybox");
         camera.Add("AudioListener");
+
+        // Under the camera, so what is held follows the look and the bob and stays in the same corner of the view.
+        var head = camera.Child("Head");
+        head.Id = HeadId;
+        head.Tag = "Head";
+        head.Layer = TriggerLayer;
+        head.Add("SphereCollider").Set("IsTrigger", true).Set("Radius", 0.2f);
+        head.Child("HoldPoint").Position = HoldPoint;
 
         var cameraTrigger = cameraParent.Child("PlayerCam");
         cameraTrigger.Id = CameraTriggerId;
