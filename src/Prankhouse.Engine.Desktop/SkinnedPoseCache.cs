@@ -10,7 +10,10 @@ namespace Prankhouse.Engine.Desktop;
 /// CPU skinning for the desktop: each skinned renderer's deformed vertices, kept per renderer and recomputed only
 /// when its pose changes, and uploaded into the shared GPU mesh before a draw only when that mesh last held
 /// someone else's pose (or an older one). So a second camera costs nothing, and two figures sharing one model
-/// each show their own pose. The bind-pose vertices raylib loaded stay untouched as the deformer's input.
+/// each show their own pose. The bind-pose vertices raylib loaded stay untouched as the deformer's input: its
+/// glTF loader keeps them as the file has them, with one byte joint index a weight in the skin's joint order,
+/// which is the order the engine's skin matrices come in. Its own GPU skinning stays off, since the lit shader
+/// declares no bone matrices.
 /// </summary>
 internal sealed class SkinnedPoseCache
 {

@@ -40,10 +40,8 @@ public static class SkinDeformer
         }
         for (var v = 0; v < count; v++)
         {
-            var p = ToModelSpace(positions[v]);
-            var n = hasNormals ? ToModelSpace(normals[v]) : Vector3.Zero;
-            var movedPosition = Vector3.Zero;
-            var movedNormal = Vector3.Zero;
+            // One blended matrix, then one transform: cheaper than moving the vertex by each joint and blending.
+            var blend = default(Matrix4x4);
             var total = 0f;
             var first = v * InfluencesPerVertex;
             for (var k = 0; k < InfluencesPerVertex; k++)
@@ -54,9 +52,7 @@ public static class SkinDeformer
                 {
                     continue;
                 }
-                ref readonly var m = ref skin[j];
-                movedPosition += w * Vector3.Transform(p, m);
-                movedNormal += w * Vector3.TransformNormal(n, m);
+                blend += skin[j] * w;
                 total += w;
             }
             if (total <= 0f)
@@ -68,12 +64,13 @@ public static class SkinDeformer
                 }
                 continue;
             }
-            outPositions[v] = ToModelSpace(movedPosition / total);
+            outPositions[v] = ToModelSpace(Vector3.Transform(ToModelSpace(positions[v]), blend) / total);
             if (hasNormals)
             {
                 // Rigid joints keep normals perpendicular; only the blend shortens them.
-                var length = movedNormal.Length();
-                outNormals[v] = length > 1e-12f ? ToModelSpace(movedNormal / length) : normals[v];
+                var moved = Vector3.TransformNormal(ToModelSpace(normals[v]), blend);
+                var length = moved.Length();
+                outNormals[v] = length > 1e-12f ? ToModelSpace(moved / length) : normals[v];
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Prankhouse.Engine.Animation;
 using Prankhouse.Engine.Rendering;
 using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
@@ -115,6 +116,24 @@ public sealed class SkinnedMeshRendererTests : IDisposable
     }
 
     [Fact]
+    public void AnAnimatorTurningABone_BendsTheSkinFromThatJointDown()
+    {
+        AnimationAssets.AddClip(_loop.Content, "bend", """{ "curves": [ { "path": "Rig/Shoulder/Elbow", "localRotation": [ { "time": 0, "value": [0, 90, 0] } ] } ] }""");
+        AnimationAssets.AddController(_loop.Content, "arm", """{ "layers": [ { "name": "Base", "states": [ { "name": "Bend", "clip": "bend", "loop": true } ] } ] }""");
+        var renderer = Figure();
+        renderer.SceneObject.AddComponent<Animator>().RuntimeController = AnimationAssets.GetController(_loop.Content, "arm");
+        var bind = _arm.Skin!.BindPositions;
+
+        _loop.Frames(2);
+
+        var skin = renderer.SkinMatrices;
+        var swungWrist = bind[1] + new Vector3(0f, 0f, -1f);
+        RenderScene.AssertClose(bind[0], Vector3.Transform(bind[0], skin[0]));
+        RenderScene.AssertClose(swungWrist, Vector3.Transform(bind[2], skin[1]));
+        RenderScene.AssertClose(swungWrist, Vector3.Transform(bind[2], skin[2]));
+    }
+
+    [Fact]
     public void MovingTheFigureAsAWhole_LeavesTheSkinAtIdentity()
     {
         var renderer = Figure();
@@ -135,6 +154,24 @@ public sealed class SkinnedMeshRendererTests : IDisposable
         _loop.Frames(2);
 
         Assert.Equal(first, renderer.PoseVersion);
+    }
+
+    [Fact]
+    public void PosingAndReadingTheSkin_AllocatesNothing()
+    {
+        var renderer = Figure();
+        var elbow = renderer.GetBone(1)!;
+        _ = renderer.SkinMatrices;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            elbow.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.01f, 0f, 0f);
+            _ = renderer.SkinMatrices;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
