@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Texture, int Version)> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Vector3 Position, Vector3 Color, float Range)> _pointLights = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly SkinnedPoseCache _skinnedPoses = new();
     private readonly Comparison<DrawItem> _farthestFirst = static (a, b) => b.ViewDepth.CompareTo(a.ViewDepth);
     private LitShader? _shader;
     private Raylib_cs.Material _material;
@@ -216,7 +217,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             texture = null;
         }
         var world = RenderSpace.ToRightHanded(item.LocalToWorld);
-        foreach (var part in _meshes!.Get(item.Mesh))
+        var parts = _meshes!.Get(item.Mesh);
+        if (item.Mesh.Skin != null)
+        {
+            if (item.Renderer is SkinnedMeshRenderer skinned)
+            {
+                _skinnedPoses.Prepare(skinned, item.Mesh, parts);
+            }
+            else
+            {
+                _skinnedPoses.RestoreBindPose(parts);
+            }
+        }
+        foreach (var part in parts)
         {
             unsafe
             {

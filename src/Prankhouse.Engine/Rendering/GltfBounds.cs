@@ -8,7 +8,7 @@ namespace Prankhouse.Engine.Rendering;
 
 /// <summary>
 /// Reads the extent of a glTF model (.glb or .gltf) from the min/max its POSITION accessors must carry, for
-/// culling; the backend reads the rest. Node transforms are not applied: the model converter writes each
+/// culling, and its skin if it has one; the backend reads the rest. Node transforms are not applied: the model converter writes each
 /// model as one mesh at its node's origin.
 /// </summary>
 internal static class GltfBounds
@@ -16,11 +16,14 @@ internal static class GltfBounds
     private const uint GlbMagic = 0x46546C67;
     private const uint JsonChunk = 0x4E4F534A;
 
+    private const uint BinChunk = 0x004E4942;
+
     /// <summary>
-    /// The box around every primitive's positions, or null when the file gives no min/max; throws
-    /// <see cref="ContentLoadException"/> naming the file when it is not a readable glTF.
+    /// The box around every primitive's positions (in file space), or null when the file gives no min/max, and the
+    /// model's skin when it has one; throws <see cref="ContentLoadException"/> naming the file when it is not a
+    /// readable glTF or its skin is damaged.
     /// </summary>
-    public static Bounds? Read(string path, string displayPath)
+    public static Bounds? Read(string path, string displayPath, out MeshSkin? skin)
     {
         byte[] bytes;
         try
@@ -31,11 +34,20 @@ internal static class GltfBounds
         {
             throw Problem(displayPath, $"could not be read ({ex.Message})");
         }
-        var json = path.EndsWith(".glb", StringComparison.OrdinalIgnoreCase) ? JsonOfGlb(bytes, displayPath) : bytes;
+        ReadOnlyMemory<byte> json = bytes;
+        ReadOnlyMemory<byte> binary = default;
+        var isBinary = path.EndsWith(".glb", StringComparison.OrdinalIgnoreCase);
+        if (isBinary)
+        {
+            (json, binary) = ChunksOfGlb(bytes, displayPath);
+        }
         try
         {
             using var document = JsonDocument.Parse(json);
-            return Extent(document.RootElement, displayPath);
+            var bounds = Extent(document.RootElement, displayPath);
+            var buffers = new GltfBuffers(isBinary ? binary : null, Path.GetDirectoryName(path) ?? ".", displayPath);
+            skin = GltfSkinReader.Read(document.RootElement, buffers, displayPath);
+            return bounds;
         }
         catch (JsonException ex)
         {
@@ -43,7 +55,7 @@ internal static class GltfBounds
         }
     }
 
-    private static ReadOnlyMemory<byte> JsonOfGlb(byte[] bytes, string displayPath)
+    private static (ReadOnlyMemory<byte> Json, ReadOnlyMemory<byte> Binary) ChunksOfGlb(byte[] bytes, string displayPath)
     {
         if (bytes.Length < 20 || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != GlbMagic)
         {
@@ -56,7 +68,19 @@ internal static class GltfBounds
         {
             throw Problem(displayPath, $"the binary glTF is truncated or damaged (header says {declared} bytes, file has {bytes.Length})");
         }
-        return bytes.AsMemory(20, (int)chunkLength);
+        var json = bytes.AsMemory(20, (int)chunkLength);
+        var next = 20L + chunkLength;
+        if (next + 8 > bytes.Length)
+        {
+            return (json, default);
+        }
+        var binLength = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan((int)next));
+        var binType = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan((int)next + 4));
+        if (binType != BinChunk || next + 8 + binLength > bytes.Length)
+        {
+            throw Problem(displayPath, $"the binary glTF's second chunk is not a whole BIN chunk ({binLength} bytes declared, {bytes.Length - next - 8} left)");
+        }
+        return (json, bytes.AsMemory((int)next + 8, (int)binLength));
     }
 
     private static Bounds? Extent(JsonElement root, string displayPath)
@@ -123,6 +147,6 @@ internal static class GltfBounds
         return true;
     }
 
-    private static ContentLoadException Problem(string displayPath, string message) =>
+    internal static ContentLoadException Problem(string displayPath, string message) =>
         new(new[] { $"{displayPath}: {message}" });
 }

@@ -20,8 +20,15 @@ public sealed class Mesh
         new("Quad", MeshShape.Quad, new Bounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0f))),
     };
 
-    private Mesh(string name, MeshShape shape, Bounds bounds, bool hasBounds = true, string? modelFile = null, string? problem = null)
+    /// <summary>
+    /// How far a skinned model's culling box reaches past its bind box on every side, as a share of the bind box's
+    /// largest side: limbs swing about their joints, and a half-length arm raised or stretched forward stays inside.
+    /// </summary>
+    public const float SkinnedBoundsMargin = 0.5f;
+
+    private Mesh(string name, MeshShape shape, Bounds bounds, bool hasBounds = true, string? modelFile = null, string? problem = null, MeshSkin? skin = null)
     {
+        Skin = skin;
         Name = name;
         Shape = shape;
         Bounds = bounds;
@@ -72,6 +79,9 @@ public sealed class Mesh
     /// </summary>
     public string? Problem { get; }
 
+    /// <summary>The skeleton the model's vertices are weighted to, or null for a rigid mesh.</summary>
+    public MeshSkin? Skin { get; }
+
     /// <summary>True when this is a box standing in for a missing or broken model file.</summary>
     public bool IsPlaceholder => Problem != null;
 
@@ -99,6 +109,25 @@ public sealed class Mesh
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentException.ThrowIfNullOrEmpty(modelFile);
         return new Mesh(name, MeshShape.Model, bounds ?? default, bounds.HasValue, modelFile.Replace('\\', '/'));
+    }
+
+    /// <summary>
+    /// A model whose vertices are weighted to <paramref name="skin"/>. <paramref name="bindBounds"/> is the box around
+    /// the bind pose in engine model space; the mesh is culled by that box grown by <see cref="SkinnedBoundsMargin"/>.
+    /// </summary>
+    public static Mesh FromSkinnedModel(string name, string modelFile, Bounds? bindBounds, MeshSkin skin)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentException.ThrowIfNullOrEmpty(modelFile);
+        ArgumentNullException.ThrowIfNull(skin);
+        var bounds = default(Bounds);
+        if (bindBounds is { } bind)
+        {
+            var size = bind.Size;
+            var margin = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * SkinnedBoundsMargin;
+            bounds = new Bounds(bind.Center, bind.Extents + new Vector3(margin));
+        }
+        return new Mesh(name, MeshShape.Model, bounds, bindBounds.HasValue, modelFile.Replace('\\', '/'), skin: skin);
     }
 
     /// <summary>A unit box standing in for the model <paramref name="name"/>, which could not be loaded because of <paramref name="problem"/>.</summary>

@@ -105,10 +105,11 @@ internal sealed class RenderContent
             var path = Path.Combine(_library.RootDirectory!, RenderingAssets.ModelFolder, found);
             try
             {
+                MeshSkin? skin = null;
                 var bounds = found.EndsWith(".obj", StringComparison.Ordinal)
                     ? ObjBounds.Read(path, "content/" + relative)
-                    : GltfBounds.Read(path, "content/" + relative);
-                mesh = Mesh.FromModel(name, relative, bounds);
+                    : GltfBounds.Read(path, "content/" + relative, out skin);
+                mesh = skin == null ? Mesh.FromModel(name, relative, bounds) : Mesh.FromSkinnedModel(name, relative, MirrorZ(bounds), skin);
             }
             catch (ContentLoadException ex)
             {
@@ -118,6 +119,10 @@ internal sealed class RenderContent
         _models[name] = mesh;
         return mesh;
     }
+
+    /// <summary>File-space extent to engine model space, where a skinned model's bones and culling box live.</summary>
+    private static Mathematics.Bounds? MirrorZ(Mathematics.Bounds? bounds) =>
+        bounds is { } b ? b with { Center = b.Center with { Z = -b.Center.Z } } : null;
 
     /// <summary>A broken model should not stop the whole house from loading: it is reported and drawn as a box.</summary>
     private Mesh Placeholder(string name, string problem)

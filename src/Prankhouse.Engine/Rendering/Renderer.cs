@@ -9,7 +9,7 @@ namespace Prankhouse.Engine.Rendering;
 /// Something drawn in the 3D pass: geometry placed by this object's transform and coloured by a material.
 /// Every frame the visibility pass tests its world bounds against each camera, sets <see cref="IsVisible"/>
 /// and tells the <see cref="IVisibilityReceiver"/> components on the same object when that changes.
-/// Engine kinds derive from it (<see cref="MeshRenderer"/>; a skinned renderer later).
+/// Engine kinds derive from it (<see cref="MeshRenderer"/>, <see cref="SkinnedMeshRenderer"/>).
 /// </summary>
 public abstract class Renderer : Component
 {
