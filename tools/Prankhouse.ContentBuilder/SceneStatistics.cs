@@ -20,7 +20,7 @@ internal static class SceneStatistics
     public static string Describe(IEnumerable<SceneNode> roots)
     {
         var nodes = roots.SelectMany(r => r.SelfAndDescendants()).ToList();
-        var meshes = nodes.SelectMany(n => n.Components).Where(c => c.Type == "MeshRenderer")
+        var meshes = nodes.SelectMany(n => n.Components).Where(c => c.Type is "MeshRenderer" or "SkinnedMeshRenderer")
             .Select(c => (string)c.Fields.First(f => f.Key == "Mesh").Value).ToList();
         var colliders = nodes.SelectMany(n => n.Components).Where(c => c.Type == "BoxCollider").ToList();
         var triggers = colliders.Count(c => c.Fields.Any(f => f.Key == "IsTrigger" && (bool)f.Value));

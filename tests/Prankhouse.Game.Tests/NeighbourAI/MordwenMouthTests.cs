@@ -1,6 +1,7 @@
 using System.Numerics;
 using Prankhouse.Engine.Audio;
 using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Rendering;
 using Prankhouse.Game.Core;
 
 namespace Prankhouse.Game.Tests.NeighbourAI;
@@ -17,7 +18,7 @@ public sealed class MordwenMouthTests : IDisposable
     {
         _host.RunSeconds(2);
 
-        Assert.True(LipGap() < 0.012f, $"silent, her lips are {LipGap():0.000} m apart");
+        Assert.True(LipGap() < ClosedGap + 0.003f, $"silent, her lips are {LipGap():0.000} m apart");
     }
 
     [Theory]
@@ -35,18 +36,36 @@ public sealed class MordwenMouthTests : IDisposable
 
         VoiceLines.SayWithLipSync(lips, null, clip, null);
         var widest = 0f;
+        var lowest = float.MaxValue;
         var frames = 0;
         while (lips!.Source!.IsPlaying && frames++ < 60 * 10)
         {
             _host.Step();
             widest = MathF.Max(widest, LipGap());
+            lowest = MathF.Min(lowest, Skinned(LowerLip, "Jaw").Y - Skinned(UpperLip, "Head").Y);
         }
 
         Assert.True(widest > closed + 0.02f, $"{line}: her lips opened to {widest:0.000} m apart (closed: {closed:0.000} m)");
+        Assert.True(lowest < -0.02f, $"{line}: her jaw drops below her upper lip, not up into her face");
         _host.RunSeconds(0.5);
         Assert.True(LipGap() < closed + 0.002f, $"{line}: after the line her lips are still {LipGap():0.000} m apart");
     }
 
-    /// <summary>The gap between her upper and lower lip as anyone looking at her face would see it.</summary>
-    private float LipGap() => Vector3.Distance(_host.Bone("UpperLip").Position, _host.Bone("LowerLip").Position);
+    /// <summary>The middle of her upper and lower lip in her model, metres from her feet, +Z her front.</summary>
+    private static readonly Vector3 UpperLip = new(0f, 1.513f, 0.087f);
+
+    private static readonly Vector3 LowerLip = new(0f, 1.503f, 0.084f);
+
+    private static readonly float ClosedGap = Vector3.Distance(UpperLip, LowerLip);
+
+    /// <summary>The gap between her upper and lower lip as her skin shows it: the upper on her head, the lower on her jaw.</summary>
+    private float LipGap() => Vector3.Distance(Skinned(UpperLip, "Head"), Skinned(LowerLip, "Jaw"));
+
+    /// <summary>Where a point of her model carried by <paramref name="joint"/> is now, in her model's space.</summary>
+    private Vector3 Skinned(Vector3 point, string joint)
+    {
+        var skin = _host.Mordwen().GetComponentInChildren<SkinnedMeshRenderer>()!;
+        var joints = skin.Mesh!.Skin!.JointNames.ToList();
+        return Vector3.Transform(point, skin.SkinMatrices[joints.IndexOf(joint)]);
+    }
 }

@@ -37,22 +37,47 @@ public sealed class MordwenRigContentTests
     }
 
     [Fact]
-    public void TheRig_IsAbout1Point7MetresTall_StandsOnItsOrigin_AndFacesForward()
+    public void HerSkin_FindsEveryJoint_AndHerBonesRestOnTheModelsPivots()
+    {
+        using var host = GameHostFactory.Create();
+        host.Loop.Content.AddScene(MordwenScene.Name, MordwenScene.Json());
+        // Loaded but not yet stepped: no clip has turned a bone.
+        host.Start(MordwenScene.Name);
+        var skin = host.Mordwen().GetComponentInChildren<SkinnedMeshRenderer>()!;
+        var joints = skin.Mesh!.Skin!;
+
+        Assert.True(skin.HasSkeleton, "every joint of her model has a bone");
+        Assert.Equal(MordwenScene.SkinnedJoints.Order(), joints.JointNames.Order());
+        foreach (var (matrix, i) in skin.SkinMatrices.ToArray().Select((m, i) => (m, i)))
+        {
+            Assert.True(IsIdentity(matrix), $"{joints.JointNames[i]}: the bone does not rest on the model's pivot");
+        }
+        // She stands on her origin, head up, facing +Z: her jaw hinge is ahead of her skull's base.
+        var pivot = (string name) => joints.BindPositions[joints.JointNames.ToList().IndexOf(name)];
+        Assert.InRange(pivot("Head").Y, 1.4f, 1.65f);
+        Assert.InRange(pivot("LeftFoot").Y, 0f, 0.15f);
+        Assert.True(pivot("Jaw").Z > pivot("Head").Z, "her face is toward +Z");
+        Assert.Equal(0, host.ErrorCount);
+    }
+
+    [Fact]
+    public void Walking_BendsHerSkinWithHerLegs()
     {
         using var host = MordwenScene.Start();
-        var renderers = new List<MeshRenderer>();
-        host.Mordwen().GetComponentsInChildren(renderers);
-        var visible = renderers.Where(r => r.SceneObject.ActiveInHierarchy).ToList();
+        host.Animation().ChangeAnimationState(Enemy_States.Walk, 1f);
+        host.RunSeconds(1.3);
+        var skin = host.Mordwen().GetComponentInChildren<SkinnedMeshRenderer>()!;
+        var names = skin.Mesh!.Skin!.JointNames.ToList();
 
-        var min = visible.Select(r => r.Bounds.Min).Aggregate(Vector3.Min);
-        var max = visible.Select(r => r.Bounds.Max).Aggregate(Vector3.Max);
+        var knee = skin.SkinMatrices[names.IndexOf("LeftLowerLeg")];
+        var foot = skin.SkinMatrices[names.IndexOf("RightFoot")];
+        Assert.False(IsIdentity(knee) && IsIdentity(foot), "a walking stride bends her legs' skin");
+    }
 
-        Assert.InRange(max.Y - min.Y, 1.62f, 1.8f);
-        Assert.InRange(min.Y, -0.01f, 0.01f);
-        // Her nose and toes point along +Z; nothing of her sticks out far behind.
-        Assert.True(host.Bone("NoseMesh").Position.Z > 0.08f, "her nose is not on the +Z side of her head");
-        Assert.True(host.Bone("LeftShoeMesh").Position.Z > 0.02f, "her shoes do not point along +Z");
-        Assert.True(min.Z > -0.3f && max.Z < 0.3f, $"standing, she reaches from z {min.Z:0.00} to {max.Z:0.00}");
+    private static bool IsIdentity(Matrix4x4 m)
+    {
+        var d = m - Matrix4x4.Identity;
+        return new[] { d.M11, d.M12, d.M13, d.M21, d.M22, d.M23, d.M31, d.M32, d.M33, d.M41, d.M42, d.M43 }.All(v => MathF.Abs(v) < 1e-4f);
     }
 
     [Theory]
@@ -80,6 +105,6 @@ public sealed class MordwenRigContentTests
 
         // Facing +Z, her right is +X.
         Assert.True(host.InBody("LeftHand").X < -0.1f && host.InBody("RightHand").X > 0.1f);
-        Assert.True(host.InBody("LeftFoot").X < -0.05f && host.InBody("RightFoot").X > 0.05f);
+        Assert.True(host.InBody("LeftFoot").X < -0.02f && host.InBody("RightFoot").X > 0.02f);
     }
 }

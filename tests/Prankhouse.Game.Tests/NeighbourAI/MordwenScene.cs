@@ -17,6 +17,14 @@ public static class MordwenScene
 
     public static readonly Vector3 WayPointPosition = new(0f, 0f, 4f);
 
+    /// <summary>The joints her model's skin is weighted to, named as her bones are.</summary>
+    public static readonly string[] SkinnedJoints =
+    {
+        "Hips", "Spine", "Chest", "Neck", "Head", "Jaw",
+        "LeftUpperArm", "LeftLowerArm", "LeftHand", "RightUpperArm", "RightLowerArm", "RightHand",
+        "LeftUpperLeg", "LeftLowerLeg", "LeftFoot", "RightUpperLeg", "RightLowerLeg", "RightFoot",
+    };
+
     /// <summary>The scene JSON; <paramref name="extraObjects"/> are more root objects, as JSON, appended.</summary>
     public static string Json(string arrivalState = "Sit", string detection = "notDetect", string extraObjects = "") => $$"""
         {

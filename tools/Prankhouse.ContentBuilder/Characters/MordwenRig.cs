@@ -4,10 +4,11 @@ using M = Prankhouse.ContentBuilder.Characters.CharacterMaterials;
 namespace Prankhouse.ContentBuilder.Characters;
 
 /// <summary>
-/// Mordwen's visible body as a primitive rig: "NeighbourGeo" (the body that turns to face waypoints)
-/// holding a skeleton of bone objects with the common bone names the animator and its IK look for,
-/// each dressed in capsules, spheres and boxes. About 1.72 m tall, origin at her feet, facing +Z,
-/// her left at -X. Bones rest unrotated, so a clip's Euler angles are turns away from standing straight.
+/// Mordwen's visible body: "NeighbourGeo" (the body that turns to face waypoints) drawing her rigged
+/// model (content/models/mordwen.glb, 1.70 m, origin at her feet, facing +Z, her left at -X), skinned to a
+/// skeleton of bone objects with the common bone names the animator and its IK look for. Each bone sits
+/// at the model's pivot for that joint and rests unrotated, so a clip's Euler angles are turns away from
+/// standing straight and the skin follows them.
 /// </summary>
 internal static class MordwenRig
 {
@@ -39,39 +40,72 @@ internal static class MordwenRig
     /// <summary>Degrees her jaw drops at a fully open mouth: about 3.5 cm at the lower lip, clear at the picture-in-picture size.</summary>
     public const float MouthOpenDegrees = 28f;
 
-    /// <summary>The bones the body clips turn, parents before children: name, parent, rest position in the parent.</summary>
-    public static readonly IReadOnlyList<(string Name, string? Parent, Vector3 Position)> BodyBones = new (string, string?, Vector3)[]
+    /// <summary>The model her skin is weighted in; its joints carry the body bones' names.</summary>
+    public const string ModelName = "mordwen";
+
+    /// <summary>
+    /// Where each skinned joint pivots in her model, metres from her feet in the game's axes (+Z her front):
+    /// the file's bind positions with Z mirrored. A content test holds these to the model file.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Vector3> ModelPivots = new Dictionary<string, Vector3>(StringComparer.Ordinal)
     {
-        ("Hips", null, new(0f, 0.95f, 0f)),
-        ("Spine", "Hips", new(0f, 0.12f, 0f)),
-        ("Chest", "Spine", new(0f, 0.18f, 0f)),
-        ("Neck", "Chest", new(0f, 0.22f, 0f)),
-        ("Head", "Neck", new(0f, 0.06f, 0f)),
-        ("LeftUpperArm", "Chest", new(-0.19f, 0.17f, 0f)),
-        ("LeftLowerArm", "LeftUpperArm", new(0f, -0.28f, 0f)),
-        ("LeftHand", "LeftLowerArm", new(0f, -0.25f, 0f)),
-        ("RightUpperArm", "Chest", new(0.19f, 0.17f, 0f)),
-        ("RightLowerArm", "RightUpperArm", new(0f, -0.28f, 0f)),
-        ("RightHand", "RightLowerArm", new(0f, -0.25f, 0f)),
-        ("LeftUpperLeg", "Hips", new(-0.09f, -0.05f, 0f)),
-        ("LeftLowerLeg", "LeftUpperLeg", new(0f, -0.43f, 0f)),
-        ("LeftFoot", "LeftLowerLeg", new(0f, -0.42f, 0f)),
-        ("RightUpperLeg", "Hips", new(0.09f, -0.05f, 0f)),
-        ("RightLowerLeg", "RightUpperLeg", new(0f, -0.43f, 0f)),
-        ("RightFoot", "RightLowerLeg", new(0f, -0.42f, 0f)),
+        ["Hips"] = new(0f, 0.95f, -0.019f),
+        ["Spine"] = new(0f, 1.07f, -0.019f),
+        ["Chest"] = new(0f, 1.22f, -0.009f),
+        ["Neck"] = new(0f, 1.4f, -0.039f),
+        ["Head"] = new(0f, 1.525f, -0.034f),
+        ["Jaw"] = new(0f, 1.542f, -0.001f),
+        ["LeftUpperArm"] = new(-0.16f, 1.35f, -0.039f),
+        ["LeftLowerArm"] = new(-0.187f, 1.065f, -0.055f),
+        ["LeftHand"] = new(-0.198f, 0.86f, -0.024f),
+        ["RightUpperArm"] = new(0.16f, 1.35f, -0.039f),
+        ["RightLowerArm"] = new(0.187f, 1.065f, -0.055f),
+        ["RightHand"] = new(0.198f, 0.86f, -0.024f),
+        ["LeftUpperLeg"] = new(-0.085f, 0.9f, -0.019f),
+        ["LeftLowerLeg"] = new(-0.058f, 0.495f, -0.017f),
+        ["LeftFoot"] = new(-0.036f, 0.08f, -0.024f),
+        ["RightUpperLeg"] = new(0.085f, 0.9f, -0.019f),
+        ["RightLowerLeg"] = new(0.058f, 0.495f, -0.017f),
+        ["RightFoot"] = new(0.036f, 0.08f, -0.024f),
     };
 
-    /// <summary>The face bones her facial reactions move (the jaw is left to the lip-sync).</summary>
+    /// <summary>The bones the body clips turn, parents before children: name, parent, rest position in the parent.</summary>
+    public static readonly IReadOnlyList<(string Name, string? Parent, Vector3 Position)> BodyBones = new (string, string?)[]
+    {
+        ("Hips", null),
+        ("Spine", "Hips"),
+        ("Chest", "Spine"),
+        ("Neck", "Chest"),
+        ("Head", "Neck"),
+        ("LeftUpperArm", "Chest"),
+        ("LeftLowerArm", "LeftUpperArm"),
+        ("LeftHand", "LeftLowerArm"),
+        ("RightUpperArm", "Chest"),
+        ("RightLowerArm", "RightUpperArm"),
+        ("RightHand", "RightLowerArm"),
+        ("LeftUpperLeg", "Hips"),
+        ("LeftLowerLeg", "LeftUpperLeg"),
+        ("LeftFoot", "LeftLowerLeg"),
+        ("RightUpperLeg", "Hips"),
+        ("RightLowerLeg", "RightUpperLeg"),
+        ("RightFoot", "RightLowerLeg"),
+    }.Select(b => (b.Item1, b.Item2, ModelPivots[b.Item1] - (b.Item2 == null ? Vector3.Zero : ModelPivots[b.Item2]))).ToArray();
+
+    /// <summary>
+    /// The face bones her facial reactions move (the jaw is left to the lip-sync). Her face is part of the
+    /// skin, which is not weighted to these, so they only carry what is hung on them; they sit where her
+    /// brows and eyes are so that anything hung there stays on her face.
+    /// </summary>
     public static readonly IReadOnlyList<(string Name, string? Parent, Vector3 Position)> FaceBones = new (string, string?, Vector3)[]
     {
-        ("LeftBrow", "Head", new(-0.037f, 0.128f, 0.096f)),
-        ("RightBrow", "Head", new(0.037f, 0.128f, 0.096f)),
-        ("LeftEye", "Head", new(-0.036f, 0.098f, 0.092f)),
-        ("RightEye", "Head", new(0.036f, 0.098f, 0.092f)),
+        ("LeftBrow", "Head", new(-0.032f, 0.1f, 0.12f)),
+        ("RightBrow", "Head", new(0.032f, 0.1f, 0.12f)),
+        ("LeftEye", "Head", new(-0.032f, 0.085f, 0.115f)),
+        ("RightEye", "Head", new(0.032f, 0.085f, 0.115f)),
     };
 
-    /// <summary>The jaw hinge, behind the lips, so that turning it drops the lower lip and chin.</summary>
-    private static readonly Vector3 JawPosition = new(0f, 0.045f, 0.02f);
+    /// <summary>The jaw hinge, just below and in front of the ears: turning it drops her chin and lower lip.</summary>
+    private static readonly Vector3 JawPosition = ModelPivots["Jaw"] - ModelPivots["Head"];
 
     /// <summary>
     /// Adds Mordwen's body under <paramref name="parent"/> (her root: the object that walks, with an id) and
@@ -104,12 +138,11 @@ internal static class MordwenRig
             bone.Position = position;
             bones[name] = bone;
         }
-        DressBody(bones);
-        DressArm(bones, "Left");
-        DressArm(bones, "Right");
-        DressLeg(bones, "Left");
-        DressLeg(bones, "Right");
-        var jaw = DressFace(bones);
+        var jaw = bones["Head"].Child("Jaw");
+        jaw.Id = JawId;
+        jaw.Position = JawPosition;
+        // The skin finds its joints by name below its own object, so the bones need no ids of their own.
+        geo.Add("SkinnedMeshRenderer").Set("Mesh", "mesh:" + ModelName).Set("Material", "material:" + HouseMaterials.Model);
         bones["Head"].Id = HeadId;
         var gift = Gift(bones["Chest"]);
         var chocolates = new[] { Chocolate(bones["LeftHand"], "ChocolateLeft", ChocolateLeftId), Chocolate(bones["RightHand"], "ChocolateRight", ChocolateRightId) };
@@ -163,60 +196,6 @@ internal static class MordwenRig
         var root = new SceneNode(TemplateName) { Id = TemplateName, Tag = "Enemy" };
         Build(root);
         yield return (System.IO.Path.Combine(contentRoot, "templates", TemplateName + ".json"), SceneJsonWriter.WriteTemplate(root));
-    }
-
-    private static void DressBody(Dictionary<string, SceneNode> bones)
-    {
-        var hips = bones["Hips"];
-        Shapes.Round(hips, "HipsMesh", "Cylinder", new(0f, -0.02f, 0f), new(0.34f, 0.1f, 0.25f), M.Dress);
-        Shapes.Round(hips, "SkirtMesh", "Cylinder", new(0f, -0.25f, 0f), new(0.42f, 0.16f, 0.31f), M.Dress);
-        Shapes.Part(hips, "ApronMesh", new(0f, -0.2f, 0.158f), new(0.26f, 0.3f, 0.01f), M.Apron, solid: false);
-        // A cylinder, not a capsule: its flat ends meet the hips and torso without a gap at the waist.
-        Shapes.Round(bones["Spine"], "WaistMesh", "Cylinder", new(0f, 0.05f, 0f), new(0.3f, 0.1f, 0.22f), M.Dress);
-        var chest = bones["Chest"];
-        Shapes.Round(chest, "TorsoMesh", "Capsule", new(0f, 0.08f, 0f), new(0.36f, 0.16f, 0.24f), M.Dress);
-        Shapes.Part(chest, "ApronBibMesh", new(0f, 0.02f, 0.118f), new(0.18f, 0.2f, 0.01f), M.Apron, solid: false);
-        Shapes.Round(bones["Neck"], "NeckMesh", "Capsule", new(0f, 0.03f, 0f), new(0.09f, 0.05f, 0.09f), M.Skin);
-    }
-
-    private static void DressArm(Dictionary<string, SceneNode> bones, string side)
-    {
-        Shapes.Round(bones[side + "UpperArm"], side + "ShoulderMesh", "Sphere", Vector3.Zero, new(0.1f, 0.1f, 0.1f), M.Dress);
-        Shapes.Round(bones[side + "UpperArm"], side + "UpperArmMesh", "Capsule", new(0f, -0.135f, 0f), new(0.085f, 0.145f, 0.085f), M.Dress);
-        Shapes.Round(bones[side + "LowerArm"], side + "LowerArmMesh", "Capsule", new(0f, -0.12f, 0f), new(0.07f, 0.13f, 0.07f), M.Skin);
-        Shapes.Round(bones[side + "Hand"], side + "HandMesh", "Sphere", new(0f, -0.05f, 0f), new(0.07f, 0.1f, 0.045f), M.Skin);
-    }
-
-    private static void DressLeg(Dictionary<string, SceneNode> bones, string side)
-    {
-        Shapes.Round(bones[side + "UpperLeg"], side + "UpperLegMesh", "Capsule", new(0f, -0.2f, 0f), new(0.13f, 0.22f, 0.13f), M.Skin);
-        Shapes.Round(bones[side + "LowerLeg"], side + "LowerLegMesh", "Capsule", new(0f, -0.2f, 0f), new(0.1f, 0.21f, 0.1f), M.Skin);
-        Shapes.Part(bones[side + "Foot"], side + "ShoeMesh", new(0f, -0.015f, 0.05f), new(0.09f, 0.07f, 0.22f), M.Shoe, solid: false);
-    }
-
-    /// <summary>The face, toward +Z: eyes and brows on their own bones, the nose, the lips and a dark mouth that the dropping jaw uncovers.</summary>
-    private static SceneNode DressFace(Dictionary<string, SceneNode> bones)
-    {
-        var head = bones["Head"];
-        Shapes.Round(head, "SkullMesh", "Sphere", new(0f, 0.085f, 0f), new(0.19f, 0.22f, 0.21f), M.Skin);
-        Shapes.Round(head, "HairMesh", "Sphere", new(0f, 0.112f, -0.014f), new(0.205f, 0.2f, 0.215f), M.Hair);
-        Shapes.Round(head, "BunMesh", "Sphere", new(0f, 0.17f, -0.085f), new(0.1f, 0.1f, 0.1f), M.Hair);
-        Shapes.Round(head, "NoseMesh", "Sphere", new(0f, 0.07f, 0.106f), new(0.03f, 0.04f, 0.03f), M.Skin);
-        foreach (var side in new[] { "Left", "Right" })
-        {
-            Shapes.Round(bones[side + "Eye"], side + "EyeWhite", "Sphere", Vector3.Zero, new(0.036f, 0.034f, 0.02f), M.EyeWhite);
-            Shapes.Round(bones[side + "Eye"], side + "Pupil", "Sphere", new(0f, 0f, 0.008f), new(0.017f, 0.017f, 0.01f), M.Iris);
-            Shapes.Part(bones[side + "Brow"], side + "BrowMesh", Vector3.Zero, new(0.042f, 0.008f, 0.008f), M.Brow, solid: false);
-        }
-        Shapes.Part(head, "Mouth", new(0f, 0.024f, 0.092f), new(0.046f, 0.028f, 0.01f), M.MouthInside, solid: false);
-        Shapes.Part(head, "UpperLip", new(0f, 0.042f, 0.098f), new(0.055f, 0.01f, 0.012f), M.Lips, solid: false);
-        var jaw = head.Child("Jaw");
-        jaw.Id = JawId;
-        jaw.Position = JawPosition;
-        Shapes.Part(jaw, "LowerLip", new(0f, -0.01f, 0.078f), new(0.05f, 0.01f, 0.012f), M.Lips, solid: false);
-        // The chin covers the dark mouth while the jaw is shut and drops away from it as she speaks.
-        Shapes.Part(jaw, "Chin", new(0f, -0.03f, 0.074f), new(0.054f, 0.03f, 0.014f), M.Skin, solid: false);
-        return jaw;
     }
 
     private static SceneNode Gift(SceneNode chest)
