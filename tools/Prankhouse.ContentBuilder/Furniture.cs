@@ -334,10 +334,10 @@ internal static class Furniture
         }
     }
 
-    public static void TableLamp(SceneNode root, float y)
+    public static void TableLamp(SceneNode root, float y, float x = 0f)
     {
-        Shapes.Round(root, "LampBase", "Cylinder", new Vector3(0f, y + 0.12f, 0f), new Vector3(0.1f, 0.12f, 0.1f), M.Ceramic);
-        Shapes.Round(root, "LampShade", "Cylinder", new Vector3(0f, y + 0.33f, 0f), new Vector3(0.26f, 0.1f, 0.26f), M.LampShade);
+        Shapes.Round(root, "LampBase", "Cylinder", new Vector3(x, y + 0.12f, 0f), new Vector3(0.1f, 0.12f, 0.1f), M.Ceramic);
+        Shapes.Round(root, "LampShade", "Cylinder", new Vector3(x, y + 0.33f, 0f), new Vector3(0.26f, 0.1f, 0.26f), M.LampShade);
     }
 
     public static void FloorLamp(SceneNode root)
@@ -360,6 +360,40 @@ internal static class Furniture
         Shapes.Part(root, "KeyBed", new Vector3(0f, 0.7f, 0.25f), new Vector3(1.3f, 0.06f, 0.25f), M.WoodDark, solid: true);
         Shapes.Part(root, "Keys", new Vector3(0f, 0.735f, 0.27f), new Vector3(1.22f, 0.012f, 0.16f), M.Ceramic, solid: false);
         Shapes.Part(root, "Music", new Vector3(0f, 0.98f, 0.14f), new Vector3(0.5f, 0.28f, 0.02f), M.Linen, solid: false, new Vector3(-12f, 0f, 0f));
+    }
+
+    /// <summary>
+    /// A barrel grill drawn round a drum lying along X at 0.8 m: A-frame legs, a bottom shelf, a side shelf,
+    /// a chimney, the lid's seam and handle, and embers showing at the seam. Nothing here blocks.
+    /// </summary>
+    public static void BarrelGrill(SceneNode root)
+    {
+        const float axis = 0.8f;
+        Shapes.Round(root, "Drum", "Cylinder", new Vector3(0f, axis, 0f), new Vector3(0.42f, 0.34f, 0.42f), M.Screen, new Vector3(0f, 0f, 90f));
+        foreach (var x in new[] { -0.345f, 0.345f })
+        {
+            Shapes.Round(root, x < 0f ? "EndLeft" : "EndRight", "Cylinder", new Vector3(x, axis, 0f), new Vector3(0.43f, 0.008f, 0.43f), M.Metal, new Vector3(0f, 0f, 90f));
+        }
+        Shapes.Part(root, "Seam", new Vector3(0f, axis, 0.212f), new Vector3(0.66f, 0.012f, 0.006f), M.Chilli, solid: false);
+        Shapes.Part(root, "LidHandle", new Vector3(0f, axis + 0.12f, 0.25f), new Vector3(0.32f, 0.025f, 0.025f), M.Wood, solid: false);
+        foreach (var x in new[] { -0.14f, 0.14f })
+        {
+            Shapes.Part(root, "HandlePost", new Vector3(x, axis + 0.11f, 0.225f), new Vector3(0.015f, 0.015f, 0.05f), M.Metal, solid: false);
+        }
+        Shapes.Round(root, "Chimney", "Cylinder", new Vector3(-0.24f, axis + 0.26f, -0.05f), new Vector3(0.07f, 0.1f, 0.07f), M.Screen);
+        Shapes.Round(root, "ChimneyCap", "Cylinder", new Vector3(-0.24f, axis + 0.37f, -0.05f), new Vector3(0.11f, 0.01f, 0.11f), M.Metal);
+        foreach (var x in new[] { -0.27f, 0.27f })
+        {
+            foreach (var z in new[] { -0.15f, 0.15f })
+            {
+                // Splayed outwards along Z, meeting under the drum like an A.
+                Shapes.Part(root, "Leg", new Vector3(x, 0.3f, z), new Vector3(0.03f, 0.64f, 0.03f), M.Metal, solid: false, new Vector3(z > 0f ? -12f : 12f, 0f, 0f));
+            }
+        }
+        Shapes.Part(root, "LowerShelf", new Vector3(0f, 0.22f, 0f), new Vector3(0.6f, 0.02f, 0.32f), M.Wood, solid: false);
+        Shapes.Part(root, "SideShelf", new Vector3(0.5f, axis - 0.02f, 0f), new Vector3(0.26f, 0.02f, 0.36f), M.Wood, solid: false);
+        Shapes.Part(root, "SideBracket", new Vector3(0.42f, axis - 0.08f, 0f), new Vector3(0.02f, 0.12f, 0.02f), M.Metal, solid: false, new Vector3(0f, 0f, 40f));
+        Shapes.Part(root, "Tongs", new Vector3(0.52f, axis + 0.0f, 0.05f), new Vector3(0.2f, 0.01f, 0.02f), M.Metal, solid: false, new Vector3(0f, 15f, 0f));
     }
 
     /// <summary>Four corner points (±x, ±z).</summary>

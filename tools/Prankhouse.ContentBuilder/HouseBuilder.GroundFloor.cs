@@ -42,11 +42,14 @@ internal sealed partial class HouseBuilder
 
         Shapes.Finish(hall, "DoorMat", -0.45f, 0.45f, wallFront + 0.15f, wallFront + 0.75f, GroundFloorY + 0.008f, M.Rug);
         Shapes.Finish(hall, "Runner", -1.15f, 0.1f, -3.9f, -1.5f, GroundFloorY + 0.008f, M.CarpetWarm);
-        Furniture.Plant(Item(hall, "Plant", -1.2f, 0.4f, 0f));
+        var hallPlant = Item(hall, "Plant", -1.2f, 0.4f, 0f);
+        Furniture.Plant(hallPlant);
+        Furniture.Model(hallPlant, "potted_plant", new Vector3(0.7f, 1.2f, 0.68f));
 
         var console = Item(hall, "ConsoleTable", -0.6f, InnerMaxZ - 0.175f, 180f);
         Furniture.Table(console, 1f, 0.35f, 0.8f, M.WoodDark);
-        Furniture.TableLamp(console, 0.8f);
+        // The lamp stands at one end, leaving the middle of the top to the level props laid there.
+        Furniture.TableLamp(console, 0.8f, 0.3f);
         Furniture.Model(console, "console_table", new Vector3(1f, 0.8f, 0.35f), keep: TableLamp);
         Picture(hall, "Picture", HallWestX + InteriorHalf, 1.6f, -0.6f, 90f, 0.7f, 0.5f, M.FabricBlue);
 
@@ -71,6 +74,7 @@ internal sealed partial class HouseBuilder
         var sideTable = Item(room, "SideTable", west + 0.25f, -2.65f, 90f);
         Furniture.Table(sideTable, 0.45f, 0.45f, 0.55f);
         Furniture.TableLamp(sideTable, 0.55f);
+        Furniture.Model(sideTable, "bedside_table", new Vector3(0.45f, 0.55f, 0.45f), keep: TableLamp);
         var tvStand = Item(room, "TVStand", east - 0.22f, -0.6f, -90f, id: "LivingRoomTV");
         Furniture.TvStand(tvStand);
         Furniture.Model(tvStand, "tv_stand", new Vector3(1.4f, 0.45f, 0.42f), keep: "TV");
@@ -130,8 +134,15 @@ internal sealed partial class HouseBuilder
         var pot = Item(room, "GlassPot", cornerRun.WorldPosition.X, north - 0.32f, 0f, id: "GlassPot");
         pot.Position += new Vector3(0f, 0.9f, 0f);
         Shapes.Round(pot, "Jar", "Cylinder", new Vector3(0f, 0.16f, 0f), new Vector3(0.32f, 0.16f, 0.32f), M.Glass);
-        Shapes.Round(pot, "Water", "Cylinder", new Vector3(0f, 0.1f, 0f), new Vector3(0.29f, 0.1f, 0.29f), M.Water);
+        // Shallow, so the crab on the sand stands clear of the water and shows through the glass alone.
+        Shapes.Round(pot, "Water", "Cylinder", new Vector3(0f, 0.035f, 0f), new Vector3(0.29f, 0.035f, 0.29f), M.Water);
         Shapes.Round(pot, "Lid", "Cylinder", new Vector3(0f, 0.33f, 0f), new Vector3(0.34f, 0.01f, 0.34f), M.Metal);
+        Shapes.Round(pot, "Sand", "Cylinder", new Vector3(0f, 0.012f, 0f), new Vector3(0.29f, 0.01f, 0.29f), M.Cardboard);
+        Shapes.Round(pot, "Pebble1", "Sphere", new Vector3(0.07f, 0.025f, -0.05f), new Vector3(0.05f, 0.03f, 0.04f), M.Concrete);
+        Shapes.Round(pot, "Pebble2", "Sphere", new Vector3(-0.08f, 0.024f, 0.04f), new Vector3(0.04f, 0.025f, 0.035f), M.Foundation);
+        Shapes.Round(pot, "Weed", "Capsule", new Vector3(-0.06f, 0.09f, -0.07f), new Vector3(0.02f, 0.07f, 0.01f), M.Leaf, new Vector3(0f, 0f, 12f));
+        Shapes.Round(pot, "Rim", "Cylinder", new Vector3(0f, 0.31f, 0f), new Vector3(0.335f, 0.012f, 0.335f), M.Metal);
+        Shapes.Round(pot, "Knob", "Sphere", new Vector3(0f, 0.35f, 0f), new Vector3(0.05f, 0.035f, 0.05f), M.WoodDark);
         pot.Add("BoxCollider").Set("Center", new Vector3(0f, 0.17f, 0f)).Set("Size", new Vector3(0.34f, 0.34f, 0.34f));
 
         var table = Item(room, "Table", -4.3f, 2.6f, 0f, id: "KitchenTable");
@@ -150,7 +161,9 @@ internal sealed partial class HouseBuilder
                 Furniture.Model(seat, "kitchen_chair", new Vector3(0.43f, 0.92f, 0.45f));
             }
         }
-        Shapes.Part(Item(room, "Bin", east - 0.25f, south + 0.25f, 0f), "Body", new Vector3(0f, 0.32f, 0f), new Vector3(0.32f, 0.64f, 0.32f), M.Metal, solid: true);
+        var bin = Item(room, "Bin", east - 0.25f, south + 0.25f, 0f);
+        Shapes.Part(bin, "Body", new Vector3(0f, 0.32f, 0f), new Vector3(0.32f, 0.64f, 0.32f), M.Metal, solid: true);
+        Furniture.Model(bin, "dustbin", new Vector3(0.32f, 0.64f, 0.32f));
 
         CeilingLamp(room, -4.2f, 2.7f, lit: true);
         LightSwitch(room, east, KitchenDoorZ - InteriorDoorWidth / 2f - 0.2f, -90f);
@@ -172,7 +185,10 @@ internal sealed partial class HouseBuilder
         var basin = Item(room, "Sink", 3.3f, north - 0.24f, 180f);
         Furniture.Vanity(basin);
         Furniture.Model(basin, "washbasin", new Vector3(0.7f, 0.93f, 0.48f), keep: "Mirror");
-        Shapes.Part(Item(room, "TowelRail", west, -4f, 90f), "Rail", new Vector3(0f, 1.1f, 0.05f), new Vector3(0.6f, 0.03f, 0.03f), M.Metal, solid: false);
+        var towelRail = Item(room, "TowelRail", west, -4f, 90f);
+        Shapes.Part(towelRail, "Rail", new Vector3(0f, 1.1f, 0.05f), new Vector3(0.6f, 0.03f, 0.03f), M.Metal, solid: false);
+        // The rack's bar is at its top, where the rail was; the towels hang below it.
+        Furniture.Model(towelRail, "towel_rack", new Vector3(0.6f, 0.48f, 0.08f), new Vector3(0f, 0.64f, 0.04f));
         Shapes.Finish(room, "BathMat", east - 1.2f, east - 0.8f, -4.3f, -3.5f, GroundFloorY + 0.008f, M.FabricBlue);
 
         CeilingLamp(room, 3f, -3.1f, lit: true);
@@ -204,15 +220,24 @@ internal sealed partial class HouseBuilder
         var south = BathroomUtilityZ + InteriorHalf;
         var north = InnerMaxZ;
 
-        Furniture.WashingMachine(Item(room, "WashingMachine", east - 0.31f, 3.6f, -90f));
-        Furniture.WashingMachine(Item(room, "Dryer", east - 0.31f, 4.22f, -90f));
-        Furniture.ChestFreezer(Item(room, "Freezer", 3f, south + 0.32f, 0f, id: "Freezer"));
+        var washer = Item(room, "WashingMachine", east - 0.31f, 3.6f, -90f);
+        Furniture.WashingMachine(washer);
+        Furniture.Model(washer, "washing_machine", new Vector3(0.6f, 0.85f, 0.6f));
+        var dryer = Item(room, "Dryer", east - 0.31f, 4.22f, -90f);
+        Furniture.WashingMachine(dryer);
+        Furniture.Model(dryer, "dryer", new Vector3(0.6f, 0.85f, 0.6f));
+        var freezer = Item(room, "Freezer", 3f, south + 0.32f, 0f, id: "Freezer");
+        Furniture.ChestFreezer(freezer);
+        // One mesh, lid included: nothing swings the lid yet, and when something does the lid needs its own part.
+        Furniture.Model(freezer, "chest_freezer", new Vector3(1f, 0.85f, 0.62f));
         Furniture.ShelvingUnit(Item(room, "Shelves", east - 0.21f, -0.3f, -90f), 1.2f, 1.8f, 0.4f, 4);
         Furniture.Crate(Item(room, "HeavyBox", 4.5f, 0.6f, 0f, id: "HeavyBox"), new Vector3(0.55f, 0.45f, 0.55f));
         Furniture.Crate(Item(room, "Boxes", 5.6f, 0.4f, 20f), new Vector3(0.45f, 0.35f, 0.4f));
         var bench = Item(room, "Workbench", 4.4f, north - 0.31f, 180f);
         Furniture.Table(bench, 1.2f, 0.6f, 0.9f, M.WoodDark);
         Shapes.Part(bench, "Toolbox", new Vector3(0.3f, 0.98f, 0f), new Vector3(0.4f, 0.16f, 0.2f), M.Chilli, solid: false);
+        // Sized so the model's worktop (0.952 of its 1.738 m) meets the collider's top at 0.9 m.
+        Furniture.Model(bench, "workbench", new Vector3(1.2f, 1.64f, 0.6f), keep: "Toolbox");
 
         var bicycle = Item(room, "Bicycle", 5.3f, 2.6f, 0f, id: "Bicycle");
         foreach (var z in new[] { -0.52f, 0.52f })
@@ -225,7 +250,10 @@ internal sealed partial class HouseBuilder
         Shapes.Part(bicycle, "Handlebar", new Vector3(0f, 0.95f, 0.42f), new Vector3(0.5f, 0.03f, 0.03f), M.Metal, solid: false);
         Shapes.Part(bicycle, "Fork", new Vector3(0f, 0.64f, 0.47f), new Vector3(0.04f, 0.62f, 0.04f), M.Metal, solid: false, new Vector3(10f, 0f, 0f));
         bicycle.Add("BoxCollider").Set("Center", new Vector3(0f, 0.5f, 0f)).Set("Size", new Vector3(0.5f, 1f, 1.7f));
-        Furniture.Crate(Item(room, "LaundryBasket", east - 0.3f, 3f - 0.05f, 0f), new Vector3(0.45f, 0.4f, 0.35f));
+        Furniture.Model(bicycle, "bicycle", new Vector3(0.5f, 0.9f, 1.6f));
+        var basket = Item(room, "LaundryBasket", east - 0.3f, 3f - 0.05f, 0f);
+        Furniture.Crate(basket, new Vector3(0.45f, 0.4f, 0.35f));
+        Furniture.Model(basket, "clothes_basket", new Vector3(0.42f, 0.45f, 0.35f));
 
         CeilingLamp(room, 4.2f, 1.8f, lit: false);
         LightSwitch(room, west, UtilityDoorZ - InteriorDoorWidth / 2f - 0.2f, 90f);

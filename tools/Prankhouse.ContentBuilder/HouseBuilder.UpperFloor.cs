@@ -21,9 +21,12 @@ internal sealed partial class HouseBuilder
         var console = Item(room, "ConsoleTable", -0.5f, InnerMinZ + 0.175f, 0f);
         Furniture.Table(console, 1f, 0.35f, 0.8f, M.WoodDark);
         Furniture.Model(console, "console_table", new Vector3(1f, 0.8f, 0.35f));
-        Furniture.Plant(Item(room, "Plant", 1.1f, InnerMinZ + 0.35f, 0f));
+        var plant = Item(room, "Plant", 1.1f, InnerMinZ + 0.35f, 0f);
+        Furniture.Plant(plant);
+        Furniture.Model(plant, "ficus", new Vector3(0.5f, 1.05f, 0.5f));
         var bench = Item(room, "Bench", -0.5f, InnerMaxZ - 0.2f, 180f);
         Shapes.Part(bench, "Seat", new Vector3(0f, 0.225f, 0f), new Vector3(1f, 0.45f, 0.4f), M.Wood, solid: true);
+        Furniture.Model(bench, "bench", new Vector3(1f, 0.45f, 0.4f));
         Picture(room, "Picture", HallWestX + InteriorHalf, 1.6f, 0.5f, 90f, 0.8f, 0.6f, M.Leaf);
 
         CeilingLamp(room, -0.5f, -2.8f, lit: false);
@@ -61,6 +64,11 @@ internal sealed partial class HouseBuilder
         controller.Id = "GameController";
         controller.Position = new Vector3(-0.35f, 0.47f, 0.08f);
         Shapes.Part(controller, "Body", Vector3.Zero, new Vector3(0.16f, 0.04f, 0.1f), M.Screen, solid: false);
+        Furniture.Model(tv, "tv_stand", new Vector3(1f, 0.45f, 0.42f), keep: new[] { "TV", "GameController" });
+        // A small set pushed left, so the console fits beside it on the one-metre cabinet.
+        Furniture.Model(tv.Children.Single(c => c.Name == "TV"), "small_tv", new Vector3(0.48f, 0.43f, 0.27f), new Vector3(-0.02f, -0.03f, -0.02f));
+        Furniture.Dress(tv, "game_console", new Vector3(0.26f, 0.045f, 0.24f), new Vector3(0.36f, 0.45f, 0.02f), "GameConsole");
+        Furniture.Model(controller, "game_controller", new Vector3(0.16f, 0.06f, 0.1f), new Vector3(0f, -0.02f, 0f));
 
         Shapes.Finish(room, "Rug", -4.4f, -2.6f, -3.2f, -1.8f, UpperFloorY + 0.008f, M.FabricGreen);
         Picture(room, "Poster", west, 1.6f, -2.6f, 90f, 0.6f, 0.85f, M.Chilli);
@@ -101,7 +109,10 @@ internal sealed partial class HouseBuilder
         var dressing = Item(room, "DressingTable", east - 0.23f, 4f, -90f);
         Furniture.Desk(dressing, 1f, 0.45f, 0.75f, M.Trim);
         Shapes.Part(dressing, "Mirror", new Vector3(0f, 1.35f, -0.21f), new Vector3(0.7f, 0.8f, 0.02f), M.Mirror, solid: false);
-        Shapes.Part(Item(room, "Stool", -2.35f, 4f, 0f), "Seat", new Vector3(0f, 0.225f, 0f), new Vector3(0.4f, 0.45f, 0.35f), M.FabricLight, solid: true);
+        Furniture.Model(dressing, "dressing_table", new Vector3(0.95f, 1.4f, 0.45f));
+        var stool = Item(room, "Stool", -2.35f, 4f, 0f);
+        Shapes.Part(stool, "Seat", new Vector3(0f, 0.225f, 0f), new Vector3(0.4f, 0.45f, 0.35f), M.FabricLight, solid: true);
+        Furniture.Model(stool, "stool", new Vector3(0.4f, 0.45f, 0.38f));
 
         Shapes.Finish(room, "Rug", -4.5f, -2.3f, 1.3f, 3.5f, UpperFloorY + 0.008f, M.Linen);
         Picture(room, "Picture", -5.6f, 1.6f, south, 0f, 0.9f, 0.6f, M.FabricBlue);
@@ -182,7 +193,9 @@ internal sealed partial class HouseBuilder
         Furniture.Vanity(basin);
         Furniture.Model(basin, "washbasin", new Vector3(0.7f, 0.93f, 0.48f), keep: "Mirror");
         Furniture.Dresser(Item(room, "Cupboard", 2f, south + 0.2f, 0f, id: "BathroomCupboard"), 0.6f, 1.9f, 0.4f, 4, M.Trim);
-        Furniture.Crate(Item(room, "LaundryBasket", 4.6f, south + 0.3f, 0f), new Vector3(0.4f, 0.5f, 0.35f));
+        var basket = Item(room, "LaundryBasket", 4.6f, south + 0.3f, 0f);
+        Furniture.Crate(basket, new Vector3(0.4f, 0.5f, 0.35f));
+        Furniture.Model(basket, "clothes_basket", new Vector3(0.4f, 0.5f, 0.35f));
         Shapes.Finish(room, "BathMat", east - 1.25f, east - 0.8f, 1.5f, 2.5f, UpperFloorY + 0.008f, M.FabricBlue);
 
         CeilingLamp(room, 4.2f, 2.9f, lit: false);

@@ -100,17 +100,19 @@ internal sealed partial class HouseBuilder
         }
 
         var grill = Item(garden, "Grill", 2.5f, 7.2f, 0f, id: "Grill");
-        foreach (var x in new[] { -0.3f, 0.3f })
-        {
-            Shapes.Part(grill, "Leg", new Vector3(x, 0.33f, 0f), new Vector3(0.04f, 0.66f, 0.4f), M.Metal, solid: false);
-        }
-        Shapes.Part(grill, "Bowl", new Vector3(0f, 0.8f, 0f), new Vector3(0.7f, 0.3f, 0.45f), M.Screen, solid: true);
-        Shapes.Part(grill, "Grate", new Vector3(0f, 0.955f, 0f), new Vector3(0.66f, 0.01f, 0.41f), M.Metal, solid: false);
+        // The drum is round and the box only blocks, so what is seen is the barrel and not its collider.
+        Shapes.Part(grill, "Bowl", new Vector3(0f, 0.8f, 0f), new Vector3(0.7f, 0.3f, 0.45f), null, solid: true);
+        Furniture.BarrelGrill(grill);
 
         var table = Item(garden, "PatioTable", -3.2f, MaxZ + 1.5f, 0f);
         Furniture.Table(table, 0.9f, 0.9f, 0.74f, M.Trim);
-        Furniture.Chair(Item(garden, "PatioChair1", -3.2f, MaxZ + 0.85f, 0f), M.Trim);
-        Furniture.Chair(Item(garden, "PatioChair2", -3.2f, MaxZ + 2.15f, 180f), M.Trim);
+        Furniture.Model(table, "patio_table", new Vector3(0.9f, 0.74f, 0.9f));
+        var chair1 = Item(garden, "PatioChair1", -3.2f, MaxZ + 0.85f, 0f);
+        Furniture.Chair(chair1, M.Trim);
+        Furniture.Model(chair1, "patio_chair", new Vector3(0.5f, 0.9f, 0.55f));
+        var chair2 = Item(garden, "PatioChair2", -3.2f, MaxZ + 2.15f, 180f);
+        Furniture.Chair(chair2, M.Trim);
+        Furniture.Model(chair2, "patio_chair", new Vector3(0.5f, 0.9f, 0.55f));
 
         Tree(garden, "TreeBack", -12f, 12f, 1.3f);
         Tree(garden, "TreeCorner", 5.5f, 13.5f, 0.9f);
@@ -135,6 +137,7 @@ internal sealed partial class HouseBuilder
         Shapes.Part(mower, "Body", new Vector3(0f, 0.2f, 0f), new Vector3(0.5f, 0.3f, 0.65f), M.Chilli, solid: true);
         Shapes.Part(mower, "Handle", new Vector3(0f, 0.65f, -0.45f), new Vector3(0.45f, 0.03f, 0.03f), M.Metal, solid: false);
         Shapes.Part(mower, "HandleBar", new Vector3(0f, 0.45f, -0.39f), new Vector3(0.03f, 0.45f, 0.03f), M.Metal, solid: false, new Vector3(-20f, 0f, 0f));
+        Furniture.Model(mower, "mower", new Vector3(0.5f, 1f, 0.95f), new Vector3(0f, 0f, -0.1f));
         Furniture.Crate(Item(shed, "Crate", 11f, 11.6f, 0f), new Vector3(0.5f, 0.4f, 0.5f));
     }
 

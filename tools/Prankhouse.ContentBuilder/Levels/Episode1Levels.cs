@@ -63,7 +63,6 @@ internal sealed class Episode1Levels
         cushion.Id = "WhoopeeCushion";
         cushion.Position = new Vector3(console.X, console.Y + 0.8f, console.Z - 0.05f);
         cushion.Rotation = new Vector3(0f, 20f, 0f);
-        Shapes.Round(cushion, "Bladder", "Sphere", new Vector3(0f, 0.04f, 0f), new Vector3(0.3f, 0.08f, 0.3f), M.PropCushion);
         Cushion(cushion);
 
         // Rigged, the cushion lies on the middle seat; she comes to sit on it, and it goes off under her.
@@ -110,15 +109,15 @@ internal sealed class Episode1Levels
         var pot = Find("GlassPot");
         var crab = level.Child("Crab");
         crab.Id = "Crab";
-        crab.Position = new Vector3(pot.X, pot.Y + 0.96f, pot.Z);
+        // The pot's origin is its base on the worktop; the crab sits on the sand inside.
+        crab.Position = new Vector3(pot.X, pot.Y + 0.025f, pot.Z);
         Crab(crab);
 
         var table = Find("LivingRoom/CoffeeTable");
         var pizza = level.Child("Pizza");
         pizza.Id = "Pizza";
         pizza.Position = new Vector3(table.X, table.Y + 0.43f, table.Z);
-        Shapes.Round(pizza, "Base", "Cylinder", new Vector3(0f, 0.01f, 0f), new Vector3(0.36f, 0.01f, 0.36f), M.PropPizza);
-        Shapes.Round(pizza, "Sauce", "Cylinder", new Vector3(0f, 0.021f, 0f), new Vector3(0.31f, 0.004f, 0.31f), M.PropSauce);
+        Pizza(pizza);
 
         // Rigged, the crab waits on the pizza; he wakes for another slice and it pinches his finger.
         var props = new LevelProps(level);
@@ -164,8 +163,8 @@ internal sealed class Episode1Levels
         var powder = level.Child("ItchingPowder");
         powder.Id = "ItchingPowder";
         powder.Position = new Vector3(table.X + 0.4f, table.Y + 0.77f, table.Z - 0.15f);
-        Shapes.Round(powder, "Tin", "Cylinder", new Vector3(0f, 0.09f, 0f), new Vector3(0.12f, 0.09f, 0.12f), M.PropPowder);
-        Shapes.Round(powder, "Label", "Cylinder", new Vector3(0f, 0.09f, 0f), new Vector3(0.125f, 0.04f, 0.125f), M.PropLabel);
+        Furniture.Dress(powder, "itching_powder", new Vector3(0.12f, 0.11f, 0.12f), Vector3.Zero, "Jar");
+        Shapes.Round(powder, "Label", "Cylinder", new Vector3(0f, 0.045f, 0f), new Vector3(0.124f, 0.025f, 0.124f), M.PropLabel);
 
         // Rigged, the powder foams on the bath water; he is called down at once and gets in.
         var props = new LevelProps(level);
@@ -201,24 +200,58 @@ internal sealed class Episode1Levels
             .Set("collectorSprites", props.Pictures.ToArray());
     }
 
-    /// <summary>The rubber bladder with its valve.</summary>
+    /// <summary>The rubber bladder with its valve: a puffed, seamed disc and a flattened neck ending in a lip.</summary>
     private static void Cushion(SceneNode node)
     {
         Shapes.Round(node, "Bladder", "Sphere", new Vector3(0f, 0.04f, 0f), new Vector3(0.3f, 0.08f, 0.3f), M.PropCushion);
-        Shapes.Round(node, "Valve", "Cylinder", new Vector3(0f, 0.04f, 0.17f), new Vector3(0.06f, 0.03f, 0.08f), M.PropCushion, new Vector3(90f, 0f, 0f));
+        Shapes.Round(node, "Seam", "Cylinder", new Vector3(0f, 0.04f, 0f), new Vector3(0.302f, 0.004f, 0.302f), M.FabricLight);
+        Shapes.Round(node, "Valve", "Cylinder", new Vector3(0f, 0.035f, 0.17f), new Vector3(0.07f, 0.04f, 0.025f), M.PropCushion, new Vector3(90f, 0f, 0f));
+        Shapes.Round(node, "Lip", "Cylinder", new Vector3(0f, 0.035f, 0.212f), new Vector3(0.078f, 0.006f, 0.03f), M.FabricLight, new Vector3(90f, 0f, 0f));
     }
 
-    /// <summary>A shell with two claws held forward and four legs a side.</summary>
+    /// <summary>
+    /// A shore crab: a wide, domed shell with eyes on stalks, two arms ending in pincers held forward and
+    /// four jointed legs a side splayed onto the ground.
+    /// </summary>
     private static void Crab(SceneNode node)
     {
-        Shapes.Round(node, "Shell", "Sphere", new Vector3(0f, 0.04f, 0f), new Vector3(0.14f, 0.06f, 0.11f), M.PropCrab);
-        Shapes.Round(node, "ClawLeft", "Sphere", new Vector3(-0.08f, 0.04f, 0.07f), new Vector3(0.05f, 0.03f, 0.06f), M.PropCrab);
-        Shapes.Round(node, "ClawRight", "Sphere", new Vector3(0.08f, 0.04f, 0.07f), new Vector3(0.05f, 0.03f, 0.06f), M.PropCrab);
-        for (var i = 0; i < 4; i++)
+        Shapes.Round(node, "Shell", "Sphere", new Vector3(0f, 0.04f, 0f), new Vector3(0.14f, 0.055f, 0.1f), M.PropCrab);
+        Shapes.Round(node, "Belly", "Sphere", new Vector3(0f, 0.03f, 0f), new Vector3(0.12f, 0.03f, 0.085f), M.Rug);
+        foreach (var side in new[] { -1f, 1f })
         {
-            var z = -0.035f + i * 0.022f;
-            Shapes.Round(node, "LegLeft" + i, "Cylinder", new Vector3(-0.085f, 0.02f, z), new Vector3(0.01f, 0.035f, 0.01f), M.PropCrab, new Vector3(0f, 0f, 60f));
-            Shapes.Round(node, "LegRight" + i, "Cylinder", new Vector3(0.085f, 0.02f, z), new Vector3(0.01f, 0.035f, 0.01f), M.PropCrab, new Vector3(0f, 0f, -60f));
+            var name = side < 0f ? "Left" : "Right";
+            Shapes.Round(node, "EyeStalk" + name, "Cylinder", new Vector3(side * 0.018f, 0.07f, 0.042f), new Vector3(0.006f, 0.012f, 0.006f), M.PropCrab);
+            Shapes.Round(node, "Eye" + name, "Sphere", new Vector3(side * 0.018f, 0.084f, 0.044f), new Vector3(0.012f, 0.012f, 0.012f), M.Screen);
+            Shapes.Round(node, "Arm" + name, "Capsule", new Vector3(side * 0.065f, 0.04f, 0.05f), new Vector3(0.014f, 0.025f, 0.014f), M.PropCrab, new Vector3(70f, side * -40f, 0f));
+            Shapes.Round(node, "Claw" + name, "Sphere", new Vector3(side * 0.08f, 0.045f, 0.085f), new Vector3(0.035f, 0.026f, 0.05f), M.PropCrab);
+            Shapes.Round(node, "Pincer" + name, "Capsule", new Vector3(side * 0.07f, 0.045f, 0.115f), new Vector3(0.01f, 0.018f, 0.01f), M.PropSauce, new Vector3(90f, side * 25f, 0f));
+            Shapes.Round(node, "Thumb" + name, "Capsule", new Vector3(side * 0.088f, 0.045f, 0.113f), new Vector3(0.009f, 0.016f, 0.009f), M.PropSauce, new Vector3(90f, side * -10f, 0f));
+            for (var i = 0; i < 4; i++)
+            {
+                var z = -0.035f + i * 0.022f;
+                // Each leg rises from the shell's rim and bends down to its tip.
+                Shapes.Round(node, "Leg" + name + i, "Cylinder", new Vector3(side * 0.08f, 0.038f, z), new Vector3(0.008f, 0.022f, 0.008f), M.PropCrab, new Vector3(0f, 0f, side * -65f));
+                Shapes.Round(node, "Shin" + name + i, "Cylinder", new Vector3(side * 0.112f, 0.02f, z - 0.004f), new Vector3(0.006f, 0.024f, 0.006f), M.PropSauce, new Vector3(0f, 0f, side * -25f));
+            }
+        }
+    }
+
+    /// <summary>A pizza on its plate: crust, sauce, melted cheese, pepperoni and a few basil leaves, under 3 cm tall.</summary>
+    private static void Pizza(SceneNode node)
+    {
+        Shapes.Round(node, "Plate", "Cylinder", new Vector3(0f, 0.004f, 0f), new Vector3(0.42f, 0.004f, 0.42f), M.Ceramic);
+        Shapes.Round(node, "Base", "Cylinder", new Vector3(0f, 0.014f, 0f), new Vector3(0.36f, 0.007f, 0.36f), M.Cardboard);
+        Shapes.Round(node, "Sauce", "Cylinder", new Vector3(0f, 0.021f, 0f), new Vector3(0.32f, 0.002f, 0.32f), M.PropSauce);
+        Shapes.Round(node, "Cheese", "Cylinder", new Vector3(0f, 0.0235f, 0f), new Vector3(0.29f, 0.0015f, 0.29f), M.PropPizza);
+        var toppings = new[] { (0.07f, 0.02f), (-0.05f, 0.08f), (-0.08f, -0.04f), (0.02f, -0.09f), (0.09f, -0.06f), (-0.01f, 0.01f), (0.04f, 0.1f) };
+        var n = 0;
+        foreach (var (x, z) in toppings)
+        {
+            Shapes.Round(node, "Pepperoni" + ++n, "Cylinder", new Vector3(x, 0.0255f, z), new Vector3(0.045f, 0.0015f, 0.045f), M.Chilli);
+        }
+        foreach (var (x, z, yaw) in new[] { (0.1f, 0.05f, 20f), (-0.09f, 0.03f, 80f), (0.0f, -0.05f, 140f) })
+        {
+            Shapes.Round(node, "Basil" + ++n, "Sphere", new Vector3(x, 0.026f, z), new Vector3(0.025f, 0.004f, 0.014f), M.Leaf, new Vector3(0f, yaw, 0f));
         }
     }
 
