@@ -150,5 +150,9 @@ internal sealed class MeshCache : IDisposable
     /// One GPU mesh and its fitting matrix (row vectors, render space). A model's part carries its own colour
     /// and texture from the file, which the object's material then tints.
     /// </summary>
-    public readonly record struct Part(Raylib_cs.Mesh Mesh, Matrix4x4 Local, bool Owned, Raylib_cs.Color? Tint = null, Texture2D? Texture = null);
+    public readonly record struct Part(Raylib_cs.Mesh Mesh, Matrix4x4 Local, bool Owned, Raylib_cs.Color? Tint = null, Texture2D? Texture = null)
+    {
+        /// <summary>A part the file colours see-through (glass); it is drawn after the opaque scene, without writing depth.</summary>
+        public bool IsTranslucent => Tint is { A: < 250 };
+    }
 }

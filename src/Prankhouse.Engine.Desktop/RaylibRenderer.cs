@@ -22,9 +22,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly string? _contentRoot;
     private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Texture, int Version)> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Vector3 Position, Vector3 Color, float Range)> _pointLights = new();
-    private readonly List<DrawItem> _transparent = new();
+    private readonly List<(DrawItem Item, PartSelection Parts)> _transparent = new();
     private readonly SkinnedPoseCache _skinnedPoses = new();
-    private readonly Comparison<DrawItem> _farthestFirst = static (a, b) => b.ViewDepth.CompareTo(a.ViewDepth);
+    private readonly Comparison<(DrawItem Item, PartSelection Parts)> _farthestFirst = static (a, b) => b.Item.ViewDepth.CompareTo(a.Item.ViewDepth);
     private LitShader? _shader;
     private Raylib_cs.Material _material;
     private MeshCache? _meshes;
@@ -131,10 +131,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             if (item.Material is { } m && m.HasFloat(EngineMaterial.OpacityParameter) && m.GetFloat(EngineMaterial.OpacityParameter) < 0.999f)
             {
-                _transparent.Add(item);
+                _transparent.Add((item, PartSelection.All));
                 continue;
             }
-            DrawItem(item);
+            // A model's glass (a table top, an oven door) waits for the see-through pass; the rest of it is drawn now.
+            if (DrawItem(item, PartSelection.Opaque))
+            {
+                _transparent.Add((item, PartSelection.Translucent));
+            }
         }
         _worldCanvases!.DrawInView();
         if (_transparent.Count > 0)
@@ -143,9 +147,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _transparent.Sort(_farthestFirst);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var item in _transparent)
+            foreach (var (item, parts) in _transparent)
             {
-                DrawItem(item);
+                DrawItem(item, parts);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
@@ -199,7 +203,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _shader!.SetLights(ambient, direction, color, CollectionsMarshal.AsSpan(_pointLights), eye);
     }
 
-    private void DrawItem(in DrawItem item)
+    /// <summary>Draws the selected parts of <paramref name="item"/>; true when it has translucent parts that were left out.</summary>
+    private bool DrawItem(in DrawItem item, PartSelection selection)
     {
         var material = item.Material;
         var tint = material == null ? Raylib_cs.Color.White : RaylibUIPainter.ToRaylib(material.Color);
@@ -229,8 +234,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 _skinnedPoses.RestoreBindPose(parts);
             }
         }
+        var skipped = false;
         foreach (var part in parts)
         {
+            if (selection != PartSelection.All && part.IsTranslucent != (selection == PartSelection.Translucent))
+            {
+                skipped |= part.IsTranslucent;
+                continue;
+            }
             unsafe
             {
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = part.Tint is { } own ? Multiply(own, tint) : tint;
@@ -239,6 +250,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.DrawMesh(part.Mesh, _material, Matrix4x4.Transpose(part.Local * world));
             Triangles += part.Mesh.TriangleCount;
         }
+        return skipped;
+    }
+
+    private enum PartSelection
+    {
+        All,
+        Opaque,
+        Translucent,
     }
 
     private static Raylib_cs.Color Multiply(Raylib_cs.Color a, Raylib_cs.Color b) =>
