@@ -109,7 +109,8 @@ internal sealed class RenderContent
                 var bounds = found.EndsWith(".obj", StringComparison.Ordinal)
                     ? ObjBounds.Read(path, "content/" + relative)
                     : GltfBounds.Read(path, "content/" + relative, out skin);
-                mesh = skin == null ? Mesh.FromModel(name, relative, bounds) : Mesh.FromSkinnedModel(name, relative, MirrorZ(bounds), skin);
+                // Model files are drawn as stored in right-handed render space, which is the world mirrored in Z.
+                mesh = skin == null ? Mesh.FromModel(name, relative, MirrorZ(bounds)) : Mesh.FromSkinnedModel(name, relative, MirrorZ(bounds), skin);
             }
             catch (ContentLoadException ex)
             {
@@ -120,7 +121,7 @@ internal sealed class RenderContent
         return mesh;
     }
 
-    /// <summary>File-space extent to engine model space, where a skinned model's bones and culling box live.</summary>
+    /// <summary>File-space extent to engine model space, where culling boxes and a skinned model's bones live.</summary>
     private static Mathematics.Bounds? MirrorZ(Mathematics.Bounds? bounds) =>
         bounds is { } b ? b with { Center = b.Center with { Z = -b.Center.Z } } : null;
 

@@ -114,7 +114,8 @@ public sealed class MeshTests : IDisposable
 
         Assert.Equal(MeshShape.Model, sofa.Shape);
         Assert.Equal("models/sofa.glb", sofa.ModelFile);
-        RenderScene.AssertClose(new Vector3(0f, 0.45f, -0.05f), sofa.Bounds.Center);
+        // The file's -Z is the world's +Z: the box culls where the backend draws the model.
+        RenderScene.AssertClose(new Vector3(0f, 0.45f, 0.05f), sofa.Bounds.Center);
         RenderScene.AssertClose(new Vector3(2f, 0.9f, 0.9f), sofa.Bounds.Size);
     }
 
