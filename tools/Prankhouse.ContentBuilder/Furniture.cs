@@ -37,9 +37,18 @@ internal static class Furniture
     /// </summary>
     public static SceneNode Model(SceneNode root, string model, Vector3 size, Vector3 center = default, params string[] keep)
     {
-        root.Strip("MeshRenderer", keep);
+        if (DrawModels)
+        {
+            root.Strip("MeshRenderer", keep);
+        }
         return Dress(root, model, size, center);
     }
+
+    /// <summary>
+    /// False builds the house as it was before the models came, boxes drawn and models left out, so a
+    /// scratch view can be compared with the furnished one; the committed content always has the models.
+    /// </summary>
+    public static bool DrawModels { get; set; } = true;
 
     /// <summary>A converted model added to <paramref name="root"/> beside whatever it already draws, fitted as <see cref="Model"/> does.</summary>
     public static SceneNode Dress(SceneNode root, string model, Vector3 size, Vector3 center = default, string name = "Model")
@@ -47,7 +56,10 @@ internal static class Furniture
         var node = root.Child(name);
         node.Position = center;
         node.Scale = size / ModelSizes.Of(model);
-        node.Add("MeshRenderer").Set("Mesh", "mesh:" + model).Set("Material", "material:" + M.Model);
+        if (DrawModels)
+        {
+            node.Add("MeshRenderer").Set("Mesh", "mesh:" + model).Set("Material", "material:" + M.Model);
+        }
         return node;
     }
 

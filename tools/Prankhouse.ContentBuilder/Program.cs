@@ -5,13 +5,15 @@
 //
 // Options: --check (exit 1 when the committed files differ from what would be written),
 // --content DIR (write into another content folder), --view NAME X Y Z PITCH YAW (also write scene
-// NAME: the same house with the camera moved, for looking at other rooms; never commit it).
+// NAME: the same house with the camera moved, for looking at other rooms; never commit it), --primitive
+// (with --view: that scene draws the furniture's boxes instead of its models, to compare the two).
 // The JSON is generated: change the builder and rerun it rather than editing the scene by hand.
 using System.Globalization;
 using System.Numerics;
 using Prankhouse.ContentBuilder;
 
 var check = false;
+var primitive = false;
 string? contentRoot = null;
 (string Name, Vector3 Position, float Pitch, float Yaw)? view = null;
 for (var i = 0; i < args.Length; i++)
@@ -20,6 +22,9 @@ for (var i = 0; i < args.Length; i++)
     {
         case "--check":
             check = true;
+            break;
+        case "--primitive":
+            primitive = true;
             break;
         case "--content" when i + 1 < args.Length:
             contentRoot = args[++i];
@@ -30,9 +35,14 @@ for (var i = 0; i < args.Length; i++)
             i += 6;
             break;
         default:
-            Console.Error.WriteLine($"content builder: unknown argument \"{args[i]}\" (options: --check, --content DIR, --view NAME X Y Z PITCH YAW)");
+            Console.Error.WriteLine($"content builder: unknown argument \"{args[i]}\" (options: --check, --content DIR, --view NAME X Y Z PITCH YAW, --primitive)");
             return 2;
     }
+}
+if (primitive && view == null)
+{
+    Console.Error.WriteLine("content builder: --primitive only changes a --view scene");
+    return 2;
 }
 
 contentRoot ??= Path.Combine(FindRepositoryRoot(), "content");
@@ -61,6 +71,11 @@ if (check)
 
 if (view is { } v)
 {
+    if (primitive)
+    {
+        Furniture.DrawModels = false;
+        roots = new HouseBuilder().Build();
+    }
     // The player stands where the view asks, and no level is set up (its opening flight would blank the view):
     // the level controller stays in the file, switched off, because the player and the HUD refer to it.
     var all = roots.SelectMany(r => r.SelfAndDescendants()).ToList();
