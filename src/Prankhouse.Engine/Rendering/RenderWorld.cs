@@ -13,8 +13,8 @@ namespace Prankhouse.Engine.Rendering;
 /// queue. Its pass runs just before drawing: it culls every renderer against every camera (layer mask, then
 /// view volume including the far clip), fills one <see cref="CameraView"/> per camera and tells visibility
 /// receivers what changed. A camera standing in a <see cref="VisibilityRoom"/> also skips the rooms it cannot
-/// see through open <see cref="VisibilityPortal"/>s. The first rendering component that wakes in a loop registers it. Allocation-free
-/// once the scene has settled.
+/// see through open <see cref="VisibilityPortal"/>s. The first rendering component that wakes in a loop
+/// registers it. Allocation-free once the scene has settled.
 /// </summary>
 public sealed class RenderWorld : ILoopSystem
 {
@@ -264,17 +264,17 @@ public sealed class RenderWorld : ILoopSystem
             {
                 view.Room = room;
                 Rooms.Reach(view, room);
-                CullByRoom(view, camera.CullingMask);
+                Cull(view, camera.CullingMask, byRoom: true);
             }
             else
             {
-                Cull(view, camera.CullingMask);
+                Cull(view, camera.CullingMask, byRoom: false);
             }
             _views.Add(view);
         }
     }
 
-    private void Cull(CameraView view, int cullingMask)
+    private void Cull(CameraView view, int cullingMask, bool byRoom)
     {
         foreach (var renderer in _renderers)
         {
@@ -287,25 +287,7 @@ public sealed class RenderWorld : ILoopSystem
             {
                 continue;
             }
-            view.Add(renderer, mesh);
-            renderer.IsVisible = true;
-        }
-    }
-
-    private void CullByRoom(CameraView view, int cullingMask)
-    {
-        foreach (var renderer in _renderers)
-        {
-            var mesh = renderer.FrameMesh;
-            if (mesh == null || (cullingMask & (1 << renderer.SceneObject.Layer)) == 0)
-            {
-                continue;
-            }
-            if (mesh.HasBounds && !view.Frustum.Intersects(renderer.FrameBounds))
-            {
-                continue;
-            }
-            if (!RoomCulling.Admits(view, renderer))
+            if (byRoom && !RoomCulling.Admits(view, renderer))
             {
                 continue;
             }

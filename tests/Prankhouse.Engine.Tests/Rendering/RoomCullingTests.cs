@@ -109,6 +109,24 @@ public sealed class RoomCullingTests
     }
 
     [Fact]
+    public void ARendererMovedIntoTheCamerasRoom_IsDrawnFromTheNextFrame()
+    {
+        var loop = TestLoops.Create();
+        var rooms = new RoomScene(loop);
+        var camera = RenderScene.Camera(loop, "Cam", InA);
+        var chair = rooms.InB.GetComponent<MeshRenderer>()!;
+        loop.Frames(1);
+        Assert.False(RoomScene.Sees(camera, chair));
+
+        chair.Transform.SetParent(rooms.RoomA.Transform, worldPositionStays: false);
+        chair.Transform.LocalPosition = new Vector3(0f, 1f, 1f);
+        loop.Frames(1);
+
+        Assert.True(RoomScene.Sees(camera, chair));
+        Assert.Equal(new[] { "visible" }, rooms.InB.Events);
+    }
+
+    [Fact]
     public void OpeningAndShuttingTheDoor_TellsTheReceiversInTheRoomBeyond()
     {
         var loop = TestLoops.Create();
