@@ -15,7 +15,8 @@ namespace Prankhouse.Bench;
 /// episode 1 is started as the menu starts it and run past its opening flight, so Mordwen's inset camera and
 /// the HUD cost what they cost in play; time then stands still so every row draws the same frame. Each row
 /// also says how many pixels differ from the same frame drawn without room culling, which must stay near zero.
-/// "--shots DIR" saves both pictures of every viewpoint.
+/// "--shots DIR" saves both pictures of every viewpoint; "--without-inset" switches off the cameras that draw
+/// into textures, to see what the main view alone costs.
 /// </summary>
 public static class RoomFrameBench
 {
@@ -37,18 +38,25 @@ public static class RoomFrameBench
         ("bathroom", new Vector3(2.2f, Eye, -2.2f), 120f, 10f, false),
         ("landing, doors open", new Vector3(0f, Upper + Eye, -4.2f), 0f, 10f, true),
         ("Osric's room", new Vector3(-2.2f, Upper + Eye, -2.2f), -100f, 5f, false),
+        ("Osric's room, to door", new Vector3(-6f, Upper + Eye, -3.2f), 80f, 0f, false),
         ("Mordwen's room", new Vector3(-2.2f, Upper + Eye, 2f), -80f, 5f, false),
+        ("Mordwen's, to door", new Vector3(-6f, Upper + Eye, 3.2f), 100f, 0f, false),
         ("study", new Vector3(2.2f, Upper + Eye, -2.5f), 90f, 5f, false),
     };
 
     public static int Run(string[] args)
     {
         string? shots = null;
+        var withoutInset = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shots" && i + 1 < args.Length)
             {
                 shots = args[++i];
+            }
+            else if (args[i] == "--without-inset")
+            {
+                withoutInset = true;
             }
         }
         var options = new HostOptions { ContentRoot = FindContentRoot() };
@@ -73,6 +81,10 @@ public static class RoomFrameBench
                 Frame(host, 0.1f);
             }
             var camera = TakeOverMainCamera(host);
+            if (withoutInset)
+            {
+                SwitchOffTextureCameras(host);
+            }
             // Stopped time keeps Mordwen and her inset camera where they are, so every row draws the same frame.
             host.Loop.Time.TimeScale = 0f;
             var world = RenderWorld.For(host.Loop);
@@ -200,6 +212,23 @@ public static class RoomFrameBench
         player.Enabled = false;
         host.Loop.Scenes.ActiveScene.AddRoot(obj);
         return camera;
+    }
+
+    /// <summary>Leaves only the window's cameras, to tell the main view's cost from Mordwen's inset's.</summary>
+    private static void SwitchOffTextureCameras(BenchWindowHost host)
+    {
+        var cameras = new List<Camera>();
+        foreach (var camera in RenderWorld.For(host.Loop).Cameras)
+        {
+            if (camera.TargetTexture != null)
+            {
+                cameras.Add(camera);
+            }
+        }
+        foreach (var camera in cameras)
+        {
+            camera.Enabled = false;
+        }
     }
 
     private static void SwingDoors(BenchWindowHost host, float degrees)
