@@ -11,6 +11,8 @@ namespace Prankhouse.Bench;
 /// <summary>
 /// The visibility pass and render-queue build of a furnished house: 500 renderers on a grid around a
 /// full-screen player camera and a picture-in-picture camera, a third of them with a visibility receiver.
+/// With <see cref="Rooms"/> the grid is cut into 10 m rooms, each holding its renderers, joined to its
+/// neighbours by open doorways, so the pass also walks portals and tests renderers against what they show.
 /// </summary>
 [MemoryDiagnoser]
 public class VisibilityBenchmarks
@@ -21,8 +23,13 @@ public class VisibilityBenchmarks
     private Camera _player = null!;
     private float _yaw;
 
+    private const float RoomSide = 10f;
+
     [Params(500)]
     public int Renderers { get; set; }
+
+    [Params(false, true)]
+    public bool Rooms { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -32,6 +39,7 @@ public class VisibilityBenchmarks
         var scene = _loop.Scenes.ActiveScene;
         var materials = new[] { new Material("Wood"), new Material("Wall"), new Material("Floor") };
         var side = (int)MathF.Ceiling(MathF.Sqrt(Renderers));
+        var rooms = Rooms ? BuildRooms(scene, side * 2f) : null;
         for (var i = 0; i < Renderers; i++)
         {
             var obj = new SceneObject("Prop" + i) { Layer = i % 4 };
@@ -42,8 +50,13 @@ public class VisibilityBenchmarks
             {
                 obj.AddComponent<Watcher>();
             }
-            obj.Transform.Position = new Vector3((i % side - side / 2) * 2f, 0f, (i / side - side / 2) * 2f);
+            var position = new Vector3((i % side - side / 2) * 2f, 0f, (i / side - side / 2) * 2f);
+            obj.Transform.Position = position;
             scene.AddRoot(obj);
+            if (rooms != null && RoomAt(rooms, position) is { } room)
+            {
+                obj.Transform.SetParent(room.Transform);
+            }
         }
 
         var player = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -89,6 +102,68 @@ public class VisibilityBenchmarks
         _yaw = (_yaw + 3f) % 360f;
         _player.Transform.EulerAngles = new Vector3(0f, _yaw, 0f);
         _world.Run(_loop);
+    }
+
+    /// <summary>Square rooms over the grid, floor at -1 m and 4 m tall, with a 1 m by 2 m doorway in every shared wall.</summary>
+    private static VisibilityRoom[,] BuildRooms(Scene scene, float extent)
+    {
+        var count = (int)MathF.Ceiling(extent / RoomSide) + 1;
+        var rooms = new VisibilityRoom[count, count];
+        var origin = -count * RoomSide / 2f;
+        for (var x = 0; x < count; x++)
+        {
+            for (var z = 0; z < count; z++)
+            {
+                var obj = new SceneObject($"Room{x}_{z}");
+                obj.Transform.Position = new Vector3(origin + (x + 0.5f) * RoomSide, -1f, origin + (z + 0.5f) * RoomSide);
+                var room = obj.AddComponent<VisibilityRoom>();
+                room.Center = new Vector3(0f, 2f, 0f);
+                room.Size = new Vector3(RoomSide, 4f, RoomSide);
+                scene.AddRoot(obj);
+                rooms[x, z] = room;
+            }
+        }
+        for (var x = 0; x < count; x++)
+        {
+            for (var z = 0; z < count; z++)
+            {
+                if (x + 1 < count)
+                {
+                    Doorway(scene, rooms[x, z], rooms[x + 1, z], new Vector3(RoomSide / 2f, 0f, 0f), 90f);
+                }
+                if (z + 1 < count)
+                {
+                    Doorway(scene, rooms[x, z], rooms[x, z + 1], new Vector3(0f, 0f, RoomSide / 2f), 0f);
+                }
+            }
+        }
+        return rooms;
+    }
+
+    private static void Doorway(Scene scene, VisibilityRoom from, VisibilityRoom to, Vector3 offset, float yaw)
+    {
+        var obj = new SceneObject(from.SceneObject.Name + "-" + to.SceneObject.Name);
+        obj.Transform.Position = from.Transform.Position + offset;
+        obj.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        var portal = obj.AddComponent<VisibilityPortal>();
+        portal.Center = new Vector3(0f, 1f, 0f);
+        portal.Size = new Vector2(1f, 2f);
+        portal.RoomA = from;
+        portal.RoomB = to;
+        scene.AddRoot(obj);
+    }
+
+    private static VisibilityRoom? RoomAt(VisibilityRoom[,] rooms, Vector3 position)
+    {
+        foreach (var room in rooms)
+        {
+            var p = position - room.Transform.Position;
+            if (MathF.Abs(p.X) < RoomSide / 2f && MathF.Abs(p.Z) < RoomSide / 2f)
+            {
+                return room;
+            }
+        }
+        return null;
     }
 
     private sealed class Watcher : Component, IVisibilityReceiver

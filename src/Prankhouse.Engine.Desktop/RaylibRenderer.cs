@@ -42,10 +42,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Triangles submitted in the last frame, for the frame budget.</summary>
     public long Triangles { get; private set; }
 
+    /// <summary>The part of <see cref="Triangles"/> drawn by cameras that draw into the window rather than into textures.</summary>
+    public long WindowTriangles { get; private set; }
+
     public void Render(GameLoop loop)
     {
         EnsureResources();
         Triangles = 0;
+        WindowTriangles = 0;
         var ui = UISystem.For(loop);
         if (!ReferenceEquals(ui.TextMeasurer, _measurer))
         {
@@ -57,7 +61,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             foreach (var view in world.Views)
             {
+                var before = Triangles;
                 DrawView(world, view);
+                if (view.Target == null)
+                {
+                    WindowTriangles += Triangles - before;
+                }
             }
         }
         _painter!.Draw(ui.DrawList);

@@ -67,6 +67,9 @@ public sealed class CameraView
     /// <summary>The colour to clear to: the camera's for solid colour, the scene background for sky; unused for depth only.</summary>
     public Color ClearColor { get; private set; }
 
+    /// <summary>The visibility room the camera stood in, or null when it was in none (or room culling was off) and everything was a candidate.</summary>
+    public VisibilityRoom? Room { get; internal set; }
+
     /// <summary>The renderers this camera sees, in the world's registration order.</summary>
     public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(_items);
 
@@ -94,6 +97,7 @@ public sealed class CameraView
         ClearFlags = camera.ClearFlags;
         ClearColor = camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : sceneBackground;
         Frustum = Frustum.FromViewProjection(ViewProjection);
+        Room = null;
         _items.Clear();
     }
 
@@ -121,6 +125,7 @@ public sealed class CameraView
     {
         _camera = null!;
         Target = null;
+        Room = null;
         _items.Clear();
     }
 }

@@ -12,8 +12,9 @@ namespace Prankhouse.Engine.Rendering;
 /// The 3D side of one loop: the enabled cameras, renderers, lights and scene lighting, and the frame's render
 /// queue. Its pass runs just before drawing: it culls every renderer against every camera (layer mask, then
 /// view volume including the far clip), fills one <see cref="CameraView"/> per camera and tells visibility
-/// receivers what changed. The first rendering component that wakes in a loop registers it. Allocation-free
-/// once the scene has settled.
+/// receivers what changed. A camera standing in a <see cref="VisibilityRoom"/> also skips the rooms it cannot
+/// see through open <see cref="VisibilityPortal"/>s. The first rendering component that wakes in a loop
+/// registers it. Allocation-free once the scene has settled.
 /// </summary>
 public sealed class RenderWorld : ILoopSystem
 {
@@ -27,6 +28,7 @@ public sealed class RenderWorld : ILoopSystem
     private readonly List<Renderer> _candidates = new();
     private readonly List<IVisibilityReceiver> _receivers = new();
     private long _cameraSequence;
+    private bool _roomsThisPass;
 
     private RenderWorld(GameLoop loop)
     {
@@ -100,6 +102,15 @@ public sealed class RenderWorld : ILoopSystem
     /// </summary>
     public ReadOnlySpan<CameraView> Views => CollectionsMarshal.AsSpan(_views);
 
+    /// <summary>
+    /// Whether cameras standing in a <see cref="VisibilityRoom"/> draw only what that room and the rooms seen
+    /// through open portals hold. On by default; off draws every room, for measuring what it saves.
+    /// </summary>
+    public bool IsRoomCullingEnabled { get; set; } = true;
+
+    /// <summary>The rooms and portals that take part in room culling.</summary>
+    internal RoomCulling Rooms { get; } = new();
+
     /// <summary>How many passes have run.</summary>
     public long PassCount { get; private set; }
 
@@ -133,6 +144,11 @@ public sealed class RenderWorld : ILoopSystem
         PassCount++;
         SortCameras();
         PrepareRenderers();
+        _roomsThisPass = IsRoomCullingEnabled && Rooms.HasRooms;
+        if (_roomsThisPass)
+        {
+            Rooms.Prepare(_renderers);
+        }
 
         foreach (var view in _views)
         {
@@ -244,12 +260,21 @@ public sealed class RenderWorld : ILoopSystem
                 _spareViews.Add(view);
                 continue;
             }
-            Cull(view, camera.CullingMask);
+            if (_roomsThisPass && Rooms.RoomAt(view.Position) is { } room)
+            {
+                view.Room = room;
+                Rooms.Reach(view, room);
+                Cull(view, camera.CullingMask, byRoom: true);
+            }
+            else
+            {
+                Cull(view, camera.CullingMask, byRoom: false);
+            }
             _views.Add(view);
         }
     }
 
-    private void Cull(CameraView view, int cullingMask)
+    private void Cull(CameraView view, int cullingMask, bool byRoom)
     {
         foreach (var renderer in _renderers)
         {
@@ -259,6 +284,10 @@ public sealed class RenderWorld : ILoopSystem
                 continue;
             }
             if (mesh.HasBounds && !view.Frustum.Intersects(renderer.FrameBounds))
+            {
+                continue;
+            }
+            if (byRoom && !RoomCulling.Admits(view, renderer))
             {
                 continue;
             }

@@ -49,6 +49,18 @@ public abstract class Renderer : Component
     /// <summary>This pass's mesh; null when there is nothing to draw.</summary>
     internal Mesh? FrameMesh;
 
+    /// <summary>The room this renderer sits under in the hierarchy, if any.</summary>
+    internal VisibilityRoom? HomeRoom;
+
+    /// <summary>True when it sits under a portal (a door leaf, an opening's trim): seen from the rooms on both sides.</summary>
+    internal bool IsPortalPart;
+
+    /// <summary>Which hierarchy <see cref="HomeRoom"/> was worked out for; -1 until it has been.</summary>
+    internal long MembershipStamp = -1;
+
+    /// <summary>The room it counts as in for this pass: its home, or the room wholly holding it; null when drawn from anywhere.</summary>
+    internal VisibilityRoom? FrameRoom;
+
     /// <summary>
     /// This renderer's own copy of its material, made on first call (and again after a different material is
     /// assigned), so per-object changes such as a pulsing outline do not spread to everything sharing it.

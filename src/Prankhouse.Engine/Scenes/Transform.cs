@@ -28,6 +28,14 @@ public sealed class Transform
 
     public Transform? Parent => _parent;
 
+    private static long s_hierarchyVersion;
+
+    /// <summary>
+    /// Changes whenever any transform anywhere is re-parented, so systems that cache who sits under whom know
+    /// when to look again. Shared by every loop in the process; a change elsewhere only costs a recount.
+    /// </summary>
+    internal static long HierarchyVersion => Interlocked.Read(ref s_hierarchyVersion);
+
     /// <summary>
     /// Changes whenever the world pose may have changed (this transform or an ancestor moved). Systems
     /// that cache world data compare it instead of comparing matrices.
@@ -210,6 +218,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        Interlocked.Increment(ref s_hierarchyVersion);
 
         if (worldPositionStays)
         {

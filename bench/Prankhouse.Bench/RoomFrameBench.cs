@@ -1,0 +1,258 @@
+using System.Diagnostics;
+using System.Numerics;
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Rendering;
+using Prankhouse.Engine.Scenes;
+using Prankhouse.Game.Core;
+using Prankhouse.Game.LevelScripting;
+using Raylib_cs;
+
+namespace Prankhouse.Bench;
+
+/// <summary>
+/// Frame time of the furnished house in a real window, from a camera placed at named viewpoints, with room
+/// culling on and off: median and 90th-percentile milliseconds a frame and the triangles drawn. Level 1 of
+/// episode 1 is started as the menu starts it and run past its opening flight, so Mordwen's inset camera and
+/// the HUD cost what they cost in play; time then stands still so every row draws the same frame. Each row
+/// also says how many pixels differ from the same frame drawn without room culling, which must stay near zero.
+/// "--shots DIR" saves both pictures of every viewpoint; "--without-inset" switches off the cameras that draw
+/// into textures, to see what the main view alone costs.
+/// </summary>
+public static class RoomFrameBench
+{
+    private const int WarmupFrames = 20;
+    private const int MeasuredFrames = 100;
+    private const int Rounds = 2;
+
+    /// <summary>A channel this far apart counts a pixel as changed: culling must leave the picture as it was.</summary>
+    private const int ChangedChannel = 24;
+    private const float Eye = 1.6f;
+    private const float Upper = 2.88f;
+
+    private static readonly (string Name, Vector3 Position, float Yaw, float Pitch, bool OpenDoors)[] Viewpoints =
+    {
+        ("hall", new Vector3(0.1f, Eye, -3f), -90f, 0f, false),
+        ("hall, doors open", new Vector3(-0.6f, Eye, -4f), 0f, 0f, true),
+        ("living room", new Vector3(-2.2f, Eye, -3.6f), -70f, 5f, false),
+        ("kitchen", new Vector3(-2.5f, Eye, 2f), -95f, 5f, false),
+        ("bathroom", new Vector3(2.2f, Eye, -2.2f), 120f, 10f, false),
+        ("landing, doors open", new Vector3(0f, Upper + Eye, -4.2f), 0f, 10f, true),
+        ("Osric's room", new Vector3(-2.2f, Upper + Eye, -2.2f), -100f, 5f, false),
+        ("Osric's room, to door", new Vector3(-6f, Upper + Eye, -3.2f), 80f, 0f, false),
+        ("Mordwen's room", new Vector3(-2.2f, Upper + Eye, 2f), -80f, 5f, false),
+        ("Mordwen's, to door", new Vector3(-6f, Upper + Eye, 3.2f), 100f, 0f, false),
+        ("study", new Vector3(2.2f, Upper + Eye, -2.5f), 90f, 5f, false),
+    };
+
+    public static int Run(string[] args)
+    {
+        string? shots = null;
+        var withoutInset = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--shots" && i + 1 < args.Length)
+            {
+                shots = args[++i];
+            }
+            else if (args[i] == "--without-inset")
+            {
+                withoutInset = true;
+            }
+        }
+        var options = new HostOptions { ContentRoot = FindContentRoot() };
+        options.ComponentAssemblies.Add(GameModule.Assembly);
+        options.StaticResets.Add(GameModule.ResetStatics);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The same window the game opens, minus the frame cap.
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "room frame benchmark");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            using var host = new BenchWindowHost(options);
+            host.Loop.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+            Constant.CurrEP = 1;
+            Constant.CurrLevel = 1;
+            host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+            for (var frame = 0; frame < 2000 && GameManager.instance?.Phase != LevelPhase.Playing; frame++)
+            {
+                Frame(host, 0.1f);
+            }
+            var camera = TakeOverMainCamera(host);
+            if (withoutInset)
+            {
+                SwitchOffTextureCameras(host);
+            }
+            // Stopped time keeps Mordwen and her inset camera where they are, so every row draws the same frame.
+            host.Loop.Time.TimeScale = 0f;
+            var world = RenderWorld.For(host.Loop);
+            Console.WriteLine($"{"viewpoint",-22} {"culling",-8} {"median ms",10} {"p90 ms",8} {"fps",5} {"triangles",10} {"main view",10} {"changed px",8}");
+            foreach (var viewpoint in Viewpoints)
+            {
+                SwingDoors(host, viewpoint.OpenDoors ? -95f : 0f);
+                camera.Transform.Position = viewpoint.Position;
+                camera.Transform.EulerAngles = new Vector3(viewpoint.Pitch, viewpoint.Yaw, 0f);
+                var best = new (double Median, double P90, long Triangles, long Window)[2];
+                // The machine is shared: rounds alternate off and on and each keeps its quickest, so a busy
+                // moment elsewhere does not land on one side only.
+                for (var round = 0; round < Rounds; round++)
+                {
+                    for (var mode = 0; mode < 2; mode++)
+                    {
+                        world.IsRoomCullingEnabled = mode == 1;
+                        var (median, p90, triangles) = Measure(host);
+                        if (round == 0 || median < best[mode].Median)
+                        {
+                            best[mode] = (median, p90, triangles, host.Renderer.WindowTriangles);
+                        }
+                    }
+                }
+                var images = new Image[2];
+                for (var mode = 0; mode < 2; mode++)
+                {
+                    world.IsRoomCullingEnabled = mode == 1;
+                    images[mode] = Capture(host);
+                    if (shots != null)
+                    {
+                        Directory.CreateDirectory(shots);
+                        var file = Path.Combine(shots, $"{viewpoint.Name.Replace(' ', '-').Replace(",", "").Replace("'", "")}-{(mode == 1 ? "rooms" : "all")}.png");
+                        Raylib.ExportImage(images[mode], file);
+                    }
+                }
+                var differing = DifferingPixels(images[0], images[1]);
+                Raylib.UnloadImage(images[0]);
+                Raylib.UnloadImage(images[1]);
+                for (var mode = 0; mode < 2; mode++)
+                {
+                    var (median, p90, triangles, window) = best[mode];
+                    Console.WriteLine($"{viewpoint.Name,-22} {(mode == 1 ? "rooms" : "off"),-8} {median,10:F1} {p90,8:F1} {1000 / median,5:F0} {triangles,10} {window,10} {(mode == 1 ? differing.ToString() : ""),8}");
+                }
+            }
+            if (host.Loop.ErrorCount > 0)
+            {
+                Console.Error.WriteLine($"the loop reported {host.Loop.ErrorCount} errors: {host.Loop.Errors[0]}");
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static (double Median, double P90, long Triangles) Measure(BenchWindowHost host)
+    {
+        var times = new double[MeasuredFrames];
+        var watch = new Stopwatch();
+        for (var frame = 0; frame < WarmupFrames + MeasuredFrames; frame++)
+        {
+            watch.Restart();
+            Frame(host, 1f / 60f);
+            if (frame >= WarmupFrames)
+            {
+                times[frame - WarmupFrames] = watch.Elapsed.TotalMilliseconds;
+            }
+        }
+        Array.Sort(times);
+        return (times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.9)], host.Renderer.Triangles);
+    }
+
+    private static void Frame(BenchWindowHost host, float seconds)
+    {
+        Raylib.BeginDrawing();
+        host.Loop.Tick(seconds);
+        Raylib.EndDrawing();
+    }
+
+    private static Image Capture(BenchWindowHost host)
+    {
+        Raylib.BeginDrawing();
+        host.Loop.Tick(1f / 60f);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    private static unsafe int DifferingPixels(Image a, Image b)
+    {
+        var ca = Raylib.LoadImageColors(a);
+        var cb = Raylib.LoadImageColors(b);
+        var count = 0;
+        var total = Math.Min(a.Width * a.Height, b.Width * b.Height);
+        for (var i = 0; i < total; i++)
+        {
+            var p = ca[i];
+            var q = cb[i];
+            if (Math.Abs(p.R - q.R) > ChangedChannel || Math.Abs(p.G - q.G) > ChangedChannel || Math.Abs(p.B - q.B) > ChangedChannel)
+            {
+                count++;
+            }
+        }
+        Raylib.UnloadImageColors(ca);
+        Raylib.UnloadImageColors(cb);
+        return count;
+    }
+
+    /// <summary>A camera of the benchmark's own replaces the player's, which the player's scripts would keep turning.</summary>
+    private static Camera TakeOverMainCamera(BenchWindowHost host)
+    {
+        var world = RenderWorld.For(host.Loop);
+        var player = world.MainCamera ?? throw new InvalidOperationException("the gameplay scene has no main camera");
+        var obj = new SceneObject("BenchCamera") { Tag = Camera.MainCameraTag };
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = player.FieldOfView;
+        camera.NearClipPlane = player.NearClipPlane;
+        camera.FarClipPlane = player.FarClipPlane;
+        camera.Depth = player.Depth;
+        camera.CullingMask = player.CullingMask;
+        camera.ClearFlags = player.ClearFlags;
+        player.Enabled = false;
+        host.Loop.Scenes.ActiveScene.AddRoot(obj);
+        return camera;
+    }
+
+    /// <summary>Leaves only the window's cameras, to tell the main view's cost from Mordwen's inset's.</summary>
+    private static void SwitchOffTextureCameras(BenchWindowHost host)
+    {
+        var cameras = new List<Camera>();
+        foreach (var camera in RenderWorld.For(host.Loop).Cameras)
+        {
+            if (camera.TargetTexture != null)
+            {
+                cameras.Add(camera);
+            }
+        }
+        foreach (var camera in cameras)
+        {
+            camera.Enabled = false;
+        }
+    }
+
+    private static void SwingDoors(BenchWindowHost host, float degrees)
+    {
+        var doors = new List<SceneObject>();
+        host.Loop.Scenes.FindAllWithTag(Constant.TAG.DOOR, doors);
+        foreach (var door in doors)
+        {
+            if (door.GetComponent<VisibilityPortal>()?.DoorLeaf is { } leaf)
+            {
+                leaf.LocalEulerAngles = new Vector3(0f, degrees, 0f);
+            }
+        }
+    }
+
+    private static string FindContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Prankhouse.slnx")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+        throw new DirectoryNotFoundException("run the benchmark from inside the repository");
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using static Prankhouse.ContentBuilder.HouseLayout;
+
+namespace Prankhouse.ContentBuilder;
+
+internal sealed partial class HouseBuilder
+{
+    /// <summary>Which rooms each inside door joins; the outside doors lead to the yard, which is no room.</summary>
+    private static readonly (string Door, string RoomA, string RoomB)[] DoorPortals =
+    {
+        ("KitchenDoor", "GroundFloor/Kitchen", "GroundFloor/Hall"),
+        ("BathroomDoor", "GroundFloor/Bathroom", "GroundFloor/Hall"),
+        ("UtilityDoor", "GroundFloor/Utility", "GroundFloor/Hall"),
+        ("ClosetDoor", "GroundFloor/Closet", "GroundFloor/Utility"),
+        ("OsricRoomDoor", "UpperFloor/OsricRoom", "UpperFloor/Landing"),
+        ("MordwenRoomDoor", "UpperFloor/MordwenRoom", "UpperFloor/Landing"),
+        ("StudyDoor", "UpperFloor/Study", "UpperFloor/Landing"),
+        ("UpstairsBathroomDoor", "UpperFloor/Bathroom", "UpperFloor/Landing"),
+    };
+
+    /// <summary>
+    /// Lets the renderer draw only the rooms a camera can see. Every room gets a visibility box over its
+    /// trigger volume, and every opening between two rooms a portal: the inside doors (shut while their
+    /// hinge rests), the living-room arch and the kitchen passage (always open) and the stairwell. Runs last,
+    /// and only adds: colliders, names and positions stay as built, because recorded play depends on them.
+    /// </summary>
+    private void AddVisibility()
+    {
+        foreach (var (key, room) in _rooms)
+        {
+            room.Id = RoomId(key);
+            var (center, size) = TriggerBox(room);
+            if (key == "GroundFloor/Hall")
+            {
+                // Up to the landing floor: on the stair the eye passes through the slab's opening, and a camera
+                // in no room would draw the whole house.
+                var top = UpperFloorY - GroundFloorY;
+                center = new Vector3(center.X, top / 2f, center.Z);
+                size = new Vector3(size.X, top, size.Z);
+            }
+            room.Add("VisibilityRoom").Set("Center", center).Set("Size", size);
+        }
+
+        foreach (var (doorName, roomA, roomB) in DoorPortals)
+        {
+            var door = _rooms.Values.SelectMany(r => r.Children).Single(c => c.Name == doorName && c.Id == doorName);
+            Portal(door, new Vector3(0f, DoorHeight / 2f, 0f), new Vector2(InteriorDoorWidth, DoorHeight), roomA, roomB, "@" + doorName + "Hinge");
+        }
+
+        var arch = GroundRoom("LivingRoom").Children.Single(c => c.Name == "ArchCasing");
+        Portal(arch, new Vector3(0f, LivingArchTop / 2f, 0f), new Vector2(LivingArchWidth, LivingArchTop), "GroundFloor/LivingRoom", "GroundFloor/Hall", leaf: null);
+        var passage = GroundRoom("Kitchen").Children.Single(c => c.Name == "PassageCasing");
+        Portal(passage, new Vector3(0f, DoorHeight / 2f, 0f), new Vector2(InteriorDoorWidth, DoorHeight), "GroundFloor/Kitchen", "GroundFloor/LivingRoom", leaf: null);
+
+        // The opening in the landing floor, laid flat (local Y turned onto Z) at the top of the slab.
+        var stairwell = _upper.Child("StairwellOpening");
+        stairwell.Position = new Vector3((StairwellMinX + StairMaxX) / 2f, UpperFloorY, (StairStartZ + StairEndZ) / 2f);
+        stairwell.Rotation = new Vector3(90f, 0f, 0f);
+        Portal(stairwell, Vector3.Zero, new Vector2(StairMaxX - StairwellMinX, StairEndZ - StairStartZ), "GroundFloor/Hall", "UpperFloor/Landing", leaf: null);
+    }
+
+    private static void Portal(SceneNode node, Vector3 center, Vector2 size, string roomA, string roomB, string? leaf)
+    {
+        var portal = node.Add("VisibilityPortal")
+            .Set("Center", center)
+            .Set("Size", size)
+            .Set("RoomA", "@" + RoomId(roomA) + "/VisibilityRoom")
+            .Set("RoomB", "@" + RoomId(roomB) + "/VisibilityRoom");
+        if (leaf != null)
+        {
+            portal.Set("DoorLeaf", leaf);
+        }
+    }
+
+    /// <summary>"GroundFloor/Hall" becomes "GroundFloorHall": both floors have a bathroom, and ids hold no slashes.</summary>
+    private static string RoomId(string key) => key.Replace("/", "", StringComparison.Ordinal);
+
+    private static (Vector3 Center, Vector3 Size) TriggerBox(SceneNode room)
+    {
+        var trigger = room.Components.Single(c => c.Type == "BoxCollider");
+        var center = (Vector3)trigger.Fields.Single(f => f.Key == "Center").Value;
+        var size = (Vector3)trigger.Fields.Single(f => f.Key == "Size").Value;
+        return (center, size);
+    }
+}
