@@ -132,7 +132,8 @@ public sealed class DesktopHost : Host
             throw new InvalidOperationException(reason);
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(_desktop.Antialiasing ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(_desktop.Width, _desktop.Height, _desktop.Title);
         if (!Raylib.IsWindowReady())
         {

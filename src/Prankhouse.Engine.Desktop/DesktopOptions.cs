@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     /// <summary>PNG file the window is saved to once <see cref="Seconds"/> have passed.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Smooth edges with 4x multisampling; software renderers draw much faster without it.</summary>
+    public bool Antialiasing { get; init; } = true;
+
     /// <summary>Directory of the font files the renderer draws text with.</summary>
     public string? FontDirectory { get; init; }
 }

@@ -36,6 +36,7 @@ public static class CommandLine
         });
         var windowed = new Option<string?>("--windowed") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Desktop: save the window as PNG after --seconds, then exit." };
+        var noAntialiasing = new Option<bool>("--no-antialiasing") { Description = "Desktop: draw without multisampling, which costs a software renderer about a third of its frame." };
         var input = new Option<string?>("--input") { Description = "Play a JSON-lines script of timed inputs (keys, axes, pointer, clicks on named buttons)." };
         var record = new Option<string?>("--record") { Description = "Desktop: write the session's inputs to FILE as a script --input can replay." };
         var services = new Option<string?>(ServicesLaunch.OptionName) { Description = "Address of the platform services (URL or HOST:PORT); default: the settings, else a host started in process." };
@@ -66,7 +67,7 @@ public static class CommandLine
 
         var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
         {
-            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, input, record, services,
+            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, input, record, services,
         };
 
         var parsed = root.Parse(args);
@@ -94,6 +95,7 @@ public static class CommandLine
             Level = parsed.GetValue(level),
             Windowed = parsed.GetValue(windowed),
             ScreenshotPath = parsed.GetValue(screenshot),
+            Antialiasing = !parsed.GetValue(noAntialiasing),
             RecordPath = parsed.GetValue(record),
         };
 

@@ -30,6 +30,7 @@ public static class DesktopRun
             Height = height,
             Seconds = options.SecondsGiven ? options.Seconds : null,
             ScreenshotPath = options.ScreenshotPath,
+            Antialiasing = options.Antialiasing,
         };
 
         using var host = new DesktopHost(hostOptions, desktop);

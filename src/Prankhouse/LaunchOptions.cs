@@ -60,4 +60,7 @@ public sealed record LaunchOptions
 
     /// <summary>Desktop: PNG file to save the window to after <see cref="Seconds"/>.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Desktop: smooth edges with multisampling (the default).</summary>
+    public bool Antialiasing { get; init; } = true;
 }
