@@ -563,6 +563,19 @@ def print_sections(body):
             f"x {r[:, 0].min():+.3f}..{r[:, 0].max():+.3f} y {r[:, 1].min():+.3f}..{r[:, 1].max():+.3f}" for r in runs))
 
 
+def double_sided(o):
+    """
+    Gives every face a back-facing twin. The hair's strands are open shells wound mostly inward, so a
+    renderer that culls back faces would show her scalp through them; the twins keep the head's weights.
+    """
+    select_only([o], o)
+    bpy.ops.object.mode_set(mode="EDIT")
+    bpy.ops.mesh.select_all(action="SELECT")
+    bpy.ops.mesh.duplicate()
+    bpy.ops.mesh.flip_normals()
+    bpy.ops.object.mode_set(mode="OBJECT")
+
+
 def build(out, sections=False):
     with tempfile.TemporaryDirectory() as work:
         parts = import_parts(work)
@@ -597,6 +610,7 @@ def build(out, sections=False):
     fix_head(body)
     darken_mouth(body)
     set_weights(hair, {"Head": np.ones(len(hair.data.vertices))})
+    double_sided(hair)
     for o in parts.values():
         o.modifiers.clear()
     select_only(list(parts.values()), body)
