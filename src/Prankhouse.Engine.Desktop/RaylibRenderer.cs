@@ -108,6 +108,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawView(RenderWorld world, CameraView view)
     {
+        if (!view.IsRedrawDue && view.Target is { } kept && _targets.TryGetValue(kept, out var existing) && existing.Version == kept.Version)
+        {
+            return;
+        }
         var targetTexture = view.Target != null ? TargetFor(view.Target) : (RenderTexture2D?)null;
         Rlgl.DrawRenderBatchActive();
         if (targetTexture is { } rt)

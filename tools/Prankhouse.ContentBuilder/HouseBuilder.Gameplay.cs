@@ -168,7 +168,9 @@ internal sealed partial class HouseBuilder
         rig.Rotation = Levels.RoutePoints.CameraAngle;
         var lens = rig.Child("2ndaryCamera (1)");
         lens.Add("Camera").Set("FieldOfView", 43.5f).Set("NearClipPlane", 0.05f).Set("FarClipPlane", 40f)
-            .Set("TargetTexture", MordwenViewTexture).Set("ClearFlags", "Skybox");
+            .Set("TargetTexture", MordwenViewTexture).Set("ClearFlags", "Skybox")
+            // Half the frame rate is plenty for a corner view of her, and it halves what the view costs to draw.
+            .Set("RedrawInterval", 2);
         rig.Add("SecondaryCam").Set("Cam", "@MordwenCamLens/Camera");
         lens.Id = "MordwenCamLens";
         var display = UiNodes.Canvas(rig, "SecondaryDisplay", 10);

@@ -49,6 +49,13 @@ public sealed class Camera : Component
     /// <summary>Draws into this texture instead of the window when set.</summary>
     public RenderTexture? TargetTexture;
 
+    /// <summary>
+    /// With a target texture: redraw it every this many frames and let it show its last picture in between
+    /// (a small inset view can run at half the frame rate for half its cost). Culling and visibility are still
+    /// worked out every frame. Window cameras always redraw; 1 or less redraws every frame.
+    /// </summary>
+    public int RedrawInterval = 1;
+
     internal long EnableSequence;
 
     /// <summary>Width in pixels of what the camera draws into: the target texture, else the window.</summary>

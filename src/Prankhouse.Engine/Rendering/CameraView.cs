@@ -70,14 +70,19 @@ public sealed class CameraView
     /// <summary>The visibility room the camera stood in, or null when it was in none (or room culling was off) and everything was a candidate.</summary>
     public VisibilityRoom? Room { get; internal set; }
 
+    /// <summary>False on the frames a texture camera with a <see cref="Camera.RedrawInterval"/> skips: its texture keeps the last picture.</summary>
+    public bool IsRedrawDue { get; private set; } = true;
+
     /// <summary>The renderers this camera sees, in the world's registration order.</summary>
     public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(_items);
 
     internal Frustum Frustum;
 
-    internal void Begin(Camera camera, Color sceneBackground)
+    internal void Begin(Camera camera, Color sceneBackground, long pass)
     {
         _camera = camera;
+        // Counted from the first pass, so a new texture gets its picture at once.
+        IsRedrawDue = camera.TargetTexture == null || camera.RedrawInterval <= 1 || (pass - 1) % camera.RedrawInterval == 0;
         Target = camera.TargetTexture;
         TargetWidth = camera.TargetWidth;
         TargetHeight = camera.TargetHeight;

@@ -253,7 +253,7 @@ public sealed class RenderWorld : ILoopSystem
                 continue;
             }
             var view = TakeView();
-            view.Begin(camera, background);
+            view.Begin(camera, background, PassCount);
             if (view.PixelRect.Width <= 0f || view.PixelRect.Height <= 0f)
             {
                 view.Release();

@@ -36,6 +36,37 @@ public sealed class RenderQueueTests
         Assert.Equal("Overlay", RenderScene.Recorder(loop).Views[1].CameraPath);
     }
 
+    [Theory]
+    [InlineData(1, "yyyyyy")]
+    [InlineData(2, "ynynyn")]
+    [InlineData(3, "ynnynn")]
+    public void ATextureCameraWithARedrawInterval_IsRedrawnEveryNthFrame_ButSeesEveryFrame(int interval, string expected)
+    {
+        var loop = TestLoops.Create();
+        var main = RenderScene.Camera(loop, "Main", Vector3.Zero, new Vector3(0f, 180f, 0f), tag: Camera.MainCameraTag);
+        main.RedrawInterval = interval;
+        var inset = RenderScene.Camera(loop, "Inset", new Vector3(0f, 0f, 100f));
+        inset.TargetTexture = new RenderTexture("InsetView", 64, 64);
+        inset.RedrawInterval = interval;
+        // Only the inset sees it: a skipped redraw must not make it blink out of sight.
+        var watched = RenderScene.Watched(loop, "SeenByTheInset", new Vector3(0f, 0f, 105f));
+
+        var redrawn = "";
+        for (var frame = 0; frame < expected.Length; frame++)
+        {
+            loop.Frames(1);
+            var views = RenderWorld.For(loop).Views.ToArray();
+            var insetView = views.Single(v => v.Camera == inset);
+            redrawn += insetView.IsRedrawDue ? "y" : "n";
+            Assert.True(views.Single(v => v.Camera == main).IsRedrawDue, "the window is drawn anew every frame");
+            Assert.Contains(insetView.Items.ToArray(), item => item.Renderer.SceneObject == watched.SceneObject);
+            Assert.DoesNotContain(views.Single(v => v.Camera == main).Items.ToArray(), item => item.Renderer.SceneObject == watched.SceneObject);
+        }
+
+        Assert.Equal(expected, redrawn);
+        Assert.Equal(new[] { "visible" }, watched.Events);
+    }
+
     [Fact]
     public void MainCamera_IsTheFirstEnabledCameraTaggedMain()
     {
