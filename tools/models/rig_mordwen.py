@@ -213,7 +213,7 @@ def part_legs(obj):
 
 def tuck_under(body, garments):
     """Decimation moves some skin out through the shirt and skirt: a body vertex that has a garment's surface
-    within 1.5 cm behind it is pulled 3 mm behind that surface."""
+    within 3 cm behind it is pulled 5 mm behind that surface."""
     from mathutils.bvhtree import BVHTree
     trees = [BVHTree.FromPolygons([v.co for v in g.data.vertices], [p.vertices[:] for p in g.data.polygons])
              for g in garments]
@@ -224,9 +224,9 @@ def tuck_under(body, garments):
             continue  # a hand beside the skirt is not under it
         n = v.normal.normalized()
         for tree in trees:
-            hit = tree.ray_cast(v.co, -n, 0.015)
+            hit = tree.ray_cast(v.co, -n, 0.03)
             if hit[0] is not None:
-                v.co = hit[0] - n * 0.003
+                v.co = hit[0] - n * 0.005
                 moved += 1
                 break
     print(f"RIG {body.name}: {moved} vertices tucked under the clothes")
@@ -498,6 +498,11 @@ def finish_weights(obj, arm):
     print(f"RIG weights: {empty} empty vertices given their nearest pivot")
 
 
+# The game shades flat colours as they are stored; the source's skin, made for a viewer that converts them,
+# came out as a dull brown under the house's lights.
+DISPLAY_COLOURS = {"skin": (0.82, 0.64, 0.52, 1.0)}
+
+
 def merge_materials(obj):
     """One slot per glTF material, named after what it dresses."""
     wanted = []
@@ -523,6 +528,8 @@ def merge_materials(obj):
             bsdf.inputs["Alpha"].default_value = 1.0
             bsdf.inputs["Metallic"].default_value = 0.0
             bsdf.inputs["Roughness"].default_value = 0.8
+            if name in DISPLAY_COLOURS:
+                bsdf.inputs["Base Color"].default_value = DISPLAY_COLOURS[name]
             mat.diffuse_color = bsdf.inputs["Base Color"].default_value
         print(f"RIG material {name}: {tuple(round(c, 3) for c in mat.diffuse_color)}")
         obj.data.materials.append(mat)
@@ -563,6 +570,18 @@ def print_sections(body):
             f"x {r[:, 0].min():+.3f}..{r[:, 0].max():+.3f} y {r[:, 1].min():+.3f}..{r[:, 1].max():+.3f}" for r in runs))
 
 
+def face_outward(o):
+    """
+    Winds every piece's faces outward. The source mixes windings from piece to piece (eyes, lips, parts of
+    the shirt), which a renderer culling back faces shows as holes; the catalogue's own viewer draws both sides.
+    """
+    select_only([o], o)
+    bpy.ops.object.mode_set(mode="EDIT")
+    bpy.ops.mesh.select_all(action="SELECT")
+    bpy.ops.mesh.normals_make_consistent(inside=False)
+    bpy.ops.object.mode_set(mode="OBJECT")
+
+
 def double_sided(o):
     """
     Gives every face a back-facing twin. The hair's strands are open shells wound mostly inward, so a
@@ -593,6 +612,8 @@ def build(out, sections=False):
             part_legs(o)
         else:
             reduce(o, BUDGETS[name])
+    for o in parts.values():
+        face_outward(o)
     tuck_under(parts["Stephanie"], [parts["Steph_shirt"], parts["Steph_skirt"]])
     arm = build_armature()
     body, hair, skirt = parts["Stephanie"], parts["Steph_hair"], parts["Steph_skirt"]
