@@ -240,7 +240,10 @@ public sealed class RenderWorld : ILoopSystem
             }
             var world = renderer.Transform.LocalToWorldMatrix;
             renderer.FrameMatrix = world;
-            renderer.FrameBounds = mesh.HasBounds ? mesh.Bounds.Transform(world) : new Bounds(world.Translation, Vector3.Zero);
+            if (!mesh.HasBounds || !renderer.TryGetFrameBounds(out renderer.FrameBounds))
+            {
+                renderer.FrameBounds = mesh.HasBounds ? mesh.Bounds.Transform(world) : new Bounds(world.Translation, Vector3.Zero);
+            }
         }
     }
 

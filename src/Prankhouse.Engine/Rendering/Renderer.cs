@@ -34,6 +34,16 @@ public abstract class Renderer : Component
     /// <summary>What the backend draws; null when there is nothing to draw (such a renderer is never visible).</summary>
     internal abstract Mesh? DrawMesh { get; }
 
+    /// <summary>
+    /// The world box this pass tests, when the renderer knows it better than its mesh's box carried by its
+    /// transform (a skinned body, whose limbs go where its bones take them); false uses the mesh's box.
+    /// </summary>
+    internal virtual bool TryGetFrameBounds(out Bounds bounds)
+    {
+        bounds = default;
+        return false;
+    }
+
     /// <summary>Position in the world's renderer list while registered, else -1.</summary>
     internal int WorldIndex { get; set; } = -1;
 

@@ -26,7 +26,39 @@ public sealed class SkinnedMeshRenderer : Renderer
     private long _poseKey = -1;
     private long _poseVersion;
 
+    /// <summary>How far the skin reaches past its bones' pivots, which sit inside the flesh: the crown above the skull's base, fingertips past the wrists, toes past the ankles.</summary>
+    public const float SkinReach = 0.3f;
+
+    /// <summary>How far the skin reaches below the lowest pivot: the soles under the ankles.</summary>
+    public const float SoleReach = 0.08f;
+
     internal override Mesh? DrawMesh => Mesh;
+
+    /// <summary>
+    /// The box around the bones as they stand now, grown by the skin's reach: it follows a crouch, a fall or a
+    /// raised arm, and stays small enough for a standing figure to fit inside the room it is in.
+    /// </summary>
+    internal override bool TryGetFrameBounds(out Mathematics.Bounds bounds)
+    {
+        Bind();
+        if (!_hasSkeleton || _bones.Length == 0)
+        {
+            bounds = default;
+            return false;
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var bone in _bones)
+        {
+            var p = bone!.Position;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        min -= new Vector3(SkinReach, SoleReach, SkinReach);
+        max += new Vector3(SkinReach);
+        bounds = Mathematics.Bounds.FromMinMax(min, max);
+        return true;
+    }
 
     /// <summary>True when every joint of the mesh's skin was matched to a bone; otherwise the mesh draws in its bind pose.</summary>
     public bool HasSkeleton

@@ -77,6 +77,27 @@ public sealed class SkinnedMeshRendererTests : IDisposable
     }
 
     [Fact]
+    public void ItsCullingBox_FollowsTheBones_NotTheBindPose()
+    {
+        var figure = Figure();
+        // The whole arm swung straight up from the shoulder, its hand 2 m overhead.
+        var shoulder = figure.GetBone(0)!;
+        shoulder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var hand = figure.GetBone(2)!.Position;
+        // A narrow camera looking down at the raised hand from above sees nothing of the bind-pose arm.
+        var camera = RenderScene.Camera(_loop, "Above", hand + new Vector3(0f, 4f, 0f), new Vector3(90f, 0f, 0f));
+        camera.FieldOfView = 10f;
+        camera.FarClipPlane = 4.5f;
+
+        _loop.Frames(1);
+        Assert.True(figure.IsVisible, "the raised hand is in view");
+
+        shoulder.LocalRotation = Quaternion.Identity;
+        _loop.Frames(1);
+        Assert.False(figure.IsVisible, "lowered, the arm is out of the narrow view");
+    }
+
+    [Fact]
     public void Bones_AreFoundByNameDepthFirst_AndTheSkinIsIdentityAtRest()
     {
         var renderer = Figure();

@@ -33,6 +33,32 @@ public sealed class HouseVisibilityTests
         Assert.NotEmpty(DrawnUnder(host, MainView(world), UpstairsBedrooms));
     }
 
+    [Theory]
+    [InlineData(-4.16f, 2.88f, 2.41f, false)] // in her bedroom upstairs, in line with the view but behind floors and walls
+    [InlineData(-4f, 0f, -2f, true)] // in the living room, in sight through the arch
+    public void Mordwen_IsDrawnOnlyWhereTheRoomsLetHerBeSeen(float x, float y, float z, bool drawn)
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 1);
+        host.RunFlight();
+        var mordwen = host.Loop.Scenes.Find("Neighbor")!;
+        // Held where the case puts her: no route, no agent, no sight.
+        var behaviours = new List<Engine.Scenes.Behaviour>();
+        mordwen.GetComponents(behaviours);
+        foreach (var behaviour in behaviours)
+        {
+            behaviour.Enabled = false;
+        }
+        mordwen.Transform.Position = new Vector3(x, y, z);
+        host.Step(2);
+        var world = RenderWorld.For(host.Loop);
+        var body = mordwen.GetComponentInChildren<SkinnedMeshRenderer>()!;
+
+        Assert.Equal(drawn, MainView(world).Items.ToArray().Any(i => i.Renderer == body));
+        world.IsRoomCullingEnabled = false;
+        host.Step(1);
+        Assert.True(MainView(world).Items.ToArray().Any(i => i.Renderer == body), "she is in the main camera's view volume either way");
+    }
+
     [Fact]
     public void EveryRoomInTheHouse_HasAVisibilityBoxHoldingItsTriggerVolume_AndEveryInsideDoorIsAPortal()
     {
