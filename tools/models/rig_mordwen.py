@@ -232,6 +232,33 @@ def tuck_under(body, garments):
     print(f"RIG {body.name}: {moved} vertices tucked under the clothes")
 
 
+def drop_covered(body, garment):
+    """
+    Removes the skin the shirt covers all round: decimated apart, the two surfaces cross at the shoulders and
+    skin showed through in patches. A face goes when each of its corners has the shirt within 4 cm straight
+    out from it; the open neck and the arms below the sleeves keep theirs. The skirt's skin stays: a stride
+    opens gaps in the skirt that would otherwise look into an empty body.
+    """
+    import bmesh
+    from mathutils.bvhtree import BVHTree
+    tree = BVHTree.FromPolygons([v.co for v in garment.data.vertices], [p.vertices[:] for p in garment.data.polygons])
+    body.data.calc_normals()
+    covered = set()
+    for v in body.data.vertices:
+        n = v.normal.normalized()
+        if tree.ray_cast(v.co + n * 0.001, n, 0.04)[0] is not None:
+            covered.add(v.index)
+    bm = bmesh.new()
+    bm.from_mesh(body.data)
+    gone = [f for f in bm.faces if all(v.index in covered for v in f.verts)]
+    bmesh.ops.delete(bm, geom=gone, context="FACES")
+    loose = [v for v in bm.verts if not v.link_faces]
+    bmesh.ops.delete(bm, geom=loose, context="VERTS")
+    bm.to_mesh(body.data)
+    bm.free()
+    print(f"RIG {body.name}: {len(gone)} faces under the shirt removed")
+
+
 def reduce(obj, budget, group=None):
     select_only([obj], obj)
     bpy.ops.object.mode_set(mode="EDIT")
@@ -615,6 +642,7 @@ def build(out, sections=False):
     for o in parts.values():
         face_outward(o)
     tuck_under(parts["Stephanie"], [parts["Steph_shirt"], parts["Steph_skirt"]])
+    drop_covered(parts["Stephanie"], parts["Steph_shirt"])
     arm = build_armature()
     body, hair, skirt = parts["Stephanie"], parts["Steph_hair"], parts["Steph_skirt"]
     heated = [body, parts["Steph_shoe_L"], parts["Steph_shoe_R"]]
