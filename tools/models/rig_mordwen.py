@@ -236,7 +236,7 @@ def drop_covered(body, garment):
     """
     Removes the skin the shirt covers all round: decimated apart, the two surfaces cross at the shoulders and
     skin showed through in patches. A face goes when each of its corners has the shirt within 4 cm straight
-    out from it; the open neck and the arms below the sleeves keep theirs. The skirt's skin stays: a stride
+    out from it, or 3 cm behind it where it pokes through; the open neck and the arms below the sleeves keep theirs. The skirt's skin stays: a stride
     opens gaps in the skirt that would otherwise look into an empty body.
     """
     import bmesh
@@ -246,7 +246,8 @@ def drop_covered(body, garment):
     covered = set()
     for v in body.data.vertices:
         n = v.normal.normalized()
-        if tree.ray_cast(v.co + n * 0.001, n, 0.04)[0] is not None:
+        # Under the shirt, or poking out just through it.
+        if tree.ray_cast(v.co + n * 0.001, n, 0.04)[0] is not None or tree.ray_cast(v.co, -n, 0.03)[0] is not None:
             covered.add(v.index)
     bm = bmesh.new()
     bm.from_mesh(body.data)
