@@ -24,6 +24,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<(Vector3 Position, Vector3 Color, float Range)> _pointLights = new();
     private readonly List<(DrawItem Item, PartSelection Parts)> _transparent = new();
     private readonly SkinnedPoseCache _skinnedPoses = new();
+    private readonly Dictionary<string, Texture2D?> _materialTextures = new(StringComparer.Ordinal);
     private readonly Comparison<(DrawItem Item, PartSelection Parts)> _farthestFirst = static (a, b) => b.Item.ViewDepth.CompareTo(a.Item.ViewDepth);
     private LitShader? _shader;
     private Raylib_cs.Material _material;
@@ -81,6 +82,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _targets.Clear();
         _worldCanvases?.Dispose();
         _meshes?.Dispose();
+        _materialTextures.Clear();
         _textures?.Dispose();
         _fonts?.Dispose();
         _shader?.Dispose();
@@ -101,6 +103,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _measurer = new RaylibTextMeasurer(_fonts);
         _painter = new RaylibUIPainter(_fonts, _textures, RuntimeTexture);
         _worldCanvases = new WorldCanvasPainter(_painter);
+    }
+
+    /// <summary>A material's texture by name; the file path is built once per name, not for every draw of every frame.</summary>
+    private Texture2D? MaterialTexture(string name)
+    {
+        if (!_materialTextures.TryGetValue(name, out var texture))
+        {
+            texture = _textures!.Get(Path.Combine(_contentRoot!, "textures", name + ".png"));
+            _materialTextures[name] = texture;
+        }
+        return texture;
     }
 
     private Texture2D? RuntimeTexture(ITextureSource source) =>
@@ -221,9 +234,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var material = item.Material;
         var tint = material == null ? Raylib_cs.Color.White : RaylibUIPainter.ToRaylib(material.Color);
-        var texture = material?.Texture is { } name && _contentRoot != null
-            ? _textures!.Get(Path.Combine(_contentRoot, "textures", name + ".png"))
-            : null;
+        var texture = material?.Texture is { } name && _contentRoot != null ? MaterialTexture(name) : null;
         _shader!.SetSurface(
             material?.TextureOffset ?? Vector2.Zero,
             material?.TextureScale ?? Vector2.One,
