@@ -31,8 +31,15 @@ internal sealed partial class HouseBuilder
         ("SittingOnWhooper", "voice/whoopee_cushion"),
     };
 
+    /// <summary>
+    /// Metres per movement unit: the player's walk of 5 units a second comes out at 2.75 m/s (a sprint of 9
+    /// at 4.95 m/s), a brisk pace for 3 m rooms. Mordwen's speeds, sight and reach are metres already.
+    /// </summary>
+    public const float MetresPerUnit = 0.55f;
+
     private void BuildGameplay(Vector3 playerStart, float playerYaw, Vector3 neighbourStart)
     {
+        Root("SceneUnits").Add("SceneUnits").Set("MetresPerUnit", MetresPerUnit);
         BuildAppUtilities();
         BuildLevelController();
         BuildSound();

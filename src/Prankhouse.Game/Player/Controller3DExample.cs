@@ -4,6 +4,7 @@ using Prankhouse.Engine.Audio;
 using Prankhouse.Engine.Input;
 using Prankhouse.Engine.Physics;
 using Prankhouse.Engine.Scenes;
+using Prankhouse.Game.Core;
 
 namespace Prankhouse.Game.Player;
 
@@ -18,7 +19,7 @@ public sealed class Controller3DExample : Behaviour
     /// <summary>Rate factor of the body turn: each frame the body turns this times the frame time of the way to the walking direction.</summary>
     public const float ROTATE_SPEED = 2f;
 
-    /// <summary>Downward speed in units per second, applied every frame (no falling acceleration).</summary>
+    /// <summary>Downward speed in metres per second, applied every frame (no falling acceleration); it only holds the feet to the floor, so it is not scaled with the walking units.</summary>
     public const float Gravity = -9.8f;
 
     /// <summary>Speed while sprinting.</summary>
@@ -33,7 +34,7 @@ public sealed class Controller3DExample : Behaviour
     // A turn ends once the body faces this close to the direction (squared length of their difference).
     private const float TurnDoneSquared = 0.2f;
 
-    /// <summary>Walking speed in units per second; 0 freezes the player.</summary>
+    /// <summary>Walking speed in movement units per second (the scene's <see cref="SceneUnits"/> turns them into metres); 0 freezes the player.</summary>
     public float movementSpeed = 5f;
 
     /// <summary>Movement is read only while true; the HUD clears and sets it with the controls.</summary>
@@ -70,6 +71,7 @@ public sealed class Controller3DExample : Behaviour
     public Vector3 vel;
 
     private CharacterController? _controller;
+    private float _metresPerUnit = 1f;
     private bool _isTurning;
     private Vector3 _turnDirection;
     private Quaternion _turnTarget = Quaternion.Identity;
@@ -110,6 +112,7 @@ public sealed class Controller3DExample : Behaviour
     {
         _controller = GetComponent<CharacterController>();
         mainCameraTransform ??= mainCamera?.Transform;
+        _metresPerUnit = SceneUnits.MetresPerUnitIn(Scenes);
     }
 
     protected override void Update()
@@ -177,7 +180,8 @@ public sealed class Controller3DExample : Behaviour
         var direction = WorldDirection(input);
         StartTurn(direction);
         var dt = Time.DeltaTime;
-        vel = new Vector3(direction.X * movementSpeed * dt, Gravity * dt, direction.Z * movementSpeed * dt);
+        var step = movementSpeed * _metresPerUnit * dt;
+        vel = new Vector3(direction.X * step, Gravity * dt, direction.Z * step);
         _controller?.Move(vel);
     }
 
