@@ -133,7 +133,7 @@ internal sealed partial class HouseBuilder
         hand.Id = "DoorTutorialHand";
         hand.Active = false;
         PanelImage(hand, Gold, raycastTarget: false);
-        Caption(UiNodes.Fill(hand, "Label"), "OPEN THE DOOR  >", 36f, Ink, bold: true).Set("Wrap", false);
+        Caption(UiNodes.Fill(hand, "Label"), Levels.Episode1Levels.DoorTutorialPrompt + "  >", 36f, Ink, bold: true).Set("Wrap", false);
         PanelImage(doorButton, "#7A4E2D");
         UiNodes.Button(doorButton, "@HUD/DoorButton", "DoorOpenPressed");
         doorButton.Add("ButtonShortcut").Set("Action", "Interact");

@@ -122,7 +122,8 @@ internal static class SceneJsonWriter
         Vector2 v => $"[{Number(v.X)}, {Number(v.Y)}]",
         Vector3 v => Vector(v),
         float[] list => "[" + string.Join(", ", list.Select(Number)) + "]",
-        string[] list => "[" + string.Join(", ", list.Select(Quote)) + "]",
+        // A missing entry in a list of references stays in its place, so positions keep matching a parallel list.
+        string?[] list => "[" + string.Join(", ", list.Select(s => s == null ? "null" : Quote(s))) + "]",
         object[] list => "[" + string.Join(", ", list.Select(Value)) + "]",
         IReadOnlyDictionary<string, object> map => "{ " + string.Join(", ", map.Select(e => Quote(e.Key) + ": " + Value(e.Value))) + " }",
         _ => throw new ArgumentException($"no scene JSON form for a {value.GetType().Name}", nameof(value)),

@@ -95,7 +95,7 @@ public sealed class DoorButton : Behaviour, IDoorButtons
         Constant.LogDesignEvent("ForwardTutorial:End");
         Constant.LogDesignEvent("DoorTutorial:Start");
         forwardTutorialScreen?.SetActive(false);
-        Hints?.UpdateHint();
+        Hints?.ShowTutorialHint();
         tutorialHand?.SetActive(true);
         _timeScaleBefore = Time.TimeScale > 0f ? Time.TimeScale : 1f;
         Time.TimeScale = 0f;
@@ -105,7 +105,7 @@ public sealed class DoorButton : Behaviour, IDoorButtons
     {
         _tutorialRunning = false;
         Constant.LogDesignEvent("DoorTutorial:End");
-        Hints?.UpdateHint();
+        Hints?.EndTutorialHint();
         tutorialHand?.SetActive(false);
         Time.TimeScale = _timeScaleBefore;
         PreferenceManager.setDoorUnlockTutorial(1);

@@ -11,7 +11,10 @@ namespace Prankhouse.Game.LevelScripting;
 
 /// <summary>
 /// The hint bar: one short hint at a time from the level's list, advanced whenever a scripted step of
-/// the prank is done. Past the end of the list it tells the player to run.
+/// the prank is done. Past the end of the list it tells the player to run. A hint may name the step it
+/// asks for; an advance passes over hints whose step the player has already done, so doing things in
+/// another order never leaves an old request showing. One hint can belong to a tutorial, which shows
+/// it when it runs; ordinary advances pass over it.
 /// </summary>
 public sealed class HintManager : Behaviour
 {
@@ -27,6 +30,12 @@ public sealed class HintManager : Behaviour
     public bool isHidden;
     public bool done;
     public SceneObject? BlinkButton;
+
+    /// <summary>The step each hint asks for, by position in <see cref="hintArray"/>; none for a hint with no step.</summary>
+    public Interactable?[] hintSteps = Array.Empty<Interactable?>();
+
+    /// <summary>Position of the tutorial's hint in the list, -1 for none.</summary>
+    public int tutorialHint = -1;
 
     /// <summary>Bar heights (reference units) for shown and tucked away.</summary>
     public float ShownHeight = -303.51f;
@@ -50,6 +59,20 @@ public sealed class HintManager : Behaviour
         hintArray = hints;
     }
 
+    /// <summary>The steps the hints ask for and the tutorial's hint (-1 for none), as the level lays them out.</summary>
+    public void SetHintSteps(Interactable?[] steps, int tutorialHintIndex)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        hintSteps = steps;
+        tutorialHint = tutorialHintIndex;
+    }
+
+    /// <summary>The step of the hint now shown, while it is still to be done; null when it has none.</summary>
+    public IHintStep? CurrentStep =>
+        Constant.HintCount >= 0 && Constant.HintCount < hintSteps.Length && hintSteps[Constant.HintCount] is IHintStep { IsHintStepDone: false } step
+            ? step
+            : null;
+
     /// <summary>The hint shown for a counter value: the list's entry, or <see cref="PastLastHint"/> outside it.</summary>
     public string HintAt(int count) => count >= 0 && count < hintArray.Length ? hintArray[count] : PastLastHint;
 
@@ -57,6 +80,48 @@ public sealed class HintManager : Behaviour
     public void UpdateHint()
     {
         Constant.HintCount++;
+        while (IsPassedOver(Constant.HintCount))
+        {
+            Constant.HintCount++;
+        }
+        Show(HintAt(Constant.HintCount));
+    }
+
+    /// <summary>
+    /// The tutorial begins: its hint is shown. Reached in turn, the list moves to it; reached after the
+    /// player has gone further, it is shown for the tutorial's length without losing the place.
+    /// </summary>
+    public void ShowTutorialHint()
+    {
+        if (tutorialHint < 0 || tutorialHint >= hintArray.Length)
+        {
+            UpdateHint();
+            return;
+        }
+        if (Constant.HintCount < tutorialHint)
+        {
+            Constant.HintCount = tutorialHint;
+        }
+        Show(hintArray[tutorialHint]);
+    }
+
+    /// <summary>The tutorial is over: the list goes on from its hint, or back to the hint it interrupted.</summary>
+    public void EndTutorialHint()
+    {
+        if (tutorialHint < 0 || Constant.HintCount == tutorialHint)
+        {
+            UpdateHint();
+            return;
+        }
+        Show(HintAt(Constant.HintCount));
+    }
+
+    private bool IsPassedOver(int index) =>
+        index >= 0 && index < hintArray.Length
+        && (index == tutorialHint || (index < hintSteps.Length && hintSteps[index] is IHintStep { IsHintStepDone: true }));
+
+    private void Show(string hint)
+    {
         if (Hintbar != null && !Hintbar.ActiveSelf)
         {
             Hintbar.SetActive(true);
@@ -69,7 +134,7 @@ public sealed class HintManager : Behaviour
         }
         if (HintText != null)
         {
-            HintText.Value = HintAt(Constant.HintCount);
+            HintText.Value = hint;
             StartCoroutine(Emphasise(HintText.Transform));
         }
     }

@@ -18,6 +18,12 @@ public sealed class LevelData : Behaviour
     public WayPoint[] levelWayPoints = Array.Empty<WayPoint>();
     public WayPoint[] cameraWayPoints = Array.Empty<WayPoint>();
     public string[] Hints = Array.Empty<string>();
+
+    /// <summary>The step each hint asks for (a pick-up, a placing), by position in <see cref="Hints"/>; none where a hint has no step.</summary>
+    public Interactable?[] HintSteps = Array.Empty<Interactable?>();
+
+    /// <summary>Position in <see cref="Hints"/> of the door tutorial's hint, -1 when the level has none.</summary>
+    public int DoorTutorialHint = -1;
     public CameraWaypointMovement? cameraObj;
     public float NeighborWaitBefore1stMove;
     public float CameraWaitBefore1stMove;

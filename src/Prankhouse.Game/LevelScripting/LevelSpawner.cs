@@ -90,6 +90,7 @@ public sealed class LevelSpawner : Behaviour
         level.cameraObj?.Init(level.cameraWayPoints, level.CameraWaitBefore1stMove, level.LoopMovement);
         gameManager?.Hud?.EnableAssistant();
         gameManager?.hintManager?.SetHints(level.Hints);
+        gameManager?.hintManager?.SetHintSteps(level.HintSteps, level.DoorTutorialHint);
         FlyingInvnetory.Instance?.SetFlyingInventory(level.collectors, level.collectorSprites);
         PlaceMordwen(level);
         if (gameManager?.player is { } player && level.PlayerStartPosition is { } playerStart)

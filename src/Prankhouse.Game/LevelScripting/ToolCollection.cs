@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Tweening;
@@ -9,7 +10,7 @@ namespace Prankhouse.Game.LevelScripting;
 /// A tool to collect: its interaction puts its id into the level's tool inventory, tells the flying
 /// inventory, and floats the tool up toward the player's view before it disappears.
 /// </summary>
-public class ToolCollection : Interactable
+public class ToolCollection : Interactable, IHintStep
 {
     /// <summary>The tool's id in the level's tool inventory.</summary>
     public int inventoryID;
@@ -21,6 +22,11 @@ public class ToolCollection : Interactable
 
     /// <summary>The tool has been taken, by hand or from the flying inventory.</summary>
     public bool IsCollected => _collected;
+
+    bool IHintStep.IsHintStepDone => _collected;
+
+    /// <summary>The tool itself, where it lies.</summary>
+    Vector3 IHintStep.HintPoint => (mObject ?? SceneObject).Transform.Position;
 
     public override void OnInteraction()
     {

@@ -11,7 +11,7 @@ namespace Prankhouse.Game.LevelScripting;
 /// <see cref="dependencyID"/> (-1: always; any other negative id: never), and pressing it shows the
 /// placed tool and whatever the placement sets off.
 /// </summary>
-public sealed class ToolPlacer : Interactable, ITriggerStayReceiver
+public sealed class ToolPlacer : Interactable, ITriggerStayReceiver, IHintStep
 {
     /// <summary>The tool id the placement needs; -1 for none.</summary>
     public int dependencyID = -1;
@@ -21,6 +21,11 @@ public sealed class ToolPlacer : Interactable, ITriggerStayReceiver
 
     /// <summary>The tool has been put in place.</summary>
     public bool IsPlaced => _placed;
+
+    bool IHintStep.IsHintStepDone => _placed;
+
+    /// <summary>Where the placed tool will lie.</summary>
+    Vector3 IHintStep.HintPoint => (mObject ?? SceneObject).Transform.Position;
 
     private static bool IsFirstLevel => Constant.CurrEP == 1 && Constant.CurrLevel == 1;
 

@@ -72,14 +72,15 @@ internal sealed class Episode1Levels
         var sitDown = props.PrankPoint("SofaPrank", new Vector3(sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y), 90f, "PinReaction", "whoopee_cushion", reactionDelay: 0f, winDelay: 3f);
         props.Placer("SofaSpot", new Vector3(sofa.X + 1.4f, Ground, sofa.Z), new Vector2(2.2f, 3f), WhoopeeCushionId, onSofa, sitDown, prankDelay: 0.5f);
 
-        LevelData(level, 4, 5, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: true, props, hints: new[]
+        // The door tutorial's hint is shown by the tutorial when the player first reaches a door, whenever that is.
+        LevelData(level, 4, 5, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: true, props, doorTutorialHint: 1, hints: new Hint[]
         {
-            "Find the whoopee cushion on the table at the far end of the hall.",
-            "Doors open with the door button: tap it!",
-            "Now pick up the whoopee cushion from the hall table.",
-            "Take the whoopee cushion to the sofa in the living room.",
-            "Place it on the sofa!",
-            "Now keep out of sight and wait for Osric to sit down!",
+            new("Find the whoopee cushion on the table at the far end of the hall.", Pickup("CushionPickup")),
+            new(DoorTutorialPrompt, null),
+            new("Now pick up the whoopee cushion from the hall table.", Pickup("CushionPickup")),
+            new("Take the whoopee cushion to the sofa in the living room.", Placer("SofaSpot")),
+            new("Place it on the sofa!", Placer("SofaSpot")),
+            new("Now keep out of sight and wait for Osric to sit down!", null),
         });
         return level;
     }
@@ -126,11 +127,11 @@ internal sealed class Episode1Levels
         var wakeUp = props.PrankPoint("PizzaPrank", new Vector3(sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y), 90f, "FingerTrapped", "mouse_trap", reactionDelay: 0f, winDelay: 3f);
         props.Placer("PizzaSpot", new Vector3(table.X + 0.2f, Ground, table.Z), new Vector2(2.4f, 3f), CrabId, onPizza, wakeUp, prankDelay: 0.5f);
 
-        LevelData(level, 4, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new[]
+        LevelData(level, 4, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]
         {
-            "Sneak into the kitchen: there is a crab in the glass pot on the counter.",
-            "Put the crab on his pizza on the coffee table while he sleeps in the armchair.",
-            "Get away before he wakes up for another slice!",
+            new("Sneak into the kitchen: there is a crab in the glass pot on the counter.", Pickup("CrabPickup")),
+            new("Put the crab on his pizza on the coffee table while he sleeps in the armchair.", Placer("PizzaSpot")),
+            new("Get away before he wakes up for another slice!", null),
         });
         return level;
     }
@@ -173,17 +174,27 @@ internal sealed class Episode1Levels
         var getIn = props.PrankPoint("TubPrank", new Vector3(tub.X - 0.8f, Ground, tub.Z), 90f, "ScreamReaction", "mordwen_scream", reactionDelay: 0.5f, winDelay: 3f);
         props.Placer("TubSpot", new Vector3(tub.X - 1f, Ground, tub.Z), new Vector2(1.5f, 2f), ItchingPowderId, inTub, getIn, prankDelay: 0.5f);
 
-        LevelData(level, 5, 6, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: false, props, hints: new[]
+        LevelData(level, 5, 6, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]
         {
-            "Grab the itching powder from the kitchen table.",
-            "Sneak to the bathroom across the hall and mix the powder into the tub before Osric comes down.",
-            "He is coming! Hide under the kitchen table!",
+            new("Grab the itching powder from the kitchen table.", Pickup("PowderPickup")),
+            new("Sneak to the bathroom across the hall and mix the powder into the tub before Osric comes down.", Placer("TubSpot")),
+            new("He is coming! Hide under the kitchen table!", null),
         });
         return level;
     }
 
+    /// <summary>What level 1's door tutorial asks, on its hand and in the hint bar: the desktop key of the door button.</summary>
+    public const string DoorTutorialPrompt = "Press E to open the door";
+
+    /// <summary>A hint and the step it asks for (a reference to the pick-up or placer inside the template), null when it asks for none.</summary>
+    private readonly record struct Hint(string Text, string? Step);
+
+    private static string Pickup(string id) => $"@{id}/ToolCollection";
+
+    private static string Placer(string id) => $"@{id}/ToolPlacer";
+
     /// <summary>The template's root component: route, flight and hints, all referenced inside the template.</summary>
-    private static void LevelData(SceneNode level, int routeLength, int flightLength, SceneNode camera, float neighbourWait, float cameraWait, bool tutorial, LevelProps props, string[] hints)
+    private static void LevelData(SceneNode level, int routeLength, int flightLength, SceneNode camera, float neighbourWait, float cameraWait, bool tutorial, LevelProps props, Hint[] hints, int doorTutorialHint = -1)
     {
         level.Add("LevelData")
             .Set("IsTutorialLevel", tutorial)
@@ -191,7 +202,9 @@ internal sealed class Episode1Levels
             .Set("NeighbourStartPosition", "@NeighbourStart")
             .Set("levelWayPoints", Enumerable.Range(0, routeLength).Select(i => $"@Route{i}/WayPoint").ToArray())
             .Set("cameraWayPoints", Enumerable.Range(0, flightLength).Select(i => $"@Flight{i}/WayPoint").ToArray())
-            .Set("Hints", hints)
+            .Set("Hints", hints.Select(h => h.Text).ToArray())
+            .Set("HintSteps", hints.Select(h => h.Step).ToArray())
+            .Set("DoorTutorialHint", doorTutorialHint)
             .Set("cameraObj", $"@{camera.Id}/CameraWaypointMovement")
             .Set("NeighborWaitBefore1stMove", neighbourWait)
             .Set("CameraWaitBefore1stMove", cameraWait)
