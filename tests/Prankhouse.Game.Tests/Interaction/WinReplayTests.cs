@@ -29,7 +29,12 @@ public sealed class WinReplayTests
         Assert.Equal(0, planner.Host.ErrorCount);
         if (Environment.GetEnvironmentVariable("PRANKHOUSE_WRITE_REPLAYS") == "1")
         {
-            File.WriteAllText(ReplayPath(level), planner.Script(WinReplays.Comment(level)));
+            var script = planner.Script(WinReplays.Comment(level));
+            File.WriteAllText(ReplayPath(level), script);
+            if (level == 1)
+            {
+                File.WriteAllText(ReplayPath(MenuReplay.FileName), MenuReplay.Compose(script));
+            }
         }
     }
 
@@ -54,5 +59,7 @@ public sealed class WinReplayTests
         Assert.Equal(0, host.ErrorCount);
     }
 
-    private static string ReplayPath(int level) => Path.Combine(GameHostFactory.ContentRoot, "replays", WinReplays.FileName(level));
+    private static string ReplayPath(int level) => ReplayPath(WinReplays.FileName(level));
+
+    private static string ReplayPath(string fileName) => Path.Combine(GameHostFactory.ContentRoot, "replays", fileName);
 }

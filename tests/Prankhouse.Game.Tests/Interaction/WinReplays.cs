@@ -48,9 +48,10 @@ internal static class WinReplays
                 break;
             case 3:
                 // Every second counts: he is called down the moment the powder is in, and the stair ends in the hall.
-                planner.WalkTo(new Vector3(-3.5f, 0f, 1.6f), sprint: true);
+                // Walking there keeps the full pace and the whole energy bar for the run back, when it matters.
+                planner.WalkTo(new Vector3(-3.5f, 0f, 1.6f));
                 planner.Interact();
-                planner.WalkTo(new Vector3(2.9f, 0f, -3.9f), sprint: true);
+                planner.WalkTo(new Vector3(2.9f, 0f, -3.9f));
                 planner.Interact();
                 planner.WalkTo(new Vector3(-3.3f, 0f, 2.6f), within: 0.2f, sprint: true);
                 planner.Hide();

@@ -1,3 +1,4 @@
+using Prankhouse.Game.Core;
 using System.Numerics;
 using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Input;
@@ -141,7 +142,10 @@ public sealed class ChaseTests
         host.RunSeconds(2.5);
         var gapSprinting = Gap(mordwen, player);
         Assert.True(movement.isSprint);
-        Assert.True(gapSprinting - gapBefore > 2.5 * 5, $"the gap grew from {gapBefore:0.0} to {gapSprinting:0.0} m in 2.5 s of sprint");
+        // The gap grows by the difference of the speeds, less the first moments of her turning and speeding up.
+        var sprintMetresPerSecond = Controller3DExample.SprintSpeed * SceneUnits.MetresPerUnitIn(host.Loop.Scenes);
+        var expected = (sprintMetresPerSecond - NeighbourController.ChaseSpeed) * 2.5f;
+        Assert.True(gapSprinting - gapBefore > 0.8f * expected, $"the gap grew from {gapBefore:0.0} to {gapSprinting:0.0} m in 2.5 s of sprint; expected about {expected:0.0} m more");
 
         host.RunSeconds(1.5);
         Assert.False(movement.isSprint);
