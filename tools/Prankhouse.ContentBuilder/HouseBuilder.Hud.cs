@@ -85,6 +85,7 @@ internal sealed partial class HouseBuilder
         UiNodes.Text(hideText, "", 44f, Cream);
 
         BuildDoorButton(hud, items);
+        BuildAimAndMarker(items);
         BuildLevelScreens(hud);
 
         var fade = UiNodes.Canvas(null, "Fade", 200);
@@ -122,6 +123,40 @@ internal sealed partial class HouseBuilder
         UiNodes.Button(pause, "@HUD/HUD", "OnPausePressed");
         Caption(UiNodes.Rect(pause, "Label", new Vector2(0f, 0.3f), Vector2.One, Vector2.Zero, Vector2.Zero), "II", 50f, Cream, bold: true);
         Caption(UiNodes.Rect(pause, "Key", Vector2.Zero, new Vector2(1f, 0.36f), new Vector2(0f, 4f), Vector2.Zero), "Esc", 24f, Muted);
+    }
+
+    /// <summary>
+    /// The crosshair dot in the middle of the view, and the objective marker over the place the current
+    /// hint asks for (held at the screen's edge when off to the side), with its distance under it.
+    /// </summary>
+    private static void BuildAimAndMarker(SceneNode items)
+    {
+        var aim = UiNodes.Fill(items, "Crosshair");
+        // A light dot in a dark ring reads on a white wall and on a dark sofa alike.
+        var dot = UiNodes.Rect(aim, "Dot", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(18f, 18f));
+        dot.Id = "CrosshairDot";
+        dot.Add("Image").Set("Sprite", Circle).Set("Color", "#1E1A16A0").Set("RaycastTarget", false);
+        UiNodes.Rect(dot, "Centre", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(9f, 9f))
+            .Add("Image").Set("Sprite", Circle).Set("Color", Cream).Set("RaycastTarget", false);
+        aim.Add("Crosshair").Set("dot", "@CrosshairDot");
+
+        var layer = UiNodes.Fill(items, "ObjectiveMarker");
+        var marker = UiNodes.Rect(layer, "Marker", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(44f, 44f));
+        marker.Id = "ObjectiveMarkerIcon";
+        marker.Active = false;
+        marker.Add("Image").Set("Sprite", Circle).Set("Color", "#1E1A16B0").Set("RaycastTarget", false);
+        var ring = UiNodes.Rect(marker, "Core", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(26f, 26f));
+        ring.Add("Image").Set("Sprite", Circle).Set("Color", Gold).Set("RaycastTarget", false);
+        var pill = UiNodes.Rect(marker, "DistancePanel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(96f, 38f), new Vector2(0.5f, 1f));
+        PanelImage(pill, "#1E1A16B0", raycastTarget: false);
+        var distance = UiNodes.Fill(pill, "Distance");
+        distance.Id = "ObjectiveMarkerDistance";
+        UiNodes.Text(distance, "", 28f, Gold).Set("Wrap", false);
+        layer.Add("ObjectiveMarker")
+            .Set("marker", "@ObjectiveMarkerIcon/RectTransform")
+            .Set("distanceText", "@ObjectiveMarkerDistance/Text")
+            .Set("hints", "@HintBar/HintManager")
+            .Set("viewCamera", "@" + Characters.PlayerRig.CameraId + "/Camera");
     }
 
     /// <summary>The door button: "OPEN" or "CLOSE" for the door the player stands at (E on a keyboard); its first child is level 1's tutorial hand.</summary>
