@@ -357,6 +357,9 @@ internal static class Furniture
         Shapes.Part(root, "Base", new Vector3(0f, 0.015f, 0f), new Vector3(0.3f, 0.03f, 0.3f), M.Metal, solid: true);
         Shapes.Part(root, "Pole", new Vector3(0f, 0.8f, 0f), new Vector3(0.03f, 1.54f, 0.03f), M.Metal, solid: false);
         Shapes.Round(root, "Shade", "Cylinder", new Vector3(0f, 1.6f, 0f), new Vector3(0.4f, 0.14f, 0.4f), M.LampShade);
+        // The shade hangs at eye height: the player is held off the whole column it spans, not only the pole, so
+        // walking into the lamp never puts the view inside the shade.
+        Shapes.Blocker(root, "ShadeColumn", new Vector3(0f, 0.03f + 1.64f / 2f, 0f), new Vector3(0.4f, 1.64f, 0.4f));
     }
 
     /// <summary>A potted plant: the pot blocks, the leaves are drawn only.</summary>
