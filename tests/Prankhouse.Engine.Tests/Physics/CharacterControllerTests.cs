@@ -45,6 +45,94 @@ public sealed class CharacterControllerTests
         Assert.InRange(position.X, speed * 2f * direction.X - 0.05f, speed * 2f * direction.X + 0.05f);
     }
 
+    /// <summary>Degrees between the walk and the wall: shallow glances and steep, nearly head-on ones.</summary>
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(80f)]
+    public void WalkingIntoAWallAtAnyAngle_KeepsTheAlongWallPartOfTheWalk(float degrees)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("Wall", new Vector3(0f, 1.5f, 1.5f), new Vector3(60f, 3f, 1f));
+        const float speed = 4f;
+        var radians = degrees * MathF.PI / 180f;
+        var player = scene.Character(Vector3.Zero, new Vector3(MathF.Cos(radians), 0f, MathF.Sin(radians)) * speed);
+
+        scene.Seconds(3f);
+
+        var walker = player.GetComponent<PhysicsWalker>()!;
+        var along = speed * MathF.Cos(radians);
+        Assert.Equal(1f - Radius, player.Transform.Position.Z, 0.01f);
+        Assert.Equal(along * 3f, player.Transform.Position.X, 0.05f);
+        // Still sliding at the end, at the full along-wall pace: a glance never stops it dead.
+        var lastSecond = walker.Positions[^1].X - walker.Positions[^61].X;
+        Assert.Equal(along, lastSecond, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void WalkingStraightAtATurnedWall_SlidesAlongItsFace(float wallYawDegrees)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        // The wall's face passes through (0, 2) turned by the yaw; the walk is straight along +Z.
+        var yaw = wallYawDegrees * MathF.PI / 180f;
+        var normal = new Vector3(-MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
+        scene.Box("Wall", new Vector3(0f, 1.5f, 2f) - normal * 0.5f, new Vector3(30f, 3f, 1f), wallYawDegrees);
+        const float speed = 4f;
+        var player = scene.Character(Vector3.Zero, new Vector3(0f, 0f, speed));
+
+        scene.Seconds(3f);
+
+        var walker = player.GetComponent<PhysicsWalker>()!;
+        var face = Vector3.Dot(player.Transform.Position - new Vector3(0f, 0f, 2f), normal);
+        Assert.Equal(Radius, face, 0.02f);
+        var wallDirection = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+        var pace = Vector3.Dot(walker.Positions[^1] - walker.Positions[^61], wallDirection);
+        // Only the part of the walk along the face is left; its sign follows the turn.
+        Assert.Equal(speed * MathF.Abs(MathF.Sin(yaw)), MathF.Abs(pace), 0.05f);
+    }
+
+    [Fact]
+    public void WalkingIntoTheEdgeOfABox_OffItsMiddle_SlidesRoundIt()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        // A cabinet whose left edge is 0.2 m right of the walk: the capsule's side catches the edge, not the face.
+        scene.Box("Cabinet", new Vector3(0.7f, 0.5f, 2f), new Vector3(1f, 1f, 1f));
+        var player = scene.Character(Vector3.Zero, new Vector3(0f, 0f, 3f));
+
+        scene.Seconds(3f);
+
+        var position = player.Transform.Position;
+        Assert.True(position.Z > 5f, $"the character got past the cabinet, stands at {position}");
+        Assert.InRange(position.X, 0.2f - Radius - 0.05f, 0f);
+    }
+
+    [Fact]
+    public void WalkingIntoAnOpenCornerAtAGlance_GoesOnAlongTheSecondWall()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        // A wall along X up to x = 3, then one turned 30 degrees toward the walker: a corner of 150 degrees.
+        scene.Box("First", new Vector3(-2f, 1.5f, 2.5f), new Vector3(10f, 3f, 1f));
+        var yaw = 30f * MathF.PI / 180f;
+        var direction = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+        var normal = new Vector3(-MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
+        scene.Box("Second", new Vector3(3f, 1.5f, 2f) + direction * 5f - normal * 0.5f, new Vector3(10f, 3f, 1f), 30f);
+        var glance = 20f * MathF.PI / 180f;
+        var player = scene.Character(new Vector3(0f, 0f, 1f), new Vector3(MathF.Cos(glance), 0f, MathF.Sin(glance)) * 4f);
+
+        scene.Seconds(4f);
+
+        var position = player.Transform.Position;
+        Assert.True(position.X > 6f, $"the character went on past the corner, stands at {position}");
+        Assert.True(Vector3.Dot(position - new Vector3(3f, 0f, 2f), normal) >= Radius - 0.02f, $"it keeps off the second wall, stands at {position}");
+    }
+
     [Fact]
     public void WalkingIntoACorner_StopsThereWithoutJitter()
     {

@@ -16,31 +16,38 @@ namespace Prankhouse.Game.Tests.Player;
 /// </summary>
 public sealed class ViewClippingTests
 {
-    /// <summary>Level 2 starts at the back of the hall; the hall's east wall is 1.4 m to the player's left.</summary>
+    /// <summary>Level 2 starts at the back of the hall; the hall's west wall is 1.4 m to the player's right.</summary>
     private const int HallLevel = 2;
 
-    /// <summary>Yaw into the hall's east wall, head on and at shallow angles, walking and sprinting.</summary>
-    public static TheoryData<float, bool> IntoTheHallWall() => new()
+    /// <summary>
+    /// Yaw into the hall's west wall (-90 is head on; -120 meets it at 60 degrees, -105 at 75), walking and
+    /// sprinting, and the least pace in m/s the slide along it must keep: the part of the walk along the wall.
+    /// </summary>
+    public static TheoryData<float, bool, float> IntoTheHallWall() => new()
     {
-        { 90f, false },
-        { 120f, false },
-        { 150f, false },
-        { 90f, true },
-        { 150f, true },
+        { -90f, false, 0f },
+        { -105f, false, 0.4f },
+        { -120f, false, 1f },
+        { -90f, true, 0f },
+        { -120f, true, 1.8f },
     };
 
     [Theory]
     [MemberData(nameof(IntoTheHallWall))]
-    public void WalkingIntoAWall_LeavesTheNearPlaneOutsideIt(float yaw, bool sprint)
+    public void WalkingIntoAWall_SlidesAlongIt_AndLeavesTheNearPlaneOutsideIt(float yaw, bool sprint, float slidePace)
     {
         using var host = InteractionLevel.Playing(HallLevel);
+        var player = host.Manager().player!.Transform;
         Face(host, yaw);
 
         host.Input.Press(sprint ? Key.LeftShift : Key.W);
-        host.RunSeconds(2);
+        host.RunSeconds(1.5);
+        var before = player.Position;
+        host.RunSeconds(0.5);
 
         AssertNearPlaneClear(host);
-        Assert.True(host.Manager().player!.Transform.Position.X > 0.6f, "the player walked up to the wall");
+        Assert.True(player.Position.X < -1.1f, $"the player walked up to the wall, stands at {player.Position}");
+        Assert.True((player.Position - before).Length() >= slidePace * 0.5f, $"slid {(player.Position - before).Length():0.00} m in the last half second");
     }
 
     [Fact]
