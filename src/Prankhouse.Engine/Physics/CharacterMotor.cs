@@ -211,14 +211,16 @@ internal sealed class CharacterMotor
                 push = new Vector3(0f, depth / MathF.Max(normal.Y, 0.2f), 0f);
                 plane = Vector3.UnitY;
             }
-            else if (normal.Y <= CeilingNormalY)
+            else if (normal.Y <= CeilingNormalY && !(_edgesAreFloor && FlatLength(normal) > 0.2f))
             {
                 push = normal * depth;
                 plane = normal;
             }
             else
             {
-                // Wall or steep slope: sideways only, so it cannot be climbed by walking into it.
+                // Wall or steep slope: sideways only, so it cannot be climbed by walking into it. A low edge met
+                // on the ground is a wall too: pushed down along its slant, the character would sink into the floor
+                // and duck under a gap lower than itself.
                 var flat = new Vector3(normal.X, 0f, normal.Z);
                 var flatLength = flat.Length();
                 if (flatLength > 0.2f)
@@ -279,6 +281,8 @@ internal sealed class CharacterMotor
         }
         return false;
     }
+
+    private static float FlatLength(Vector3 normal) => MathF.Sqrt(normal.X * normal.X + normal.Z * normal.Z);
 
     /// <summary>Removes the parts of the motion that point into the planes; in a crease that leaves its line, in a corner nothing.</summary>
     private static Vector3 Clip(Vector3 motion, ReadOnlySpan<Vector3> planes)

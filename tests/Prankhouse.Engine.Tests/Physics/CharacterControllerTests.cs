@@ -324,6 +324,28 @@ public sealed class CharacterControllerTests
         Assert.True((flags & CollisionFlags.Sides) != 0);
     }
 
+    [Theory]
+    [InlineData(1.9f, true)]
+    [InlineData(1.64f, false)]
+    [InlineData(1.4f, false)]
+    public void WalkingAtALowOverhang_PassesUnderOnlyWhenItClearsTheCapsule(float underside, bool passes)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        // A shelf 4 cm thick from z = 2 to 3, its underside at the given height; the capsule is 2 m tall.
+        scene.Box("Shelf", new Vector3(0f, underside + 0.02f, 2.5f), new Vector3(4f, 0.04f, 1f));
+        var player = scene.Character(Vector3.Zero, new Vector3(0f, 0f, 3f));
+        player.Height = 1.7f;
+        player.Center = new Vector3(0f, 0.85f, 0f);
+
+        scene.Seconds(2f);
+
+        var walker = player.GetComponent<PhysicsWalker>()!;
+        Assert.Equal(passes, player.Transform.Position.Z > 3f);
+        // Never pressed into the floor to get under.
+        Assert.True(walker.Positions.All(p => p.Y > -0.01f), $"sank to {walker.Positions.Min(p => p.Y):0.000} m");
+    }
+
     [Fact]
     public void MovingUpIntoACeiling_ReportsAboveAndStopsBelowIt()
     {
