@@ -164,7 +164,7 @@ internal sealed partial class HouseBuilder
     {
         var doorButton = UiNodes.Rect(items, "DoorButton", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-330f, 380f), new Vector2(200f, 110f), new Vector2(1f, 0f));
         doorButton.Id = "DoorButton";
-        var hand = UiNodes.Rect(doorButton, "TutorialHand", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-24f, 0f), new Vector2(380f, 96f), new Vector2(1f, 0.5f));
+        var hand = UiNodes.Rect(doorButton, "TutorialHand", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-24f, 0f), new Vector2(600f, 96f), new Vector2(1f, 0.5f));
         hand.Id = "DoorTutorialHand";
         hand.Active = false;
         PanelImage(hand, Gold, raycastTarget: false);

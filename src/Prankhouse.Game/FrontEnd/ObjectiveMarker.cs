@@ -33,6 +33,9 @@ public sealed class ObjectiveMarker : Behaviour
     /// <summary>Gap between a held marker and the screen's edge, as a fraction of the screen.</summary>
     public float EdgeMargin = 0.06f;
 
+    /// <summary>Lowest the marker goes, as a fraction of the screen: its distance hangs under it and must stay in view.</summary>
+    public float BottomClearance = 0.12f;
+
     /// <summary>Height above the step's point that the marker shows, in metres: over the object, not under it.</summary>
     public float RaiseMetres = 0.25f;
 
@@ -89,6 +92,7 @@ public sealed class ObjectiveMarker : Behaviour
         var local = Vector3.Transform(target - eye.Position, Quaternion.Conjugate(eye.Rotation));
         var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * (MathF.PI / 180f));
         var place = Placement(local, tanHalf, camera.Aspect, EdgeMargin);
+        place.Y = MathF.Max(place.Y, BottomClearance);
         marker.SetAnchors(place, place);
         marker.AnchoredPosition = Vector2.Zero;
         marker.SetLayoutDirty();
