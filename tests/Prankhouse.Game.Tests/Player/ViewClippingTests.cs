@@ -94,7 +94,13 @@ public sealed class ViewClippingTests
         host.Step();
     }
 
-    /// <summary>The middle and the four corners of the view's near plane lie in no solid collider but the player's own.</summary>
+    /// <summary>Room kept round the eye, in metres: more than the near plane's reach, so no corner of it can touch.</summary>
+    private const float EyeRadius = 0.12f;
+
+    /// <summary>
+    /// A ball of <see cref="EyeRadius"/> round the eye touches no solid collider but the player's own, and the
+    /// middle and the four corners of the view's near plane lie in none.
+    /// </summary>
     private static void AssertNearPlaneClear(HeadlessHost host)
     {
         var camera = host.Loop.Scenes.FindWithTag(Camera.MainCameraTag)!.GetComponent<Camera>()!;
@@ -104,6 +110,10 @@ public sealed class ViewClippingTests
         var halfHeight = near * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         var halfWidth = halfHeight * camera.Aspect;
         var hits = new List<Collider>();
+        camera.OverlapSphere(t.Position, EyeRadius, hits, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        var touching = hits.Where(c => !c.Transform.IsChildOf(player)).Select(c => c.SceneObject.Path).ToList();
+        Assert.True(touching.Count == 0, $"the eye at {t.Position} is within {EyeRadius} m of {string.Join(", ", touching)}");
+        Assert.True(MathF.Sqrt(near * near + halfWidth * halfWidth + halfHeight * halfHeight) < EyeRadius, "the near plane reaches past the eye's room");
         foreach (var (x, y) in new[] { (0f, 0f), (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) })
         {
             var point = t.Position + t.Forward * near + t.Right * (x * halfWidth) + t.Up * (y * halfHeight);
