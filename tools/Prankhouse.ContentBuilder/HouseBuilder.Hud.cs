@@ -127,7 +127,7 @@ internal sealed partial class HouseBuilder
 
     /// <summary>
     /// The crosshair dot in the middle of the view, and the objective marker over the place the current
-    /// hint asks for (held at the screen's edge when off to the side), with its distance under it.
+    /// hint asks for (held at the screen's edge when off to the side), with its distance over it.
     /// </summary>
     private static void BuildAimAndMarker(SceneNode items)
     {
@@ -147,7 +147,8 @@ internal sealed partial class HouseBuilder
         marker.Add("Image").Set("Sprite", Circle).Set("Color", "#1E1A16B0").Set("RaycastTarget", false);
         var ring = UiNodes.Rect(marker, "Core", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(26f, 26f));
         ring.Add("Image").Set("Sprite", Circle).Set("Color", Gold).Set("RaycastTarget", false);
-        var pill = UiNodes.Rect(marker, "DistancePanel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(96f, 38f), new Vector2(0.5f, 1f));
+        // Over the dot, so it never covers the object the dot stands over.
+        var pill = UiNodes.Rect(marker, "DistancePanel", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(96f, 38f), new Vector2(0.5f, 0f));
         PanelImage(pill, "#1E1A16B0", raycastTarget: false);
         var distance = UiNodes.Fill(pill, "Distance");
         distance.Id = "ObjectiveMarkerDistance";

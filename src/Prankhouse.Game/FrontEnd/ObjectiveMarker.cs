@@ -33,11 +33,11 @@ public sealed class ObjectiveMarker : Behaviour
     /// <summary>Gap between a held marker and the screen's edge, as a fraction of the screen.</summary>
     public float EdgeMargin = 0.06f;
 
-    /// <summary>Lowest the marker goes, as a fraction of the screen: its distance hangs under it and must stay in view.</summary>
-    public float BottomClearance = 0.12f;
+    /// <summary>Least room the marker keeps above it, as a fraction of the screen: its distance sits over it and must stay in view.</summary>
+    public float TopClearance = 0.12f;
 
-    /// <summary>Height above the step's point that the marker shows, in metres: over the object, not under it.</summary>
-    public float RaiseMetres = 0.25f;
+    /// <summary>Height above the step's point that the marker shows, in metres: over the object, so neither the marker nor its distance hides it.</summary>
+    public float RaiseMetres = 0.3f;
 
     private int _shownMetres = -1;
 
@@ -92,7 +92,7 @@ public sealed class ObjectiveMarker : Behaviour
         var local = Vector3.Transform(target - eye.Position, Quaternion.Conjugate(eye.Rotation));
         var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * (MathF.PI / 180f));
         var place = Placement(local, tanHalf, camera.Aspect, EdgeMargin);
-        place.Y = MathF.Max(place.Y, BottomClearance);
+        place.Y = MathF.Min(place.Y, 1f - TopClearance);
         marker.SetAnchors(place, place);
         marker.AnchoredPosition = Vector2.Zero;
         marker.SetLayoutDirty();
