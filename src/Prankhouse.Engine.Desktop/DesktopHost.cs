@@ -103,7 +103,7 @@ public sealed class DesktopHost : Host
     }
 
     protected override ISettingsStore CreateStorage(HostOptions options) =>
-        new FileSettingsStore(options.DataDirectory ?? SettingsLocation.DefaultDirectory());
+        OpenSettingsDirectory(options.DataDirectory ?? SettingsLocation.DefaultDirectory());
 
     // Kept apart from the loop's source, which an input script or a recorder may wrap.
     private RaylibInputSource? _deviceInput;
