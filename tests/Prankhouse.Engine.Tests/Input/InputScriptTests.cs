@@ -31,6 +31,12 @@ public sealed class InputScriptTests
     [InlineData("{\"key\":\"W\",\"down\":true}", "line 1: needs \"t\"")]
     [InlineData("{\"t\":-1,\"key\":\"W\",\"down\":true}", "line 1: needs \"t\"")]
     [InlineData("{\"t\":1,\"key\":\"Banana\",\"down\":true}", "line 1: unknown key \"Banana\"")]
+    // By name only: as a number "2" would have been the third key, C, and "12" some other key.
+    [InlineData("{\"t\":1,\"key\":\"12\",\"down\":true}", "line 1: unknown key \"12\"")]
+    [InlineData("{\"t\":1,\"key\":\"w\",\"down\":true}", "line 1: unknown key \"w\"")]
+    [InlineData("{\"t\":1,\"key\":7,\"down\":true}", "line 1: unknown key 7")]
+    [InlineData("{\"t\":1,\"axis\":\"Horizonal\",\"value\":1}", "line 1: unknown axis \"Horizonal\" (the axes are \"Horizontal\", \"Vertical\", \"Mouse X\", \"Mouse Y\")")]
+    [InlineData("{\"t\":1,\"axis\":\"\",\"value\":1}", "line 1: unknown axis \"\"")]
     [InlineData("{\"t\":1,\"key\":\"W\"}", "line 1: needs \"down\"")]
     [InlineData("{\"t\":1,\"axis\":\"Horizontal\",\"value\":2}", "line 1: axis value 2 is outside -1..1")]
     [InlineData("{\"t\":1,\"pointer\":\"drag\",\"x\":1,\"y\":2}", "line 1: \"pointer\" must be")]
@@ -77,6 +83,35 @@ public sealed class InputScriptTests
         host.RunSeconds(0.5);
 
         Assert.Equal(new[] { "Ping" }, host.Loop.Scenes.Find("Probe")!.GetComponent<UiCallProbe>()!.Calls);
+    }
+
+    [Theory]
+    [InlineData("3", Key.Digit3)]
+    [InlineData("0", Key.Digit0)]
+    [InlineData("Digit3", Key.Digit3)]
+    [InlineData("C", Key.C)]
+    [InlineData("Space", Key.Space)]
+    public void AKeyIsNamedAsItIsWrittenOnTheKey(string name, Key expected)
+    {
+        var script = InputScript.Parse($"{{\"t\":0,\"key\":\"{name}\",\"down\":true}}", "test.jsonl");
+
+        Assert.Equal(expected, Assert.Single(script.Events).Key);
+    }
+
+    [Fact]
+    public void AHugeName_IsCutInTheMessage()
+    {
+        var huge = new string('k', 100_000);
+
+        var badKey = Assert.Throws<InputScriptException>(() => InputScript.Parse($"{{\"t\":1,\"key\":\"{huge}\",\"down\":true}}", "test.jsonl"));
+        using var host = Start("{\"t\":0.1,\"click\":\"" + huge + "\"}", ButtonScene);
+        var badClick = Assert.Throws<InputScriptException>(() => host.RunSeconds(0.5));
+
+        Assert.InRange(badKey.Message.Length, 1, 400);
+        Assert.Contains("(100002 characters)", badKey.Message);
+        Assert.InRange(badClick.Message.Length, 1, 400);
+        Assert.Contains("(100000 characters)", badClick.Message);
+        Assert.Contains("no object of that name", badClick.Message);
     }
 
     [Theory]
