@@ -128,6 +128,29 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void ARecordingOntoAFullDisk_StopsWithItsProblem_AndThePlayGoesOn()
+    {
+        var full = new StreamWriter("/dev/full", append: false);
+        using var host = NewHost();
+        var recorder = new InputRecorder(host.Loop.InputSource, host.Loop, full);
+        host.Loop.InputSource = recorder;
+        host.Start("Empty");
+
+        for (var frame = 0; frame < 600; frame++)
+        {
+            Drive(host.Input, frame);
+            host.Step();
+        }
+        recorder.Dispose();
+
+        Assert.Equal(600, host.Frames);
+        Assert.Contains("No space left on device", recorder.WriteProblem);
+        Assert.Equal(0, host.ErrorCount);
+        // Closing the file still fails; the command line reports the recorder's problem instead.
+        Assert.Throws<IOException>(full.Dispose);
+    }
+
+    [Fact]
     public void ARecordedSession_PlaysBackToTheSameInputFrameByFrame()
     {
         // The "player": keys, an axis and the pointer given through the injector over two seconds.
