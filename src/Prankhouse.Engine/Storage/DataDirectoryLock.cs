@@ -16,11 +16,13 @@ public sealed class DataDirectoryLock : IDisposable
     // EWOULDBLOCK on Linux and macOS, ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION on Windows.
     private static readonly int[] HeldElsewhere = { 11, 35, unchecked((int)0x80070020), unchecked((int)0x80070021) };
 
+    private readonly string? _ownerPath;
     private FileStream? _stream;
 
-    private DataDirectoryLock(FileStream? stream)
+    private DataDirectoryLock(FileStream? stream, string? ownerPath)
     {
         _stream = stream;
+        _ownerPath = ownerPath;
     }
 
     /// <summary>
@@ -43,24 +45,38 @@ public sealed class DataDirectoryLock : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Such a directory cannot hold settings either; the settings store says so, once.
-            return new DataDirectoryLock(null);
+            return new DataDirectoryLock(null, null);
         }
+        var ownerPath = Path.Combine(directory, OwnerFileName);
         try
         {
             var self = Process.GetCurrentProcess();
-            File.WriteAllText(Path.Combine(directory, OwnerFileName),
+            File.WriteAllText(ownerPath,
                 string.Create(CultureInfo.InvariantCulture, $"process {self.Id}, started {self.StartTime.ToUniversalTime():yyyy-MM-dd HH:mm:ss} UTC"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Only the refusal message of a second game loses its detail.
         }
-        return new DataDirectoryLock(stream);
+        return new DataDirectoryLock(stream, ownerPath);
     }
 
     public void Dispose()
     {
-        _stream?.Dispose();
+        if (_stream == null)
+        {
+            return;
+        }
+        // Who held it goes first, while the lock still keeps a newcomer from writing its own name there.
+        try
+        {
+            File.Delete(_ownerPath!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A stale name is only read when a later game is refused, and that game rewrites it on its start.
+        }
+        _stream.Dispose();
         _stream = null;
     }
 
