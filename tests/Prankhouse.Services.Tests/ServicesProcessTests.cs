@@ -95,8 +95,8 @@ public sealed class ServicesProcessTests
             output.Append(line).Append('\n');
             if (stopWhenListening && line.Contains("listening on", StringComparison.Ordinal))
             {
-                // Ctrl+C: the standalone host stops on it and exits 0.
-                Process.Start("kill", ["-INT", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+                // As a service manager stops it: the standalone host stops on SIGTERM and exits 0.
+                Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
             }
         }
         if (!process.WaitForExit(TimeSpan.FromSeconds(30)))

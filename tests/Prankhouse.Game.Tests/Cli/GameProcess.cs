@@ -78,6 +78,18 @@ public sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>
+    /// Whether this process ignores <paramref name="signal"/>. A child inherits that, and the runtime keeps an
+    /// inherited ignored SIGINT ignored (as a job started in the background expects), so the child never sees it.
+    /// </summary>
+    public static bool IsIgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+    }
+
     public void Signal(int signal)
     {
         if (kill(_process.Id, signal) != 0)

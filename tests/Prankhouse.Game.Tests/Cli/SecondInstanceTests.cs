@@ -54,6 +54,13 @@ public sealed class SecondInstanceTests : IDisposable
         WaitUntil(() => game.Error.Contains("Services: using", StringComparison.Ordinal) || game.Output.Contains("Services: using", StringComparison.Ordinal), 60, "the game starts its services host", game);
 
         game.Signal(signal);
+        if (signal == GameProcess.SignalInterrupt && GameProcess.IsIgnoredHere(signal))
+        {
+            // Started from a background job: the interrupt is ignored by the parent's choice, and so it must stay.
+            Thread.Sleep(1000);
+            Assert.False(game.HasExited);
+            game.Signal(GameProcess.SignalTerminate);
+        }
         var exit = game.WaitForExit(5);
 
         Assert.Equal(0, exit);
