@@ -25,6 +25,7 @@ public sealed class DesktopHost : Host
         : base(options)
     {
         _desktop = desktop;
+        Loop.AddSystem(LoopStage.AfterUpdate, new UI.SaveProblemNotice());
     }
 
     /// <summary>Whether a window can be opened here; without a display the window library would crash the process.</summary>
@@ -103,7 +104,7 @@ public sealed class DesktopHost : Host
     }
 
     protected override ISettingsStore CreateStorage(HostOptions options) =>
-        new FileSettingsStore(options.DataDirectory ?? SettingsLocation.DefaultDirectory());
+        OpenSettingsDirectory(options.DataDirectory ?? SettingsLocation.DefaultDirectory());
 
     // Kept apart from the loop's source, which an input script or a recorder may wrap.
     private RaylibInputSource? _deviceInput;
@@ -191,19 +192,44 @@ public sealed class DesktopHost : Host
         Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Why the screenshot asked for could not be written, or null when it was (or none was asked for).</summary>
+    public string? ScreenshotProblem { get; private set; }
+
+    private void SaveScreenshot(string path)
     {
         // Text and 2D shapes sit in the batch until it is flushed; without this they miss the picture.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
         try
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full))
+            // Encoded here and written by .NET, so a full disk or an unwritable target is an error we see,
+            // where the library's own file writing does not check that the bytes arrived.
+            byte[] png;
+            unsafe
             {
-                Log.Error($"screenshot could not be written to {full}");
+                var size = 0;
+                byte* data;
+                fixed (byte* fileType = ".png\0"u8)
+                {
+                    data = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+                }
+                if (data == null || size <= 0)
+                {
+                    ScreenshotProblem = "the screenshot could not be encoded as PNG";
+                    return;
+                }
+                png = new ReadOnlySpan<byte>(data, size).ToArray();
+                Raylib.MemFree(data);
             }
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None);
+            file.Write(png);
+            file.Flush(flushToDisk: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotProblem = $"the screenshot could not be written to {full}: {ex.Message}";
         }
         finally
         {

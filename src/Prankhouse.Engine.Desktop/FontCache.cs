@@ -1,3 +1,4 @@
+using Prankhouse.Engine.UI;
 using Raylib_cs;
 using UIFont = Prankhouse.Engine.UI.Font;
 
@@ -14,35 +15,55 @@ internal sealed class FontCache : IDisposable
 
     private readonly Dictionary<(string Path, int Size), Raylib_cs.Font> _fonts = new();
     private readonly string? _defaultPath;
-    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    // Per file: whether it may go to the rasteriser; a file found unusable is reported once and drawn with the built-in font.
+    private readonly Dictionary<string, bool> _usable = new(StringComparer.Ordinal);
 
     public FontCache(string? fontDirectory)
     {
         var candidate = fontDirectory == null ? null : Path.Combine(fontDirectory, UIFont.DefaultName + ".ttf");
-        _defaultPath = candidate != null && File.Exists(candidate) ? candidate : null;
+        _defaultPath = candidate != null && IsUsable(candidate) ? candidate : null;
     }
 
     /// <summary>The raster of <paramref name="font"/> closest to <paramref name="pixelSize"/>, and the size it was made at.</summary>
     public Raylib_cs.Font Get(UIFont? font, float pixelSize, out int rasterSize)
     {
         rasterSize = Math.Clamp((int)MathF.Round(pixelSize / 2f) * 2, 8, MaxSize);
-        var path = font?.Path ?? _defaultPath;
-        if (path == null || !File.Exists(path))
+        var path = font?.Path is { } own && IsUsable(own) ? own : _defaultPath is { } fallback && IsUsable(fallback) ? fallback : null;
+        if (path == null)
         {
-            if (path != null && _reportedMissing.Add(path))
-            {
-                Runtime.Log.Warning($"font file {path} is missing; drawing with the built-in font");
-            }
             rasterSize = 10;
             return Raylib.GetFontDefault();
         }
         if (!_fonts.TryGetValue((path, rasterSize), out var loaded))
         {
             loaded = Raylib.LoadFontEx(path, rasterSize, Codepoints, Codepoints.Length);
+            if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0)
+            {
+                // The loader hands back an empty font rather than failing; drawing with it would show nothing.
+                Runtime.Log.Warning($"font file {path} could not be rasterised at {rasterSize} px; drawing with the built-in font");
+                _usable[path] = false;
+                rasterSize = 10;
+                return Raylib.GetFontDefault();
+            }
             Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
             _fonts[(path, rasterSize)] = loaded;
         }
         return loaded;
+    }
+
+    private bool IsUsable(string path)
+    {
+        if (_usable.TryGetValue(path, out var usable))
+        {
+            return usable;
+        }
+        var problem = File.Exists(path) ? FontFileCheck.Problem(path) : "is missing";
+        if (problem != null)
+        {
+            Runtime.Log.Warning($"font file {path} {problem}; drawing with the built-in font");
+        }
+        _usable[path] = problem == null;
+        return problem == null;
     }
 
     public void Dispose()

@@ -47,6 +47,11 @@ public static class ConfigEndpoints
             {
                 return Results.Problem(statusCode: ex.StatusCode, title: "Malformed request", detail: ex.Message);
             }
+            catch (InvalidOperationException)
+            {
+                // The parser checks structure up front and decodes texts only when read.
+                return Malformed("the body holds text that is not valid UTF-8, or a lone surrogate");
+            }
             var found = new Dictionary<string, string>(StringComparer.Ordinal);
             var missing = new List<string>();
             foreach (var key in keys)

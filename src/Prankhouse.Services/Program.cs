@@ -1,23 +1,38 @@
 using Prankhouse.Services;
 
 // The standalone services process: `dotnet run --project src/Prankhouse.Services -- --urls http://127.0.0.1:PORT [--config FILE]`.
-var options = new ServicesHostOptions { ConsoleLogging = true };
-var rest = new List<string>();
+// Without --urls the standard configuration decides (ASPNETCORE_URLS, appsettings.json), else a free loopback port.
+const string Name = "prankhouse-services";
+var options = new ServicesHostOptions { ConsoleLogging = true, HandleShutdownSignals = true };
+var passed = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--config")
+    var (option, inline) = args[i].Split('=', 2) is [var o, var v] && o.StartsWith("--", StringComparison.Ordinal) ? (o, v) : (args[i], null);
+    if (option is not ("--config" or "--urls"))
     {
-        if (i + 1 >= args.Length)
-        {
-            Console.Error.WriteLine("prankhouse-services: --config needs a file");
-            return 2;
-        }
-        options.ConfigFile = args[++i];
+        Console.Error.WriteLine($"{Name}: unknown argument \"{args[i]}\" (it takes --urls URL[;URL...] and --config FILE)");
+        return 2;
+    }
+    var value = inline ?? (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+    if (string.IsNullOrWhiteSpace(value))
+    {
+        Console.Error.WriteLine($"{Name}: {option} needs a value");
+        return 2;
+    }
+    if (option == "--config")
+    {
+        options.ConfigFile = value;
         continue;
     }
-    rest.Add(args[i]);
+    if (ListenAddresses.Problem(value) is { } problem)
+    {
+        Console.Error.WriteLine($"{Name}: --urls {problem}");
+        return 2;
+    }
+    passed.Add("--urls");
+    passed.Add(value);
 }
-options.Arguments = rest.ToArray();
+options.Arguments = passed.ToArray();
 
 ServicesHost host;
 try
@@ -26,10 +41,10 @@ try
 }
 catch (Exception ex) when (ex is InvalidDataException or IOException or InvalidOperationException)
 {
-    Console.Error.WriteLine($"prankhouse-services: {ex.Message}");
+    Console.Error.WriteLine($"{Name}: {ex.Message}");
     return 1;
 }
-Console.WriteLine($"prankhouse-services: listening on {host.BaseAddress}");
+Console.WriteLine($"{Name}: listening on {host.BaseAddress}");
 await host.WaitForShutdownAsync();
 await host.DisposeAsync();
 return 0;

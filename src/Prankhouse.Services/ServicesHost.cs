@@ -45,8 +45,13 @@ public sealed class ServicesHost : IAsyncDisposable
         }
         else
         {
-            // Start-up and failures, not a line per request.
+            // Start-up and failures, not a line per request; a failed start is told by the caller in one line.
             builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+            builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+        }
+        if (!options.HandleShutdownSignals)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         }
         builder.Services.AddProblemDetails();
         builder.Services.AddSingleton(config);
@@ -54,9 +59,15 @@ public sealed class ServicesHost : IAsyncDisposable
         {
             builder.WebHost.UseUrls(options.Urls.ToArray());
         }
-        else if (!HasUrlsArgument(options.Arguments))
+        else if (string.IsNullOrWhiteSpace(builder.Configuration[WebHostDefaults.ServerUrlsKey]))
         {
+            // Neither --urls nor the standard sources (ASPNETCORE_URLS, appsettings.json) chose one.
             builder.WebHost.UseUrls("http://127.0.0.1:0");
+        }
+        var urls = options.Urls.Count > 0 ? string.Join(';', options.Urls) : builder.Configuration[WebHostDefaults.ServerUrlsKey];
+        if (urls != null && ListenAddresses.Problem(urls) is { } problem)
+        {
+            throw new InvalidOperationException($"cannot listen: {problem}");
         }
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -84,7 +95,4 @@ public sealed class ServicesHost : IAsyncDisposable
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
     }
-
-    private static bool HasUrlsArgument(string[] args) =>
-        args.Any(a => a == "--urls" || a.StartsWith("--urls=", StringComparison.Ordinal));
 }

@@ -21,6 +21,9 @@ public sealed class ServicesHostOptions
     /// <summary>Turns framework logging on (the standalone process); embedded hosts stay quiet.</summary>
     public bool ConsoleLogging { get; set; }
 
+    /// <summary>Stops the host on Ctrl+C and SIGTERM (the standalone process); an embedded host leaves signals to its program.</summary>
+    public bool HandleShutdownSignals { get; set; }
+
     internal RemoteConfigStore LoadConfig()
     {
         if (ConfigValues != null)

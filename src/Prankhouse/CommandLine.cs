@@ -1,4 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
+using Prankhouse.Engine.Scenes;
+using Prankhouse.Engine.Storage;
 
 namespace Prankhouse;
 
@@ -7,42 +10,29 @@ public static class CommandLine
 {
     public const int BadArguments = 2;
 
+    /// <summary>Exit code of a run that ended but could not do what it was asked (save, screenshot, recording).</summary>
+    public const int Failed = 1;
+
+    private const double MaxSeconds = 24 * 3600;
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a virtual clock, then print a JSON status line." };
-        var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the start-up scene)." };
-        var seconds = new Option<double>("--seconds")
-        {
-            Description = "Headless: simulated seconds to run.",
-            DefaultValueFactory = _ => HeadlessRun.DefaultSeconds,
-        };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the settings file." };
-        var seed = new Option<ulong>("--seed") { Description = "Seed of the gameplay random stream.", DefaultValueFactory = _ => 1UL };
-        var episode = new Option<int?>("--episode") { Description = "Episode to play, 1 to 4 (with --level)." };
-        var level = new Option<int?>("--level") { Description = "Level to play within the episode, 1 to 15." };
-        episode.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is { } e && e is < 1 or > 4)
-            {
-                result.AddError($"--episode must be 1 to 4, got {e}");
-            }
-        });
-        level.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is { } l && (l < 1 || l > Prankhouse.Game.Core.Constant.totalLevels))
-            {
-                result.AddError($"--level must be 1 to {Prankhouse.Game.Core.Constant.totalLevels}, got {l}");
-            }
-        });
+        var scene = OptionValues.Text("--scene", "Scene to start in (default: the start-up scene).");
+        var seconds = OptionValues.Seconds("--seconds", "Headless: simulated seconds to run.", HeadlessRun.DefaultSeconds, MaxSeconds);
+        var dataDir = OptionValues.Path("--data-dir", "Directory of the settings file.");
+        var seed = OptionValues.Unsigned("--seed", "Seed of the gameplay random stream.", 1UL);
+        var episode = OptionValues.Integer("--episode", "Episode to play, 1 to 4 (with --level).", 1, 4);
+        var level = OptionValues.Integer("--level", "Level to play within the episode, 1 to 15.", 1, Prankhouse.Game.Core.Constant.totalLevels);
         var windowed = new Option<string?>("--windowed") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Desktop: save the window as PNG after --seconds, then exit." };
+        var screenshot = OptionValues.Path("--screenshot", "Desktop: save the window as PNG after --seconds, then exit.");
         var noAntialiasing = new Option<bool>("--no-antialiasing") { Description = "Desktop: draw without multisampling, which costs a software renderer about a third of its frame." };
-        var input = new Option<string?>("--input") { Description = "Play a JSON-lines script of timed inputs (keys, axes, pointer, clicks on named buttons)." };
-        var record = new Option<string?>("--record") { Description = "Desktop: write the session's inputs to FILE as a script --input can replay." };
+        var input = OptionValues.Path("--input", "Play a JSON-lines script of timed inputs (keys, axes, pointer, clicks on named buttons).");
+        var record = OptionValues.Path("--record", "Desktop: write the session's inputs to FILE as a script --input can replay.");
         var services = new Option<string?>(ServicesLaunch.OptionName) { Description = "Address of the platform services (URL or HOST:PORT); default: the settings, else a host started in process." };
         services.Validators.Add(result =>
         {
-            if (ServicesLaunch.Validate(result.GetValueOrDefault<string?>()) is { } problem)
+            if (ServicesLaunch.Validate(result.Tokens.Count > 0 ? result.Tokens[0].Value : null) is { } problem)
             {
                 result.AddError(problem);
             }
@@ -50,18 +40,9 @@ public static class CommandLine
 
         windowed.Validators.Add(result =>
         {
-            if (!WindowSize.TryParse(result.GetValueOrDefault<string?>(), out _, out _, out var problem))
+            if (!WindowSize.TryParse(result.Tokens.Count > 0 ? result.Tokens[0].Value : null, out _, out _, out var problem))
             {
                 result.AddError(problem);
-            }
-        });
-
-        seconds.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<double>();
-            if (double.IsNaN(value) || value < 0 || value > 24 * 3600)
-            {
-                result.AddError($"--seconds must be 0 to 86400, got {value}");
             }
         });
 
@@ -71,14 +52,31 @@ public static class CommandLine
         };
 
         var parsed = root.Parse(args);
+        // The root has no action of its own, so any action is --help or --version: answer it and start nothing.
+        if (parsed.Action is not (null or ParseErrorAction))
+        {
+            return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        }
         if (parsed.Errors.Count > 0)
         {
             error.WriteLine($"prankhouse: {parsed.Errors[0].Message} (see --help)");
             return BadArguments;
         }
-        if (parsed.Action != null && parsed.GetResult(headless) == null && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+
+        var contentRoot = ContentLibrary.DefaultRoot();
+        if (!Directory.Exists(Path.Combine(contentRoot, "scenes")))
         {
-            return parsed.Invoke();
+            error.WriteLine($"prankhouse: the game's content folder {contentRoot} is missing or has no scenes; reinstall the game");
+            return Failed;
+        }
+        if (parsed.GetValue(episode) != null || parsed.GetValue(level) != null)
+        {
+            var problem = LevelContent.Problem(new ContentLibrary(contentRoot), parsed.GetValue(episode) ?? 1, parsed.GetValue(level) ?? 1);
+            if (problem != null)
+            {
+                error.WriteLine($"prankhouse: {problem}");
+                return BadArguments;
+            }
         }
 
         ServicesLaunch.Configure(parsed.GetValue(services));
@@ -124,13 +122,33 @@ public static class CommandLine
                 error.WriteLine("prankhouse: --record records a player at the window; leave out --headless");
                 return BadArguments;
             }
-            return HeadlessRun.Run(options, output, error);
         }
-        if (options.ScreenshotPath != null && !options.SecondsGiven)
+        else
         {
-            error.WriteLine("prankhouse: --screenshot needs --seconds N (real seconds before the picture)");
-            return BadArguments;
+            if (options.ScreenshotPath != null && !options.SecondsGiven)
+            {
+                error.WriteLine("prankhouse: --screenshot needs --seconds N (real seconds before the picture)");
+                return BadArguments;
+            }
+            foreach (var (name, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record", options.RecordPath) })
+            {
+                if (path != null && OutputFile.Problem(path) is { } problem)
+                {
+                    error.WriteLine($"prankhouse: {name} {problem}");
+                    return BadArguments;
+                }
+            }
         }
-        return DesktopRun.Run(options, error);
+
+        using var signals = QuitSignals.Register();
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(options, output, error) : DesktopRun.Run(options, error);
+        }
+        catch (DataDirectoryInUseException ex)
+        {
+            error.WriteLine($"prankhouse: {ex.Message}");
+            return Failed;
+        }
     }
 }

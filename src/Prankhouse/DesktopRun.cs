@@ -86,8 +86,26 @@ public static class DesktopRun
         finally
         {
             recorder?.Dispose();
-            recording?.Dispose();
+            try
+            {
+                recording?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The recorder has already seen the failed write and says so below.
+            }
         }
-        return host.ErrorCount == 0 ? 0 : 1;
+        var failed = false;
+        if (recorder?.WriteProblem is { } recordProblem)
+        {
+            error.WriteLine($"prankhouse: the recording {options.RecordPath} could not be written: {recordProblem}");
+            failed = true;
+        }
+        if (host.ScreenshotProblem is { } screenshotProblem)
+        {
+            error.WriteLine($"prankhouse: {screenshotProblem}");
+            failed = true;
+        }
+        return host.ErrorCount == 0 && !failed && host.Loop.Settings.SaveProblem == null ? 0 : 1;
     }
 }

@@ -9,7 +9,7 @@ namespace Prankhouse;
 
 /// <summary>
 /// A run without a window: starts the scene, simulates the asked seconds at 60 frames a second and
-/// ends by printing one JSON status line. Exit code 0 when no component threw.
+/// ends by printing one JSON status line. Exit code 0 when no component threw and the settings were saved.
 /// </summary>
 public static class HeadlessRun
 {
@@ -71,7 +71,14 @@ public static class HeadlessRun
             status["state"] = level.Phase.ToString().ToLowerInvariant();
         }
         status["coins"] = PreferenceManager.currentBalance;
+        // A run that played but could not keep its progress has not succeeded, whatever else went well.
+        host.Loop.Settings.Flush();
+        var saved = host.Loop.Settings.SaveProblem == null;
+        if (options.DataDirectory != null)
+        {
+            status["saved"] = saved;
+        }
         output.WriteLine(JsonSerializer.Serialize(status));
-        return host.ErrorCount + loadErrors == 0 ? 0 : 1;
+        return host.ErrorCount + loadErrors == 0 && saved ? 0 : 1;
     }
 }

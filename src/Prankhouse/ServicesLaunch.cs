@@ -29,7 +29,10 @@ public static class ServicesLaunch
     private static Uri StartEmbedded()
     {
         // Called from the frame that first needs services; a loopback start takes tens of milliseconds, once.
-        _embedded = ServicesHost.StartAsync(new ServicesHostOptions()).GetAwaiter().GetResult();
+        // On loopback whatever ASPNETCORE_URLS says: that is meant for a standalone host, not for the game's own.
+        var options = new ServicesHostOptions();
+        options.Urls.Add("http://127.0.0.1:0");
+        _embedded = ServicesHost.StartAsync(options).GetAwaiter().GetResult();
         AppDomain.CurrentDomain.ProcessExit += (_, _) => _embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return _embedded.BaseAddress;
     }

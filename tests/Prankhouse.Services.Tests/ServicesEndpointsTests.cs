@@ -89,6 +89,52 @@ public sealed class ServicesEndpointsTests : IClassFixture<ServicesHostFixture>
         Assert.Equal("Absent", Assert.Single(body.RootElement.GetProperty("missing").EnumerateArray()).GetString());
     }
 
+    // Bodies that are JSON in shape but whose text is not: raw bytes that are not UTF-8, and escapes of half a surrogate pair.
+    [Theory]
+    [InlineData(new byte[] { 0xFF })]
+    [InlineData(new byte[] { 0xC3 })]
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 })]
+    [InlineData(new byte[] { 0x5C, 0x75, 0x64, 0x38, 0x30, 0x30 })]
+    [InlineData(new byte[] { 0x5C, 0x75, 0x64, 0x63, 0x30, 0x30, 0x41 })]
+    public async Task AKeyWhoseTextIsNotValidUnicode_IsA400_NeverA500(byte[] key)
+    {
+        var body = "{\"keys\":[\""u8.ToArray().Concat(key).Concat("\"]}"u8.ToArray()).ToArray();
+        using var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+
+        using var response = await _fixture.Client.PostAsync("config/query", content);
+        var text = await response.Content.ReadAsStringAsync();
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Equal("application/problem+json", response.Content.Headers.ContentType?.MediaType);
+        Assert.Contains("not valid UTF-8, or a lone surrogate", text);
+    }
+
+    [Theory]
+    [InlineData("config/%FF")]
+    [InlineData("config/%ED%A0%80")]
+    [InlineData("config/%C3")]
+    public async Task AKeyInThePathThatIsNotValidUnicode_IsA400(string path)
+    {
+        using var response = await _fixture.Client.GetAsync(path);
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+    }
+
+    [Fact]
+    public async Task GameClient_GivesUpOnAnAnswerTooBigToBeOurs()
+    {
+        await using var host = await ServicesHost.StartAsync(new ServicesHostOptions
+        {
+            ConfigValues = new Dictionary<string, string> { ["StoryBoard"] = new string('x', ServicesClient.MaxResponseBytes) },
+        });
+        using var client = new ServicesClient(host.BaseAddress);
+
+        Assert.Null(await client.GetAllConfigAsync());
+        Assert.Null(await client.GetConfigAsync(new[] { "StoryBoard" }));
+        Assert.True(await client.IsReachableAsync());
+    }
+
     [Fact]
     public async Task GameClient_ReadsValuesAndProbes_AndReportsAStoppedHostAsUnreachable()
     {

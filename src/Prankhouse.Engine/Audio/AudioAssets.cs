@@ -10,6 +10,8 @@ internal static class AudioAssets
     public const string Extension = ".wav";
     public const string OggExtension = ".ogg";
 
+    private const int SilenceSampleRate = 8000;
+
     internal static void Register(ContentLibrary library)
     {
         var cache = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
@@ -55,17 +57,12 @@ internal static class AudioAssets
         {
             clip = hasWav ? AudioClip.LoadWav(path, displayPath) : AudioClip.LoadOgg(path, displayPath);
         }
-        catch (AudioFormatException ex)
+        catch (Exception ex) when (ex is AudioFormatException or IOException or UnauthorizedAccessException)
         {
-            throw new ContentLoadException(new[] { ex.Message });
-        }
-        catch (IOException ex)
-        {
-            throw new ContentLoadException(new[] { $"{displayPath}: could not be read ({ex.GetType().Name}: {ex.Message})" });
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            throw new ContentLoadException(new[] { $"{displayPath}: could not be read ({ex.Message})" });
+            // A damaged sound file costs that sound, not the scene: the rest of the game still loads and plays.
+            var problem = ex is AudioFormatException ? ex.Message : $"{displayPath}: could not be read ({ex.Message})";
+            Runtime.Log.Warning($"{problem}; it plays as silence");
+            clip = new AudioClip(name, SilenceSampleRate, 1, new float[1]);
         }
         // Named after the reference, not the file, so that "voice/laugh" stays distinct from "laugh".
         clip = new AudioClip(name, clip.SampleRate, clip.Channels, clip.Data);

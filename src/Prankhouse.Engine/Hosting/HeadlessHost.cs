@@ -62,7 +62,7 @@ public sealed class HeadlessHost : Host
     }
 
     protected override ISettingsStore CreateStorage(HostOptions options) =>
-        options.DataDirectory == null ? new MemorySettingsStore() : new FileSettingsStore(options.DataDirectory);
+        options.DataDirectory == null ? new MemorySettingsStore() : OpenSettingsDirectory(options.DataDirectory);
 
     protected override IInputSource CreateInput(HostOptions options) => _injector = new InputInjector();
 

@@ -14,6 +14,7 @@ namespace Prankhouse.Engine.Hosting;
 public abstract class Host : IDisposable
 {
     private bool _disposed;
+    private DataDirectoryLock? _dataDirectoryLock;
 
     protected Host(HostOptions options)
     {
@@ -56,11 +57,20 @@ public abstract class Host : IDisposable
             }
             RunStaticResets();
             DisposeDevices();
+            // Released only after the last flush, so no second game can start before this one's progress is on disk.
+            _dataDirectoryLock?.Dispose();
         }
         GC.SuppressFinalize(this);
     }
 
     protected abstract ISettingsStore CreateStorage(HostOptions options);
+
+    /// <summary>The settings file in <paramref name="directory"/>, which this host then holds against a second game until it ends.</summary>
+    protected FileSettingsStore OpenSettingsDirectory(string directory)
+    {
+        _dataDirectoryLock = DataDirectoryLock.Acquire(directory);
+        return new FileSettingsStore(directory);
+    }
 
     protected abstract IInputSource CreateInput(HostOptions options);
 

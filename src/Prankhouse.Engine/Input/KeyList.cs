@@ -47,6 +47,12 @@ internal static class KeyList
         return keys.ToArray();
     }
 
+    /// <summary>
+    /// The key of that name: the key's own name ("W", "Space", "Digit3") or, for the digit keys, the digit as
+    /// written on the key ("3"). Never by number: Enum.TryParse would read "3" as the fourth key, C.
+    /// </summary>
+    public static bool TryGetKey(string name, out Key key) => ByName.TryGetValue(name, out key);
+
     /// <summary>Checks keys given by code and drops repeats; throws on <see cref="Key.None"/> or an undefined value.</summary>
     public static Key[] Validate(ReadOnlySpan<Key> keys, string paramName)
     {
@@ -86,6 +92,10 @@ internal static class KeyList
             {
                 names.Add(key.ToString(), key);
             }
+        }
+        for (var digit = 0; digit <= 9; digit++)
+        {
+            names.Add(digit.ToString(System.Globalization.CultureInfo.InvariantCulture), Key.Digit0 + digit);
         }
         return names;
     }

@@ -13,13 +13,18 @@ public sealed class ServicesClient : IDisposable
     /// <summary>Longest a single request may take before it counts as unreachable.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(3);
 
+    /// <summary>Largest answer read; remote config is a few short values, so anything bigger is not our host.</summary>
+    public const int MaxResponseBytes = 256 * 1024;
+
+    private const int MaxLoggedBodyLength = 200;
+
     private readonly HttpClient _http;
 
     public ServicesClient(Uri baseAddress)
     {
         ArgumentNullException.ThrowIfNull(baseAddress);
         BaseAddress = baseAddress;
-        _http = new HttpClient { BaseAddress = baseAddress, Timeout = RequestTimeout };
+        _http = new HttpClient { BaseAddress = baseAddress, Timeout = RequestTimeout, MaxResponseContentBufferSize = MaxResponseBytes };
     }
 
     public Uri BaseAddress { get; }
@@ -37,7 +42,7 @@ public sealed class ServicesClient : IDisposable
             using var document = JsonDocument.Parse(await response.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false));
             return document.RootElement.TryGetProperty("status", out var status) && status.GetString() == "ok";
         }
-        catch (Exception ex) when (IsTransportFailure(ex))
+        catch (Exception ex) when (IsTransportFailure(ex) || ex is InvalidOperationException)
         {
             return false;
         }
@@ -52,7 +57,7 @@ public sealed class ServicesClient : IDisposable
             var text = await response.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                Log.Warning($"Services: remote config answered {(int)response.StatusCode}: {text}");
+                Log.Warning($"Services: remote config answered {(int)response.StatusCode}: {Cut(text)}");
                 return null;
             }
             return ReadValues(text);
@@ -76,7 +81,7 @@ public sealed class ServicesClient : IDisposable
             var text = await response.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                Log.Warning($"Services: remote config query answered {(int)response.StatusCode}: {text}");
+                Log.Warning($"Services: remote config query answered {(int)response.StatusCode}: {Cut(text)}");
                 return null;
             }
             return ReadValues(text);
@@ -103,6 +108,8 @@ public sealed class ServicesClient : IDisposable
         }
         return values;
     }
+
+    private static string Cut(string text) => text.Length <= MaxLoggedBodyLength ? text : text[..MaxLoggedBodyLength] + "...";
 
     private static bool IsTransportFailure(Exception ex) =>
         ex is HttpRequestException or TaskCanceledException or JsonException or IOException;

@@ -46,6 +46,7 @@ internal static class GltfBounds
             using var document = JsonDocument.Parse(json);
             var bounds = Extent(document.RootElement, displayPath);
             var buffers = new GltfBuffers(isBinary ? binary : null, Path.GetDirectoryName(path) ?? ".", displayPath);
+            GltfLayoutCheck.Check(document.RootElement, buffers, displayPath);
             skin = GltfSkinReader.Read(document.RootElement, buffers, displayPath);
             return bounds;
         }

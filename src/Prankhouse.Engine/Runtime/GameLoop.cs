@@ -248,7 +248,8 @@ public sealed class GameLoop
         {
             _errors.Add(error);
         }
-        Log.Error(error + Environment.NewLine + exception.StackTrace);
+        // Damaged content is the player's install, not a bug in the code: the file and the fault say it all.
+        Log.Error(exception is ContentLoadException ? error.ToString() : error + Environment.NewLine + exception.StackTrace);
     }
 
     internal void Register(Behaviour b)

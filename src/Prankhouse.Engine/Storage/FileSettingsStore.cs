@@ -14,6 +14,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The name of the settings file inside the store's directory.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>The largest settings file read; a bigger one is not the game's and is treated as damaged.</summary>
+    public const int MaxFileLength = 1024 * 1024;
+
     private const int FormatVersion = 1;
     private const string MissingProblem = "does not exist";
 
@@ -39,6 +42,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private byte[]? _lastGoodContent;
     private bool _dirty;
     private double? _dirtySince;
+    private string? _saveProblem;
 
     /// <summary>Opens the store in the given directory, creating it if needed and loading whatever settings survive there.</summary>
     public FileSettingsStore(string directory, IFileSystem? fileSystem = null, double coalesceDelaySeconds = 0.5)
@@ -64,6 +68,18 @@ public sealed class FileSettingsStore : ISettingsStore
 
     /// <summary>How long after the first unsaved change <see cref="Tick"/> waits before writing.</summary>
     public double CoalesceDelaySeconds { get; }
+
+    /// <inheritdoc />
+    public string? SaveProblem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _saveProblem;
+            }
+        }
+    }
 
     /// <summary>Whether there are changes not yet written to disk.</summary>
     public bool HasUnsavedChanges
@@ -219,8 +235,8 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception ex)
         {
-            // Reading may still work (or find nothing); saving will try again and report its own failure.
-            Log.Error($"Cannot create settings directory '{_directory}': {ex.GetType().Name}: {ex.Message}");
+            // Reading may still work (or find nothing); saving will try again and clears this if it succeeds.
+            ReportSaveProblem($"the folder '{_directory}' cannot be created ({ex.Message})");
         }
 
         var mainProblem = TryLoadFile(FilePath, out var mainContent);
@@ -257,7 +273,7 @@ public sealed class FileSettingsStore : ISettingsStore
         byte[]? bytes;
         try
         {
-            bytes = _fileSystem.ReadAllBytes(path);
+            bytes = _fileSystem.ReadAllBytes(path, MaxFileLength);
         }
         catch (Exception ex)
         {
@@ -440,12 +456,27 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             // Stay dirty; the next Flush retries at once and Tick after another coalescing delay.
             _dirtySince = null;
-            Log.Error($"Could not save settings to '{FilePath}', will retry: {ex.GetType().Name}: {ex.Message}");
+            ReportSaveProblem($"'{FilePath}' cannot be written ({ex.Message})");
             return;
         }
 
         _lastGoodContent = content;
         _dirty = false;
         _dirtySince = null;
+        if (_saveProblem != null)
+        {
+            _saveProblem = null;
+            Log.Info($"Settings saved to '{FilePath}' again.");
+        }
+    }
+
+    // Retries come every coalescing delay while the problem lasts; the log hears of it once, not twice a second.
+    private void ReportSaveProblem(string problem)
+    {
+        if (_saveProblem == null)
+        {
+            Log.Error($"Settings cannot be saved: {problem}; the game goes on and retries.");
+        }
+        _saveProblem = problem;
     }
 }

@@ -6,10 +6,16 @@ namespace Prankhouse.Engine.Storage;
 /// </summary>
 public interface IFileSystem
 {
-    /// <summary>Returns the whole content of a file, or null when the file does not exist.</summary>
-    byte[]? ReadAllBytes(string path);
+    /// <summary>
+    /// Returns the whole content of a file, or null when the file does not exist; a file longer than
+    /// <paramref name="maxLength"/> bytes throws <see cref="InvalidDataException"/> without being read.
+    /// </summary>
+    byte[]? ReadAllBytes(string path, int maxLength);
 
-    /// <summary>Creates the file, or truncates it, and writes the given content; the data may still sit in a cache.</summary>
+    /// <summary>
+    /// Writes the given content to a newly created file, replacing whatever entry had the name (a symbolic link
+    /// is replaced, never followed); the data may still sit in a cache.
+    /// </summary>
     void WriteAllBytes(string path, ReadOnlySpan<byte> content);
 
     /// <summary>Forces the file's content to the storage device (fsync).</summary>

@@ -26,4 +26,7 @@ public interface ISettingsStore
 
     /// <summary>Writes pending changes now (on pause and quit).</summary>
     void Flush();
+
+    /// <summary>Why the last save could not be made (with the path), or null while saving works; a store in memory never fails.</summary>
+    string? SaveProblem => null;
 }

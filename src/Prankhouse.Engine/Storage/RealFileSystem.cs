@@ -12,11 +12,19 @@ public sealed class RealFileSystem : IFileSystem
     private int _directoryFlushWarned;
 
     /// <inheritdoc />
-    public byte[]? ReadAllBytes(string path)
+    public byte[]? ReadAllBytes(string path, int maxLength)
     {
         try
         {
-            return File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // A special file reports no length; read one byte past the limit to tell it is too long.
+            var buffer = new byte[stream.CanSeek ? Math.Min(stream.Length, maxLength + 1L) : maxLength + 1L];
+            var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+            if (read > maxLength || (stream.CanSeek && stream.Length > maxLength))
+            {
+                throw new InvalidDataException($"it is larger than {maxLength} bytes");
+            }
+            return read == buffer.Length ? buffer : buffer[..read];
         }
         catch (FileNotFoundException)
         {
@@ -31,7 +39,10 @@ public sealed class RealFileSystem : IFileSystem
     /// <inheritdoc />
     public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Deleting the name first and creating exclusively means a link someone placed here is replaced,
+        // not written through; one placed between the two steps makes the create fail rather than follow it.
+        File.Delete(path);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(content);
     }
 

@@ -16,6 +16,8 @@ internal static class UIAssets
     public const string SpriteFolder = "sprites";
     public const string FontFolder = "fonts";
 
+    private const int PlaceholderSize = 64;
+
     public static void Register(ContentLibrary library)
     {
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal) { [Sprite.WhiteName] = Sprite.White };
@@ -44,8 +46,13 @@ internal static class UIAssets
     {
         var display = $"content/{SpriteFolder}/{name}.png";
         var path = ContentFile(root, SpriteFolder, name, ".png", display);
-        var size = PngHeader.ReadSize(path, out var problem)
-            ?? throw new ContentLoadException(new[] { $"{display}: sprite \"{name}\": {problem}" });
+        var size = PngHeader.ReadSize(path, out var problem);
+        if (size == null)
+        {
+            // A damaged picture must not keep its whole screen from loading (the menu would never replace the splash).
+            Runtime.Log.Warning($"{display}: sprite \"{name}\": {problem}; drawn as a plain panel instead");
+            return new Sprite(name, null, PlaceholderSize, PlaceholderSize);
+        }
         Rect? rect = null;
         var border = Vector4.Zero;
         var metaPath = Path.ChangeExtension(path, ".json");
@@ -55,7 +62,7 @@ internal static class UIAssets
         }
         try
         {
-            return new Sprite(name, path, size.Width, size.Height, rect, border);
+            return new Sprite(name, path, size.Value.Width, size.Value.Height, rect, border);
         }
         catch (ArgumentOutOfRangeException ex)
         {

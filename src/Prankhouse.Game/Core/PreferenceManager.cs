@@ -130,6 +130,12 @@ public static class PreferenceManager
         _balanceLoaded = true;
     }
 
+    /// <summary>
+    /// The balance after a grant of <paramref name="coins"/>, held at the largest balance the store can keep:
+    /// a grant to a balance near the top would otherwise wrap round to a large debt.
+    /// </summary>
+    public static int BalancePlus(int coins) => (int)Math.Min(int.MaxValue, (long)currentBalance + coins);
+
     public static int GetStunCounter() => Store.GetInt(STUN_COUNTER, StunCounterDefault);
 
     /// <summary>Stores the stun charges; having charges to set means the stun-gun tutorial is behind the player.</summary>

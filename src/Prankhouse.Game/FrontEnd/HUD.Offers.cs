@@ -90,7 +90,7 @@ public sealed partial class HUD
             return;
         }
         Constant.LogDesignEvent("Gameplay:FreeCoinsReceived");
-        PreferenceManager.SetCurrentBalance(PreferenceManager.currentBalance + Constant.RewardedforVid);
+        PreferenceManager.SetCurrentBalance(PreferenceManager.BalancePlus(Constant.RewardedforVid));
         Constant.LogResourceEvent(AnalyticsFlowType.Source, "Coins", Constant.RewardedforVid, "RewardedVid", "RewardedVid");
         updateCoinsValue();
         defaultViewRewardedPanel?.SetActive(false);

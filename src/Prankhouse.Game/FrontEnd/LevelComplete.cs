@@ -209,7 +209,7 @@ public sealed class LevelComplete : Behaviour
 
     private void Pay(int coins, string item)
     {
-        PreferenceManager.SetCurrentBalance(PreferenceManager.currentBalance + coins);
+        PreferenceManager.SetCurrentBalance(PreferenceManager.BalancePlus(coins));
         _paid += coins;
         Constant.LogResourceEvent(AnalyticsFlowType.Source, "Coins", coins, item, item);
     }

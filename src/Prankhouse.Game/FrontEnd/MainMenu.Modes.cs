@@ -254,7 +254,7 @@ public sealed partial class MainMenu
     {
         Constant.LogDesignEvent("Menu:NotEnoughCoins:FreeCoinsReceived");
         Constant.LogResourceEvent(AnalyticsFlowType.Source, "Coins", Constant.RewardedforVid, "RewardedVid", "RewardedVid");
-        PreferenceManager.SetCurrentBalance(PreferenceManager.currentBalance + Constant.RewardedforVid);
+        PreferenceManager.SetCurrentBalance(PreferenceManager.BalancePlus(Constant.RewardedforVid));
         PreferenceManager.setFreeCoinsReceived(1);
         updateCoinsValue();
         coinBurst?.MoveCoin();

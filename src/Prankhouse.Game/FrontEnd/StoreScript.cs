@@ -101,7 +101,7 @@ public sealed class StoreScript : Behaviour
     /// <summary>The video's reward; the ad manager calls it once, only for a video watched to the end.</summary>
     public void OnVideoReward()
     {
-        PreferenceManager.SetCurrentBalance(PreferenceManager.currentBalance + Constant.RewardedforVid);
+        PreferenceManager.SetCurrentBalance(PreferenceManager.BalancePlus(Constant.RewardedforVid));
         Constant.LogResourceEvent(AnalyticsFlowType.Source, "Coins", Constant.RewardedforVid, "RewardedVid", "RewardedVid");
         Refresh();
         coinBurst?.MoveCoin();

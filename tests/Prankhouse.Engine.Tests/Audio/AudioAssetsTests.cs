@@ -7,6 +7,7 @@ using Prankhouse.Engine.Tests.Support;
 
 namespace Prankhouse.Engine.Tests.Audio;
 
+[Collection(LogSinkCollection.Name)]
 public sealed class AudioAssetsTests : IDisposable
 {
     private readonly TempDirectory _content = new();
@@ -42,8 +43,6 @@ public sealed class AudioAssetsTests : IDisposable
 
     [Theory]
     [InlineData("missing", "no clip named \"missing\"")]
-    [InlineData("broken", "content/audio/broken.wav: expected a WAV file starting with \"RIFF\"")]
-    [InlineData("theme", "content/audio/theme.ogg: expected an Ogg Vorbis stream")]
     [InlineData("../secret", "expected a clip name inside content/audio")]
     [InlineData("/etc/passwd", "expected a clip name inside content/audio")]
     public void BadClipReference_IsALoadErrorOnTheField(string name, string problem)
@@ -58,6 +57,30 @@ public sealed class AudioAssetsTests : IDisposable
         var line = Assert.Single(ex.Problems);
         Assert.Contains("field \"Clip\"", line, StringComparison.Ordinal);
         Assert.Contains(problem, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("broken", ".wav", "content/audio/broken.wav: expected a WAV file starting with \"RIFF\"")]
+    [InlineData("cut", ".wav", "content/audio/cut.wav: ")]
+    [InlineData("theme", ".ogg", "content/audio/theme.ogg: expected an Ogg Vorbis stream")]
+    public void ADamagedClip_PlaysAsSilence_WithOneLineNamingTheFile(string name, string extension, string problem)
+    {
+        WriteClip("broken", "RIFX but not really"u8.ToArray());
+        WriteClip("cut", WavBuilder.Pcm16(22050, 1, 1000, 2000, 3000, 4000).Build()[..30]);
+        File.WriteAllBytes(Path.Combine(_content.Path, "audio", "theme.ogg"), "OggS"u8.ToArray());
+        _loop.Content.AddScene("Damaged", Scene($$"""{ "Clip": "clip:{{name}}" }""", $$"""{ "Clip": "clip:{{name}}" }"""));
+        using var log = new LogCapture();
+
+        _loop.Scenes.LoadSceneNow("Damaged");
+
+        var probes = new List<AudioClipProbe>();
+        _loop.Scenes.FindObjectsOfType(probes);
+        Assert.Equal(2, probes.Count);
+        Assert.All(probes, p => Assert.All(p.Clip!.Samples.ToArray(), sample => Assert.Equal(0f, sample)));
+        var line = Assert.Single(log.Warnings);
+        Assert.StartsWith(problem, line, StringComparison.Ordinal);
+        Assert.EndsWith("; it plays as silence", line, StringComparison.Ordinal);
+        Assert.Contains(extension, line, StringComparison.Ordinal);
     }
 
     private void WriteClip(string name, byte[] bytes) =>

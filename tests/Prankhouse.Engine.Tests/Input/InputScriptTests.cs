@@ -31,6 +31,12 @@ public sealed class InputScriptTests
     [InlineData("{\"key\":\"W\",\"down\":true}", "line 1: needs \"t\"")]
     [InlineData("{\"t\":-1,\"key\":\"W\",\"down\":true}", "line 1: needs \"t\"")]
     [InlineData("{\"t\":1,\"key\":\"Banana\",\"down\":true}", "line 1: unknown key \"Banana\"")]
+    // By name only: as a number "2" would have been the third key, C, and "12" some other key.
+    [InlineData("{\"t\":1,\"key\":\"12\",\"down\":true}", "line 1: unknown key \"12\"")]
+    [InlineData("{\"t\":1,\"key\":\"w\",\"down\":true}", "line 1: unknown key \"w\"")]
+    [InlineData("{\"t\":1,\"key\":7,\"down\":true}", "line 1: unknown key 7")]
+    [InlineData("{\"t\":1,\"axis\":\"Horizonal\",\"value\":1}", "line 1: unknown axis \"Horizonal\" (the axes are \"Horizontal\", \"Vertical\", \"Mouse X\", \"Mouse Y\")")]
+    [InlineData("{\"t\":1,\"axis\":\"\",\"value\":1}", "line 1: unknown axis \"\"")]
     [InlineData("{\"t\":1,\"key\":\"W\"}", "line 1: needs \"down\"")]
     [InlineData("{\"t\":1,\"axis\":\"Horizontal\",\"value\":2}", "line 1: axis value 2 is outside -1..1")]
     [InlineData("{\"t\":1,\"pointer\":\"drag\",\"x\":1,\"y\":2}", "line 1: \"pointer\" must be")]
@@ -80,6 +86,35 @@ public sealed class InputScriptTests
     }
 
     [Theory]
+    [InlineData("3", Key.Digit3)]
+    [InlineData("0", Key.Digit0)]
+    [InlineData("Digit3", Key.Digit3)]
+    [InlineData("C", Key.C)]
+    [InlineData("Space", Key.Space)]
+    public void AKeyIsNamedAsItIsWrittenOnTheKey(string name, Key expected)
+    {
+        var script = InputScript.Parse($"{{\"t\":0,\"key\":\"{name}\",\"down\":true}}", "test.jsonl");
+
+        Assert.Equal(expected, Assert.Single(script.Events).Key);
+    }
+
+    [Fact]
+    public void AHugeName_IsCutInTheMessage()
+    {
+        var huge = new string('k', 100_000);
+
+        var badKey = Assert.Throws<InputScriptException>(() => InputScript.Parse($"{{\"t\":1,\"key\":\"{huge}\",\"down\":true}}", "test.jsonl"));
+        using var host = Start("{\"t\":0.1,\"click\":\"" + huge + "\"}", ButtonScene);
+        var badClick = Assert.Throws<InputScriptException>(() => host.RunSeconds(0.5));
+
+        Assert.InRange(badKey.Message.Length, 1, 400);
+        Assert.Contains("(100002 characters)", badKey.Message);
+        Assert.InRange(badClick.Message.Length, 1, 400);
+        Assert.Contains("(100000 characters)", badClick.Message);
+        Assert.Contains("no object of that name", badClick.Message);
+    }
+
+    [Theory]
     [InlineData("NoSuchButton", "no object of that name")]
     [InlineData("HiddenButton", "is hidden")]
     public void AClickOnAMissingOrHiddenObject_IsAnErrorNamingTheLine(string target, string expected)
@@ -90,6 +125,29 @@ public sealed class InputScriptTests
 
         Assert.StartsWith("test.jsonl line 2: click \"" + target + "\"", ex.Message);
         Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void ARecordingOntoAFullDisk_StopsWithItsProblem_AndThePlayGoesOn()
+    {
+        var full = new StreamWriter("/dev/full", append: false);
+        using var host = NewHost();
+        var recorder = new InputRecorder(host.Loop.InputSource, host.Loop, full);
+        host.Loop.InputSource = recorder;
+        host.Start("Empty");
+
+        for (var frame = 0; frame < 600; frame++)
+        {
+            Drive(host.Input, frame);
+            host.Step();
+        }
+        recorder.Dispose();
+
+        Assert.Equal(600, host.Frames);
+        Assert.Contains("No space left on device", recorder.WriteProblem);
+        Assert.Equal(0, host.ErrorCount);
+        // Closing the file still fails; the command line reports the recorder's problem instead.
+        Assert.Throws<IOException>(full.Dispose);
     }
 
     [Fact]

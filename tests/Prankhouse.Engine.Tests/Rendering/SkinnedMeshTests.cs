@@ -66,14 +66,12 @@ public sealed class SkinnedMeshTests : IDisposable
     }
 
     [Theory]
-    [InlineData("offset", "\"byteOffset\": 0, \"componentType\": 5126, \"count\": 3, \"type\": \"MAT4\"", "\"byteOffset\": 64, \"componentType\": 5126, \"count\": 3, \"type\": \"MAT4\"", "inverseBindMatrices accessor 1: 3 matrices from byte 100")]
     [InlineData("accessor", "\"inverseBindMatrices\": 1", "\"inverseBindMatrices\": 7", "inverseBindMatrices names accessor 7, which does not exist")]
     [InlineData("type", "\"count\": 3, \"type\": \"MAT4\"", "\"count\": 3, \"type\": \"VEC4\"", "expected MAT4 of floats")]
     [InlineData("few", "\"count\": 3, \"type\": \"MAT4\"", "\"count\": 2, \"type\": \"MAT4\"", "expected at least 3 matrices, one per joint")]
     [InlineData("node", "\"joints\": [ 0, 1, 3 ]", "\"joints\": [ 0, 1, 9 ]", "joint 2 names node 9, which does not exist")]
     [InlineData("unnamed", "{ \"name\": \"Wrist\", ", "{ ", "joint 2 (node 3) has no name")]
     [InlineData("twice", "{ \"name\": \"Elbow\", ", "{ \"name\": \"Shoulder\", ", "two joints are named \"Shoulder\"")]
-    [InlineData("view", "{ \"bufferView\": 1,", "{ \"bufferView\": 5,", "names a buffer view that does not exist")]
     public void DamagedSkin_IsAModelProblemNamingTheFile_AndTheModelBecomesAPlaceholder(string name, string find, string replace, string problem)
     {
         SkinnedGlb.Write(ModelPath(name), json =>
@@ -95,6 +93,55 @@ public sealed class SkinnedMeshTests : IDisposable
         var expected = $"content/models/{name}.glb: skin 0";
         Assert.Contains(library.ModelProblems(), p => p.StartsWith(expected, StringComparison.Ordinal) && p.Contains(problem, StringComparison.Ordinal));
         Assert.Contains(log.Errors, e => e.Contains(problem, StringComparison.Ordinal));
+    }
+
+    // A native model loader follows these ranges unchecked: each would have read outside the file and crashed the game.
+    [Theory]
+    [InlineData("far", "{ \"buffer\": 0, \"byteOffset\": 0, \"byteLength\": 36 }", "{ \"buffer\": 0, \"byteOffset\": 100000000, \"byteLength\": 36 }", "buffer view 0 covers bytes 100000000 to 100000036, outside its buffer's")]
+    [InlineData("long", "\"byteOffset\": 36, \"byteLength\": 192", "\"byteOffset\": 36, \"byteLength\": 99999", "buffer view 1 covers bytes 36 to 100035")]
+    [InlineData("stride", "\"byteOffset\": 0, \"byteLength\": 36 }", "\"byteOffset\": 0, \"byteLength\": 36, \"byteStride\": 2 }", "buffer view 0 has a byte stride of 2")]
+    [InlineData("many", "\"count\": 3, \"type\": \"VEC3\"", "\"count\": 3000, \"type\": \"VEC3\"", "accessor 0 reads to byte 36000 of buffer view 0, which has 36")]
+    [InlineData("noview", "{ \"bufferView\": 0,", "{ \"bufferView\": 9,", "accessor 0 names buffer view 9, which does not exist")]
+    [InlineData("sparse", "{ \"bufferView\": 0,", "{ \"sparse\": {}, \"bufferView\": 0,", "accessor 0 is sparse")]
+    [InlineData("normal", "\"POSITION\": 0", "\"POSITION\": 0, \"NORMAL\": 5", "attribute NORMAL names accessor 5, which does not exist")]
+    [InlineData("skinview", "{ \"bufferView\": 1,", "{ \"bufferView\": 5,", "accessor 1 names buffer view 5, which does not exist")]
+    [InlineData("skinoffset", "\"byteOffset\": 0, \"componentType\": 5126, \"count\": 3, \"type\": \"MAT4\"", "\"byteOffset\": 64, \"componentType\": 5126, \"count\": 3, \"type\": \"MAT4\"", "accessor 1 reads to byte 256 of buffer view 1, which has 192")]
+    [InlineData("indices", "\"POSITION\": 0 }", "\"POSITION\": 0 }, \"indices\": 7", "a primitive's indices name accessor 7, which does not exist")]
+    public void ARangeOutsideTheModelsBuffers_IsAModelProblem_AndTheModelBecomesAPlaceholder(string name, string find, string replace, string problem)
+    {
+        SkinnedGlb.Write(ModelPath(name), json =>
+        {
+            Assert.Contains(find, json, StringComparison.Ordinal);
+            return json.Replace(find, replace, StringComparison.Ordinal);
+        });
+        var library = new ContentLibrary(_content.Path, typeof(RenderAssetProbe).Assembly);
+        library.AddScene("Room", $$"""
+            { "objects": [ { "name": "Figure", "components": [ { "type": "SkinnedMeshRenderer", "fields": { "Mesh": "mesh:{{name}}" } } ] } ] }
+            """);
+        var loop = new GameLoop(library, new MemorySettingsStore());
+        using var log = new LogCapture();
+
+        loop.Scenes.LoadSceneNow("Room");
+
+        Assert.True(loop.Scenes.Find("Figure")!.GetComponent<SkinnedMeshRenderer>()!.Mesh!.IsPlaceholder);
+        Assert.Contains(library.ModelProblems(), p => p.StartsWith($"content/models/{name}.glb: {problem}", StringComparison.Ordinal));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void IndicesPastTheVertices_AreAModelProblem()
+    {
+        // Three indices read from the vertex floats: 0.9f as a whole number is far past the three vertices.
+        SkinnedGlb.Write(ModelPath("indexed"), json => json
+            .Replace("\"POSITION\": 0 }", "\"POSITION\": 0 }, \"indices\": 2", StringComparison.Ordinal)
+            .Replace("\"type\": \"MAT4\" } ] }", "\"type\": \"MAT4\" }, { \"bufferView\": 0, \"componentType\": 5125, \"count\": 3, \"type\": \"SCALAR\" } ] }", StringComparison.Ordinal));
+        var library = new ContentLibrary(_content.Path, typeof(RenderAssetProbe).Assembly);
+        using var log = new LogCapture();
+
+        var mesh = library.GetMesh("indexed");
+
+        Assert.True(mesh.IsPlaceholder);
+        Assert.StartsWith("content/models/indexed.glb: a primitive's indices reach vertex 1063675494, but it has 3", mesh.Problem);
     }
 
     [Fact]

@@ -21,10 +21,10 @@ public sealed class CountingFileSystem : IFileSystem
     /// <summary>A save is complete once its content is renamed onto the settings file, so that is what this counts.</summary>
     public int RenamesOnto(string path) => _calls.Count(c => c.Operation == nameof(Rename) && c.Path == path);
 
-    public byte[]? ReadAllBytes(string path)
+    public byte[]? ReadAllBytes(string path, int maxLength)
     {
         Enter(nameof(ReadAllBytes), path);
-        return _inner.ReadAllBytes(path);
+        return _inner.ReadAllBytes(path, maxLength);
     }
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> content)

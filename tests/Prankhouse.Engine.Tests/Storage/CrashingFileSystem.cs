@@ -71,9 +71,13 @@ public sealed class CrashingFileSystem : IFileSystem
         CrashAtCall = null;
     }
 
-    public byte[]? ReadAllBytes(string path)
+    public byte[]? ReadAllBytes(string path, int maxLength)
     {
         Enter(nameof(ReadAllBytes), path);
+        if (_entries.TryGetValue(path, out var found) && found.Content.Length > maxLength)
+        {
+            throw new InvalidDataException($"it is larger than {maxLength} bytes");
+        }
         return _entries.TryGetValue(path, out var node) ? node.Content.ToArray() : null;
     }
 

@@ -95,7 +95,7 @@ public sealed class FileSettingsStoreCrashTests
         files.Rename(main + ".tmp", main);
         files.PowerCut(keptDirectoryChanges: 2, UnflushedContent.Lost);
 
-        var survived = files.ReadAllBytes(main);
+        var survived = files.ReadAllBytes(main, int.MaxValue);
         Assert.NotNull(survived);
         Assert.Empty(survived);
     }

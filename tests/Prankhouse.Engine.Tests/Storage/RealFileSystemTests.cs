@@ -18,7 +18,7 @@ public sealed class RealFileSystemTests : IDisposable
         _files.WriteAllBytes(path, [1, 2, 3]);
         _files.FlushFile(path);
 
-        Assert.Equal([1, 2, 3], _files.ReadAllBytes(path));
+        Assert.Equal([1, 2, 3], _files.ReadAllBytes(path, 1024));
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public sealed class RealFileSystemTests : IDisposable
         _files.FlushDirectory(_temp.Path);
 
         Assert.False(_files.Exists(source));
-        Assert.Equal([2], _files.ReadAllBytes(destination));
+        Assert.Equal([2], _files.ReadAllBytes(destination, 1024));
     }
 
     [Theory]
@@ -41,7 +41,40 @@ public sealed class RealFileSystemTests : IDisposable
     [InlineData("missing-directory/file")]
     public void ReadingSomethingMissingGivesNull(string relativePath)
     {
-        Assert.Null(_files.ReadAllBytes(Path.Combine(_temp.Path, relativePath)));
+        Assert.Null(_files.ReadAllBytes(Path.Combine(_temp.Path, relativePath), 1024));
+    }
+
+    [Fact]
+    public void WritingOverALinkReplacesTheLink_AndLeavesItsTargetAlone()
+    {
+        var target = Path.Combine(_temp.Path, "someone-elses-file");
+        File.WriteAllText(target, "keep me");
+        var path = Path.Combine(_temp.Path, "settings.json.tmp");
+        File.CreateSymbolicLink(path, target);
+
+        _files.WriteAllBytes(path, [1, 2, 3]);
+
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal([1, 2, 3], _files.ReadAllBytes(path, 1024));
+    }
+
+    [Theory]
+    [InlineData(1024, true)]
+    [InlineData(1025, false)]
+    public void AFileOverTheLimitIsRefused_WithoutReadingItWhole(int length, bool readable)
+    {
+        var path = Path.Combine(_temp.Path, "f");
+        File.WriteAllBytes(path, new byte[length]);
+
+        if (readable)
+        {
+            Assert.Equal(length, _files.ReadAllBytes(path, 1024)!.Length);
+        }
+        else
+        {
+            Assert.Throws<InvalidDataException>(() => _files.ReadAllBytes(path, 1024));
+        }
     }
 
     [Fact]

@@ -1,10 +1,12 @@
 using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Scenes;
+using Prankhouse.Engine.Tests.Storage;
 using Prankhouse.Engine.Tests.Support;
 using Prankhouse.Engine.UI;
 
 namespace Prankhouse.Engine.Tests.UI;
 
+[Collection(LogSinkCollection.Name)]
 public sealed class UiSceneTests
 {
     private const string Hud = """
@@ -128,6 +130,33 @@ public sealed class UiSceneTests
             var error = Assert.Throws<ContentLoadException>(() => Start(json, root).Dispose());
             Assert.Contains("content/sprites/hud/panel.json", error.Message);
             Assert.Contains("64x32", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("garbage", "expected a PNG file, got 7 bytes")]
+    [InlineData("not a png but long enough to hold a header", "expected a PNG file (signature and IHDR header)")]
+    public void ADamagedSprite_IsAPlainPanel_AndTheScreenStillLoads(string content, string problem)
+    {
+        var root = Directory.CreateTempSubdirectory("prankhouse-ui-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "sprites"));
+            File.WriteAllText(Path.Combine(root, "sprites", "panel.png"), content);
+            using var log = new LogCapture();
+
+            using var host = Start(Hud.Replace("\"sprite:white\"", "\"sprite:panel\""), root);
+
+            var sprite = host.Loop.Scenes.Find("Pause")!.GetComponent<Image>()!.Sprite!;
+            Assert.Null(sprite.TexturePath);
+            Assert.Equal(0, host.ErrorCount);
+            var warning = Assert.Single(log.Warnings);
+            Assert.StartsWith("content/sprites/panel.png: ", warning);
+            Assert.Contains(problem, warning);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Prankhouse.Engine.Storage;
+using Prankhouse.Game.Tests.Services;
 
 namespace Prankhouse.Game.Tests.Cli;
 
@@ -25,10 +26,10 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void EpisodeAndLevel_AreTheSharedChoiceTheRunStartsWith()
     {
-        var (exit, status, _) = RunCli("--headless", "--seconds", "0.5", "--episode", "2", "--level", "3");
+        var (exit, status, _) = RunCli("--headless", "--seconds", "0.5", "--episode", "1", "--level", "3");
 
         Assert.Equal(0, exit);
-        Assert.Equal(2, status.GetProperty("episode").GetInt32());
+        Assert.Equal(1, status.GetProperty("episode").GetInt32());
         Assert.Equal(3, status.GetProperty("level").GetInt32());
     }
 
@@ -74,6 +75,29 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--headless", "--windowed", "wide")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot.png")]
+    [InlineData("--headless", "--level", "NaN")]
+    [InlineData("--headless", "--level", "3.5")]
+    [InlineData("--headless", "--episode", "99999999999")]
+    [InlineData("--headless", "--episode", "")]
+    [InlineData("--headless", "--seconds", "abc")]
+    [InlineData("--headless", "--seconds", "NaN")]
+    [InlineData("--headless", "--seconds", "Infinity")]
+    [InlineData("--headless", "--seconds", "1e400")]
+    [InlineData("--headless", "--seconds", "")]
+    [InlineData("--headless", "--seed", "18446744073709551616")]
+    [InlineData("--headless", "--seed", "")]
+    [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--headless", "--data-dir", " ")]
+    [InlineData("--headless", "--data-dir", "a\u0001b")]
+    [InlineData("--headless", "--input", "")]
+    [InlineData("--headless", "--scene", "")]
+    [InlineData("--headless", "--seconds")]
+    // Levels are checked against the content: the second episode has no levels yet.
+    [InlineData("--headless", "--episode", "2", "--level", "15")]
+    [InlineData("--headless", "--episode", "1", "--level", "4")]
+    [InlineData("--headless", "--episode", "3")]
+    [InlineData("--screenshot", "/tmp", "--seconds", "1")]
+    [InlineData("--record", "/proc/self/status/inside", "--seconds", "1")]
     public void BadArguments_GetOneLineAndExitCodeTwo(params string[] args)
     {
         var output = new StringWriter();
@@ -86,6 +110,74 @@ public sealed class HeadlessRunTests : IDisposable
         var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.StartsWith("prankhouse: ", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("--level", "NaN", "--level must be a whole number from 1 to 15, got \"NaN\"")]
+    [InlineData("--episode", "99999999999", "--episode must be a whole number from 1 to 4, got \"99999999999\"")]
+    [InlineData("--seconds", "abc", "--seconds must be a number of seconds from 0 to 86400, got \"abc\"")]
+    [InlineData("--data-dir", "", "--data-dir needs a path, got \"\"")]
+    [InlineData("--level", "15", "episode 1 has no level 15; levels with content: episode 1 levels 1 to 3")]
+    public void AMalformedValue_IsNamedWithItsOption(string option, string value, string expected)
+    {
+        var error = new StringWriter();
+
+        var exit = CommandLine.Run(new[] { "--headless", option, value }, new StringWriter(), error);
+
+        Assert.Equal(CommandLine.BadArguments, exit);
+        Assert.Contains(expected, error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--help", "Usage:")]
+    [InlineData("-h", "--data-dir")]
+    // In process the version is the test runner's; the executable's own is checked by hand.
+    [InlineData("--version", ".")]
+    public void HelpAndVersion_AnswerAndExitZero_WithoutStartingAGame(string option, string expected)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exit = CommandLine.Run(new[] { option }, output, error);
+
+        Assert.Equal(0, exit);
+        Assert.Contains(expected, output.ToString());
+        Assert.Equal("", error.ToString());
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_dataDir));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("file/below")]
+    public void ADataDirectoryThatCannotHoldSettings_FailsTheRun_WithSavedFalse(string dataDir)
+    {
+        File.WriteAllText(Path.Combine(_dataDir, "file"), "not a folder");
+        using var log = new LogCapture();
+
+        var (exit, status, _) = RunCli("--headless", "--seconds", "3", "--data-dir", Path.Combine(_dataDir, dataDir));
+
+        Assert.Equal(1, exit);
+        Assert.False(status.GetProperty("saved").GetBoolean());
+        Assert.Equal(0, status.GetProperty("errors").GetInt32());
+        var told = log.StartingWith("Settings cannot be saved");
+        Assert.Single(told);
+        Assert.Contains(Path.Combine(_dataDir, dataDir), told[0]);
+    }
+
+    [Fact]
+    public void AWonLevelThatCannotBeSaved_IsNotASuccess()
+    {
+        var dataDir = Path.Combine(_dataDir, "file");
+        File.WriteAllText(dataDir, "not a folder");
+        var replay = Path.Combine(AppContext.BaseDirectory, "content", "replays", "level1-win.jsonl");
+        using var log = new LogCapture();
+
+        var (exit, status, _) = RunCli("--headless", "--scene", "BrindlemoorGamePlay", "--level", "1", "--input", replay, "--seconds", "120", "--data-dir", dataDir);
+
+        Assert.Equal("won", status.GetProperty("state").GetString());
+        Assert.Equal(1, exit);
+        Assert.False(status.GetProperty("saved").GetBoolean());
+        Assert.Single(log.StartingWith("Settings cannot be saved"));
     }
 
     private static (int Exit, JsonElement Status, string Error) RunCli(params string[] args)

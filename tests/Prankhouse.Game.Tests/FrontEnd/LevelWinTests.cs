@@ -78,6 +78,25 @@ public sealed class LevelWinTests
         Assert.Equal(online, PreferenceManager.GetMultiplayerUnlocked());
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 50, int.MaxValue)]
+    [InlineData(int.MaxValue - 51, int.MaxValue - 1)]
+    public void AWinPaidOnTopOfAHugeBalance_StopsAtTheLargestBalance_InsteadOfTurningIntoADebt(int before, int after)
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 1);
+        PreferenceManager.SetCurrentBalance(before);
+        host.RunFlight();
+
+        host.Hud().ShowLevelWin();
+        host.Step(2);
+
+        Assert.True(host.IsShown("LevelWinScreen"));
+        Assert.Equal(after, PreferenceManager.currentBalance);
+        Assert.Equal(after, PreferenceManager.GetCurrentBalance());
+    }
+
     [Fact]
     public void WinningTheLevelBeforeTheFifth_OpensTheOnlineMode()
     {

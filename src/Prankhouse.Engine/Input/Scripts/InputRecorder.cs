@@ -68,11 +68,43 @@ public sealed class InputRecorder : IInputSource, IDisposable
         }
     }
 
-    public void Dispose() => _writer.Flush();
+    /// <summary>Why the recording could not be written (it stopped there), or null while it is being written.</summary>
+    public string? WriteProblem { get; private set; }
+
+    public void Dispose()
+    {
+        if (WriteProblem != null)
+        {
+            return;
+        }
+        try
+        {
+            _writer.Flush();
+        }
+        catch (IOException ex)
+        {
+            WriteProblem = ex.Message;
+        }
+    }
 
     private StringBuilder Begin(double t) => _line.Clear().Append("{\"t\":").Append(t.ToString("0.######", CultureInfo.InvariantCulture));
 
-    private void Write(StringBuilder line) => _writer.Write(line.Append("}\n"));
+    private void Write(StringBuilder line)
+    {
+        if (WriteProblem != null)
+        {
+            return;
+        }
+        try
+        {
+            _writer.Write(line.Append("}\n"));
+        }
+        catch (IOException ex)
+        {
+            // The game plays on; the run says at its end that the recording is incomplete.
+            WriteProblem = ex.Message;
+        }
+    }
 
     private static string Number(float value) => value.ToString("0.####", CultureInfo.InvariantCulture);
 }

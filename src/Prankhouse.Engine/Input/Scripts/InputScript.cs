@@ -12,6 +12,10 @@ namespace Prankhouse.Engine.Input.Scripts;
 /// </summary>
 public sealed class InputScript
 {
+    private const int MaxShownLength = 80;
+
+    private static readonly string[] KnownAxes = { InputBindings.Horizontal, InputBindings.Vertical, InputBindings.MouseX, InputBindings.MouseY };
+
     private InputScript(string source, IReadOnlyList<InputScriptEvent> events)
     {
         Source = source;
@@ -87,17 +91,18 @@ public sealed class InputScript
             }
             if (root.TryGetProperty("key", out var key))
             {
-                if (key.ValueKind != JsonValueKind.String || !Enum.TryParse<Key>(key.GetString(), ignoreCase: false, out var parsed) || !Enum.IsDefined(parsed))
+                if (key.ValueKind != JsonValueKind.String || !KeyList.TryGetKey(key.GetString()!, out var parsed))
                 {
-                    throw new InputScriptException($"{where}: unknown key {key.GetRawText()} (keys are named like \"W\", \"Space\", \"Escape\", \"Left\")");
+                    throw new InputScriptException($"{where}: unknown key {Cut(key.GetRawText())} (keys are named like \"W\", \"3\", \"Space\", \"Escape\", \"Left\")");
                 }
                 return new InputScriptEvent(time, number, InputScriptEventKind.Key) { Key = parsed, Down = RequireBool(root, "down", where) };
             }
             if (root.TryGetProperty("axis", out var axis))
             {
-                if (axis.ValueKind != JsonValueKind.String || axis.GetString()!.Length == 0)
+                if (axis.ValueKind != JsonValueKind.String || Array.IndexOf(KnownAxes, axis.GetString()) < 0)
                 {
-                    throw new InputScriptException($"{where}: \"axis\" must be an axis name such as \"Horizontal\"");
+                    // An axis nothing reads would make the script do nothing without a word.
+                    throw new InputScriptException($"{where}: unknown axis {Cut(axis.GetRawText())} (the axes are {string.Join(", ", KnownAxes.Select(a => $"\"{a}\""))})");
                 }
                 var value = RequireNumber(root, "value", where);
                 if (value is < -1f or > 1f)
@@ -111,7 +116,7 @@ public sealed class InputScript
                 var action = pointer.ValueKind == JsonValueKind.String ? pointer.GetString()! : "";
                 if (action is not ("down" or "up" or "move"))
                 {
-                    throw new InputScriptException($"{where}: \"pointer\" must be \"down\", \"up\" or \"move\", got {pointer.GetRawText()}");
+                    throw new InputScriptException($"{where}: \"pointer\" must be \"down\", \"up\" or \"move\", got {Cut(pointer.GetRawText())}");
                 }
                 var position = new Vector2(RequireNumber(root, "x", where), RequireNumber(root, "y", where));
                 var delta = new Vector2(OptionalNumber(root, "dx", where), OptionalNumber(root, "dy", where));
@@ -128,6 +133,9 @@ public sealed class InputScript
             throw new InputScriptException($"{where}: a line needs one of \"key\", \"axis\", \"pointer\" or \"click\"");
         }
     }
+
+    /// <summary>A text from the script as shown in a message: a name of any length must not flood the one line.</summary>
+    internal static string Cut(string text) => text.Length <= MaxShownLength ? text : text[..MaxShownLength] + $"... ({text.Length} characters)";
 
     private static bool RequireBool(JsonElement root, string name, string where) =>
         root.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False

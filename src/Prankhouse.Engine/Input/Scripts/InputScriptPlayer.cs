@@ -107,7 +107,7 @@ public sealed class InputScriptPlayer : IInputSource
                 Vector2 point;
                 try
                 {
-                    point = HeadlessUIExtensions.ClickPoint(_loop, e.Target, $"{_script.Source} line {e.Line}: click \"{e.Target}\" in scene \"{_loop.Scenes.ActiveSceneName}\"");
+                    point = HeadlessUIExtensions.ClickPoint(_loop, e.Target, $"{_script.Source} line {e.Line}: click \"{InputScript.Cut(e.Target)}\" in scene \"{_loop.Scenes.ActiveSceneName}\"");
                 }
                 catch (InvalidOperationException ex)
                 {
