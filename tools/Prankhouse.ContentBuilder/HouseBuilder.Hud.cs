@@ -85,6 +85,7 @@ internal sealed partial class HouseBuilder
         UiNodes.Text(hideText, "", 44f, Cream);
 
         BuildDoorButton(hud, items);
+        BuildSpottedWarning(hud);
         BuildLevelScreens(hud);
 
         var fade = UiNodes.Canvas(null, "Fade", 200);
