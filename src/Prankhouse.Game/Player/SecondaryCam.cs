@@ -19,7 +19,7 @@ namespace Prankhouse.Game.Player;
 public sealed class SecondaryCam : Behaviour
 {
     /// <summary>How often the view of her is checked: a blocked view never lasts longer than this.</summary>
-    public const float ViewCheckSeconds = 0.5f;
+    public const float ViewCheckSeconds = 0.1f;
 
     /// <summary>How far behind her head the shoulder shot stands, tried nearest last: close in, a wall rarely fits between.</summary>
     private static readonly float[] ShoulderDistances = { 0.75f, 0.5f, 0.3f };
