@@ -88,7 +88,8 @@ internal sealed partial class HouseBuilder
             .Set("neighbor", "@Neighbor")
             .Set("neighbourGeo", "@NeighbourGeo")
             .Set("HUD", "@HUD")
-            .Set("levelCompleteCinematicController", "@GameManager/LevelCompleteCinematicController");
+            .Set("levelCompleteCinematicController", "@GameManager/LevelCompleteCinematicController")
+            .Set("hideDuringCinematics", new[] { "@" + Characters.OnScreenControls.CanvasId, "@HideMode" });
         manager.Add("LevelCompleteCinematicController")
             .Set("gameManager", "@GameManager/GameManager")
             .Set("levelCompleteCinematic", new[] { "@StreetViewCinematic" });

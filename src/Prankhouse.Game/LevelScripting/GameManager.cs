@@ -46,6 +46,9 @@ public sealed class GameManager : Behaviour
     public SceneObject? HUD;
     public SceneObject? camObject;
     public SceneObject[] neighbourSkinedmeshes = Array.Empty<SceneObject>();
+
+    /// <summary>What else a full-screen cinematic or the caught close-up hides: the on-screen controls, the hiding overlay.</summary>
+    public SceneObject[] hideDuringCinematics = Array.Empty<SceneObject>();
     public SceneObject? PlayertoDisableAfterLevelComplete;
     public SceneObject? PlayertoEnableAfterLevelComplete;
     public SceneObject? PlayertoEnableAfterLevelComplete1;
@@ -402,5 +405,9 @@ public sealed class GameManager : Behaviour
     {
         Hud?.SetHudItemsVisible(false);
         hintManager?.HideHintBar();
+        foreach (var item in hideDuringCinematics)
+        {
+            item?.SetActive(false);
+        }
     }
 }

@@ -36,6 +36,9 @@ public sealed class ReactionShot : Behaviour
     /// <summary>How quickly the pan follows her, per second.</summary>
     public float panRate = 4f;
 
+    /// <summary>Below this (the cosine of about 115 degrees off her facing) the camera counts as behind her.</summary>
+    private const float BehindDot = -0.42f;
+
     private readonly List<RaycastHit> _hits = new();
     private float _nextCheck;
 
@@ -90,11 +93,12 @@ public sealed class ReactionShot : Behaviour
         var subject = neighbour.SceneObject;
         var head = HeadPoint;
         var player = neighbour.gameManager?.player;
-        if (!force && Vector3.Distance(Transform.Position, head) <= maxDistance && ShotFraming.Sees(this, Transform.Position, head, subject, _hits, player))
+        var facing = neighbour.character != null ? neighbour.character.Transform.Forward : neighbour.Transform.Forward;
+        if (!force && Vector3.Distance(Transform.Position, head) <= maxDistance && !BehindHer(head, facing)
+            && ShotFraming.Sees(this, Transform.Position, head, subject, _hits, player))
         {
             return;
         }
-        var facing = neighbour.character != null ? neighbour.character.Transform.Forward : neighbour.Transform.Forward;
         var feet = neighbour.Transform.Position;
         var rise = eyeHeight - (head.Y - feet.Y);
         foreach (var distance in Distances)
@@ -108,6 +112,16 @@ public sealed class ReactionShot : Behaviour
         // Nowhere clear round her (a cupboard-sized corner): right in front of her face.
         facing.Y = 0f;
         Place(head + (facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.UnitZ) * 0.6f);
+    }
+
+    /// <summary>The camera sees the back of her head: it moves round to her face when it can.</summary>
+    private bool BehindHer(Vector3 head, Vector3 facing)
+    {
+        var toCamera = Transform.Position - head;
+        toCamera.Y = 0f;
+        facing.Y = 0f;
+        return toCamera.LengthSquared() > 1e-6f && facing.LengthSquared() > 1e-6f
+            && Vector3.Dot(Vector3.Normalize(toCamera), Vector3.Normalize(facing)) < BehindDot;
     }
 
     /// <summary>True when her head and body stand inside the camera's picture and nothing hides her head from it.</summary>
