@@ -64,20 +64,22 @@ internal sealed partial class HouseBuilder
             .Set("skipHint", "@ReactionSkipHint");
 
         // The level's last picture, under the won screen's wait: the house from the street, slowly turning.
+        // The pivot turns from 0 to 30 degrees (a tween from a negative angle would go the long way round),
+        // so the root turns it back by half that: the sweep is centred on the front door.
         var outro = Root("LevelCompleteCinematics");
+        outro.Rotation = new Vector3(0f, -15f, 0f);
         var pivot = outro.Child("StreetView");
         pivot.Id = "StreetViewCinematic";
         pivot.Active = false;
-        pivot.Position = new Vector3(0f, 0f, 0f);
         pivot.Add("RotateTween")
-            .Set("startRotation", new Vector3(0f, -25f, 0f))
-            .Set("endRotation", new Vector3(0f, 15f, 0f))
+            .Set("startRotation", Vector3.Zero)
+            .Set("endRotation", new Vector3(0f, 30f, 0f))
             .Set("EaseType", "Linear")
             .Set("time", 8f)
             .Set("ignoreTimeScale", false);
         var lens = pivot.Child("Lens");
-        lens.Position = new Vector3(0f, 4.2f, -17f);
-        lens.Rotation = new Vector3(10f, 0f, 0f);
+        lens.Position = new Vector3(0f, 3.6f, -20f);
+        lens.Rotation = new Vector3(6f, 0f, 0f);
         lens.Add("Camera").Set("FieldOfView", 55f).Set("NearClipPlane", 0.1f).Set("FarClipPlane", 200f).Set("Depth", 12f).Set("ClearFlags", "Skybox");
     }
 
