@@ -187,12 +187,18 @@ public sealed class GameManager : Behaviour
     /// <summary>Under the fade, the reaction view gives way to the level-complete cinematic.</summary>
     public void EnableLevelendanimation()
     {
+        EndReactionView();
+        levelCompleteCinematicController?.EnableCinematic();
+    }
+
+    /// <summary>The full-screen reaction view and its camera go: the level's end takes the screen.</summary>
+    private void EndReactionView()
+    {
         if (wayPointMovement != null)
         {
             wayPointMovement.SecondaryFullCameraDisplay?.SetActive(false);
             wayPointMovement.SecondaryFullCamera?.SetActive(false);
         }
-        levelCompleteCinematicController?.EnableCinematic();
     }
 
     /// <summary>
@@ -226,6 +232,8 @@ public sealed class GameManager : Behaviour
         }
         if (Hud is { } hud)
         {
+            // A waypoint that ends the level reaches the win screen without the level-end sequence.
+            EndReactionView();
             hud.ShowLevelWin();
             // The HUD also turns a win down during its fail flow; the level then is not won.
             _won |= hud.isLevelCompleted;

@@ -89,9 +89,13 @@ public static class ShotFraming
     private static bool Passable(SceneObject obj, SceneObject subject, SceneObject? ignore) =>
         IsPartOf(obj, subject) || (ignore != null && IsPartOf(obj, ignore));
 
+    // All game code runs on the main thread; one list serves every check without allocating.
+    private static readonly List<Collider> Nearby = new();
+
     private static bool OnlyAround(Component asker, Vector3 eye, SceneObject subject, SceneObject? ignore)
     {
-        var nearby = new List<Collider>();
+        var nearby = Nearby;
+        nearby.Clear();
         asker.OverlapSphere(eye, CameraClearance, nearby, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         foreach (var collider in nearby)
         {
