@@ -117,6 +117,8 @@ internal sealed partial class HouseBuilder
             .Set("panel", "@SpottedPanel")
             .Set("marker", "@SpottedMarker/RectTransform")
             .Set("meterFill", "@SpottedMeterFill/Image")
-            .Set("label", "@SpottedLabel/Text");
+            .Set("label", "@SpottedLabel/Text")
+            // Her corner view with its frame, top left: 24 px in, 488 x 278, from the centre of 1920 x 1080.
+            .Set("keepClearOf", new[] { -936f, 238f, 488f, 278f });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Prankhouse.Engine.Mathematics;
 using Prankhouse.Engine.Rendering;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
@@ -36,6 +37,12 @@ public sealed class SpottedWarning : Behaviour
 
     /// <summary>What the meter says: she is looking, or she is coming.</summary>
     public Text? label;
+
+    /// <summary>
+    /// A part of the screen the marker keeps out of (her corner view), in reference pixels from the
+    /// screen's centre, y up; a marker that would overlap it sits just below it instead.
+    /// </summary>
+    public Rect keepClearOf;
 
     public string noticingText = "SHE SEES YOU! GET OUT OF SIGHT";
     public string chasingText = "SHE'S COMING! RUN OR HIDE";
@@ -115,7 +122,14 @@ public sealed class SpottedWarning : Behaviour
             area = new Vector2(1920f, 1080f);
         }
         var half = (area * 0.5f) - new Vector2(EdgeMargin, EdgeMargin);
-        marker.AnchoredPosition = EdgePoint(viewCamera, head, half);
+        var point = EdgePoint(viewCamera, head, half);
+        var size = marker.SizeDelta;
+        var box = new Rect(point.X - (size.X / 2f), point.Y - (size.Y / 2f), size.X, size.Y);
+        if (keepClearOf.Width > 0f && keepClearOf.Overlaps(box))
+        {
+            point.Y = keepClearOf.Y - (size.Y / 2f) - 12f;
+        }
+        marker.AnchoredPosition = point;
     }
 
     /// <summary>

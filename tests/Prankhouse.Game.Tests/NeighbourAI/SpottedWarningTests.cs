@@ -40,6 +40,12 @@ public sealed class SpottedWarningTests
                 shown = host.Loop.Time.Time;
                 Assert.False(mordwen.isAlert, "the warning is up before she gives chase");
             }
+            if (warning.IsShown && host.Loop.Time.FrameCount % 10 == 0)
+            {
+                var at = warning.marker!.AnchoredPosition;
+                var size = warning.marker.SizeDelta;
+                Assert.False(warning.keepClearOf.Overlaps(new Engine.Mathematics.Rect(at.X - (size.X / 2f), at.Y - (size.Y / 2f), size.X, size.Y)), $"the marker at {at} covers her corner view");
+            }
             if (mordwen.isAlert && chased == null)
             {
                 chased = host.Loop.Time.Time;
