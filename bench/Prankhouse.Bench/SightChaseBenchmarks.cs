@@ -30,11 +30,8 @@ public class SightChaseBenchmarks
         // The player on the front lawn with her behind: a long, clear chase that lasts the whole run.
         _mordwen.NavAgent!.Warp(new Vector3(-15f, -0.15f, -10f));
         manager.player!.Transform.Position = new Vector3(-9f, -0.15f, -10f);
-        _chase.RunSeconds(1);
-        if (!_mordwen.isAlert)
-        {
-            throw new InvalidOperationException("the chase did not start");
-        }
+        // She watches for her notice time before she runs.
+        _chase.RunUntil(() => _mordwen.isAlert, 2 + _sight.noticeTime, "the chase to start");
         _mordwen.StoppingDistance = 0f;
     }
 

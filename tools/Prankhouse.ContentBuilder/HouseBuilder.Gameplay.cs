@@ -46,6 +46,7 @@ internal sealed partial class HouseBuilder
         BuildMordwen(neighbourStart);
         BuildHud();
         BuildPlayer(playerStart, playerYaw);
+        BuildShots();
     }
 
     /// <summary>The same kept utilities the start-up scene makes, so the level also runs when started on its own; a second copy removes itself.</summary>
@@ -93,7 +94,12 @@ internal sealed partial class HouseBuilder
             .Set("cameraFade", "@Fade/CameraFade")
             .Set("neighbor", "@Neighbor")
             .Set("neighbourGeo", "@NeighbourGeo")
-            .Set("HUD", "@HUD");
+            .Set("HUD", "@HUD")
+            .Set("levelCompleteCinematicController", "@GameManager/LevelCompleteCinematicController")
+            .Set("hideDuringCinematics", new[] { "@" + Characters.OnScreenControls.CanvasId, "@HideMode" });
+        manager.Add("LevelCompleteCinematicController")
+            .Set("gameManager", "@GameManager/GameManager")
+            .Set("levelCompleteCinematic", new[] { "@StreetViewCinematic" });
         manager.Add("InventoryManager");
         manager.Add("FlyingInvnetory");
         manager.Add("LevelSpawner")
@@ -143,12 +149,19 @@ internal sealed partial class HouseBuilder
             .Set("character", "@NeighbourGeo")
             .Set("face", "@MordwenHead")
             .Set("alert", "@NeighborAlert/AlertComponent")
-            .Set("alertDialogues", new[] { "clip:voice/spotted", "clip:voice/chase" });
+            .Set("alertDialogues", new[] { "clip:voice/chase" })
+            .Set("caughtLine", "clip:voice/caught")
+            .Set("caughtSting", "@NeighborCaughtSting/AudioSource")
+            .Set("chaseAudio", "@NeighborChaseAlarm")
+            .Set("caughtCam", "@CaughtCamera")
+            .Set("RespawnPosition", RespawnPoints.Select(p => "@Respawn" + p.Name).ToArray());
         neighbour.Add("WayPointMovement")
             .Set("body", "@NeighbourGeo")
             .Set("SecondaryCamera", "@SecondaryCameraRig")
             .Set("SecondarySmallCameraDisplay", "@SecondarySmallCameraDisplay")
-            .Set("SecondaryCameraOutline", "@SecondaryCameraOutline");
+            .Set("SecondaryCameraOutline", "@SecondaryCameraOutline")
+            .Set("SecondaryFullCameraDisplay", "@ReactionView")
+            .Set("SecondaryFullCamera", "@ReactionCamera");
         var situation = neighbour.Components.First(c => c.Type == "SituationSounds");
         foreach (var (field, clip) in SituationClips)
         {
@@ -164,7 +177,17 @@ internal sealed partial class HouseBuilder
         var alert = neighbour.Child("Alert");
         alert.Id = "NeighborAlert";
         alert.Tag = "alert";
-        alert.Add("AlertComponent").Set("NController", "@Neighbor/NeighbourController");
+        // She notices the player for a second before she gives chase: time to duck out of her sight.
+        alert.Add("AlertComponent").Set("NController", "@Neighbor/NeighbourController")
+            .Set("noticeTime", 1f)
+            .Set("noticeLine", "clip:voice/spotted")
+            .Set("chaseSound", "@NeighborChaseAlarm/AudioSource");
+        var alarm = neighbour.Child("ChaseAlarm");
+        alarm.Id = "NeighborChaseAlarm";
+        alarm.Add("AudioSource").Set("Clip", "clip:sfx/trap_alert").Set("Loop", true).Set("PlayOnAwake", false).Set("Volume", 0.5f);
+        var sting = neighbour.Child("CaughtSting");
+        sting.Id = "NeighborCaughtSting";
+        sting.Add("AudioSource").Set("Clip", "clip:sfx/grave").Set("PlayOnAwake", false);
 
         // Her picture-in-picture camera: the rig follows her and each waypoint places it; the camera draws
         // into a texture that a small overlay shows in the top-left corner once the opening has ended.
@@ -178,7 +201,21 @@ internal sealed partial class HouseBuilder
             .Set("TargetTexture", MordwenViewTexture).Set("ClearFlags", "Skybox")
             // Half the frame rate is plenty for a corner view of her, and it halves what the view costs to draw.
             .Set("RedrawInterval", 2);
-        rig.Add("SecondaryCam").Set("Cam", "@MordwenCamLens/Camera");
+        // Stand-ins for when the route's place is blocked, round her at the same height: either side in
+        // front, then beside her. They hang under her root, so they turn and walk with her.
+        var places = new[] { ("FrontLeft", 40f), ("FrontRight", -40f), ("Left", 85f), ("Right", -85f) };
+        foreach (var (name, yaw) in places)
+        {
+            var place = neighbour.Child("MordwenCamPlace" + name);
+            place.Id = "MordwenCamPlace" + name;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+            var flat = Levels.RoutePoints.CameraPosition with { Y = 0f };
+            place.Position = Vector3.Transform(flat, turn) + new Vector3(0f, Levels.RoutePoints.CameraPosition.Y, 0f);
+        }
+        rig.Add("SecondaryCam").Set("Cam", "@MordwenCamLens/Camera")
+            .Set("neighborController", "@Neighbor/NeighbourController")
+            .Set("RaycastPos", "@MordwenHead")
+            .Set("CameraPositions", places.Select(p => "@MordwenCamPlace" + p.Item1).ToArray());
         lens.Id = "MordwenCamLens";
         var display = UiNodes.Canvas(rig, "SecondaryDisplay", 10);
         var outline = UiNodes.Rect(display, "SecondaryCameraOutline", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(488f, 278f), new Vector2(0f, 1f));

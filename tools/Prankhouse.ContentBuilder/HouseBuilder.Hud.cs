@@ -86,6 +86,7 @@ internal sealed partial class HouseBuilder
 
         BuildDoorButton(hud, items);
         BuildAimAndMarker(items);
+        BuildSpottedWarning(hud);
         BuildLevelScreens(hud);
 
         var fade = UiNodes.Canvas(null, "Fade", 200);

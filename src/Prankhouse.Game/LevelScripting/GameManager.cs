@@ -31,6 +31,13 @@ public sealed class GameManager : Behaviour
     public StunnModule? stunnModule;
     public CameraFade? cameraFade;
     public SoundManager? soundManager;
+    public LevelCompleteCinematicController? levelCompleteCinematicController;
+
+    /// <summary>
+    /// How far along her path from a prank's spot the reaction shot starts: close enough that the player
+    /// has had the time to get away, early enough to see her walk up to it.
+    /// </summary>
+    public float prankShotLeadDistance = 4f;
 
     public SceneObject? player;
     public SceneObject? playerCam;
@@ -39,6 +46,9 @@ public sealed class GameManager : Behaviour
     public SceneObject? HUD;
     public SceneObject? camObject;
     public SceneObject[] neighbourSkinedmeshes = Array.Empty<SceneObject>();
+
+    /// <summary>What else a full-screen cinematic or the caught close-up hides: the on-screen controls, the hiding overlay.</summary>
+    public SceneObject[] hideDuringCinematics = Array.Empty<SceneObject>();
     public SceneObject? PlayertoDisableAfterLevelComplete;
     public SceneObject? PlayertoEnableAfterLevelComplete;
     public SceneObject? PlayertoEnableAfterLevelComplete1;
@@ -81,6 +91,9 @@ public sealed class GameManager : Behaviour
         : Constant.isCinematicEnd ? LevelPhase.Playing
         : LevelPhase.Flight;
 
+    /// <summary>Set while the full-screen reaction view plays; the back key then skips it instead of pausing.</summary>
+    public bool IsReactionShotPlaying { get; set; }
+
     /// <summary>The level has been won; a catch after this does not fail it.</summary>
     public bool IsLevelComplete => _won || (Hud?.isLevelCompleted ?? false);
 
@@ -105,7 +118,8 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (!Input.BackKeyDown)
+        WatchPrankApproach();
+        if (!Input.BackKeyDown || IsReactionShotPlaying)
         {
             return;
         }
@@ -170,9 +184,43 @@ public sealed class GameManager : Behaviour
         neighbourController?.character?.SetActive(true);
     }
 
-    /// <summary>The level-complete cinematic belongs to the end sequences; without one the fade alone covers the cut.</summary>
+    /// <summary>Under the fade, the reaction view gives way to the level-complete cinematic.</summary>
     public void EnableLevelendanimation()
     {
+        EndReactionView();
+        levelCompleteCinematicController?.EnableCinematic();
+    }
+
+    /// <summary>The full-screen reaction view and its camera go: the level's end takes the screen.</summary>
+    private void EndReactionView()
+    {
+        if (wayPointMovement != null)
+        {
+            wayPointMovement.SecondaryFullCameraDisplay?.SetActive(false);
+            wayPointMovement.SecondaryFullCamera?.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// A prank that ends the level in the big view has called her: once she is near the spot (and not
+    /// chasing anyone), the full-screen view takes over, so the player watches her walk up and react.
+    /// </summary>
+    private void WatchPrankApproach()
+    {
+        if (_won || redirectionPoint is not { ShouldSecondaryCameraLarge: true, shouldLevelComplete: true } point
+            || wayPointMovement is not { isDistracted: true } mover || mover.distractPoint != point
+            || mover.SecondaryFullCamera is not { ActiveSelf: false } || neighbourController is not { isAlert: false, hasCaughtPlayer: false } neighbour)
+        {
+            return;
+        }
+        var agent = neighbour.NavAgent;
+        var remaining = agent is { IsActiveAndEnabled: true, PathPending: false, HasPath: true }
+            ? agent.RemainingDistance
+            : System.Numerics.Vector3.Distance(neighbour.Transform.Position, point.Transform.Position);
+        if (remaining <= prankShotLeadDistance)
+        {
+            mover.ActionForLevelEndCinematics();
+        }
     }
 
     public void CallLevelWin()
@@ -184,6 +232,8 @@ public sealed class GameManager : Behaviour
         }
         if (Hud is { } hud)
         {
+            // A waypoint that ends the level reaches the win screen without the level-end sequence.
+            EndReactionView();
             hud.ShowLevelWin();
             // The HUD also turns a win down during its fail flow; the level then is not won.
             _won |= hud.isLevelCompleted;
@@ -363,5 +413,9 @@ public sealed class GameManager : Behaviour
     {
         Hud?.SetHudItemsVisible(false);
         hintManager?.HideHintBar();
+        foreach (var item in hideDuringCinematics)
+        {
+            item?.SetActive(false);
+        }
     }
 }

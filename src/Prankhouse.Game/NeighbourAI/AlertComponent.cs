@@ -11,7 +11,9 @@ namespace Prankhouse.Game.NeighbourAI;
 /// <summary>
 /// Mordwen's sight. Twice a second it checks whether the player is within range and a ray from her head
 /// reaches the player unobstructed; there is no view cone, so she sees in every direction. Once she has
-/// seen the player, looking stays off until something restarts it.
+/// seen the player, looking stays off until something restarts it. With a notice time set, she first
+/// notices the player and says so, and gives chase only after seeing them that long without a break:
+/// the warning a player can still act on by getting out of her sight.
 /// </summary>
 public class AlertComponent : Behaviour
 {
@@ -36,11 +38,27 @@ public class AlertComponent : Behaviour
     public AudioSource? chaseSound;
     public SceneObject? detectionSound;
 
+    /// <summary>Seconds of unbroken sight before she gives chase; 0 chases at the first sight.</summary>
+    public float noticeTime;
+
+    /// <summary>Her line when she first notices the player (said once per noticing).</summary>
+    public AudioClip? noticeLine;
+
+    /// <summary>How far she is from giving chase: 0 unaware, rising toward 1 while she keeps the player in sight; 1 once she chases.</summary>
+    public float Awareness { get; private set; }
+
+    /// <summary>She has the player in sight and is about to give chase.</summary>
+    public bool IsNoticing => _noticing && !foundPlayer;
+
     /// <summary>Shared switch that stops all looking (the first two levels of the first episode set it).</summary>
     public static bool deactive;
 
     private Coroutine? _looking;
     private WaitForSeconds? _checkWait;
+    private bool _noticing;
+    private float _seenFor;
+    private LipSync? _lipSync;
+    private Subtitles? _subtitles;
 
     /// <summary>The root whose position is hers: the controller's object, or this one when there is no controller.</summary>
     protected Transform Eyes => NController != null ? NController.Transform : Transform;
@@ -51,12 +69,15 @@ public class AlertComponent : Behaviour
         hidePlayer = false;
         target ??= Scenes.FindWithTag(Target_Tag);
         NController ??= GetComponentInParent<NeighbourController>() ?? Scenes.FindObjectOfType<NeighbourController>();
+        _lipSync = NController?.GetComponentInChildren<LipSync>();
+        _subtitles = Scenes.FindObjectOfType<Subtitles>();
         _looking = StartCoroutine(LookForTarget());
     }
 
     public void StartLookingForTarget()
     {
         foundPlayer = false;
+        Forget();
         chaseSound?.Stop();
         StopCoroutine(_looking);
         _looking = StartCoroutine(LookForTarget());
@@ -65,6 +86,7 @@ public class AlertComponent : Behaviour
     public void StopLookingForTarget()
     {
         foundPlayer = true;
+        Forget();
         chaseSound?.Stop();
         detectionSound?.SetActive(false);
         StopCoroutine(_looking);
@@ -80,10 +102,66 @@ public class AlertComponent : Behaviour
         {
             if (target != null && CanSee(target))
             {
-                OnSeen(target);
+                Notice(target);
+            }
+            else
+            {
+                LoseSight();
             }
             yield return _checkWait;
         }
+        if (!foundPlayer)
+        {
+            // Looking was blocked (hiding, a booster, a switch): she forgets what she half saw.
+            Forget();
+        }
+    }
+
+    /// <summary>A sight check saw the player: she notices them, and gives chase once she has watched long enough.</summary>
+    private void Notice(SceneObject player)
+    {
+        if (!_noticing)
+        {
+            _noticing = true;
+            _seenFor = 0f;
+            if (noticeTime > 0f && noticeLine != null)
+            {
+                VoiceLines.SayWithLipSync(_lipSync, null, noticeLine, _subtitles);
+            }
+        }
+        else
+        {
+            _seenFor += CheckInterval;
+        }
+        if (_seenFor >= noticeTime)
+        {
+            OnSeen(player);
+            return;
+        }
+        Awareness = _seenFor / noticeTime;
+    }
+
+    /// <summary>Out of her sight, what she noticed fades at the rate it grew.</summary>
+    private void LoseSight()
+    {
+        if (!_noticing)
+        {
+            return;
+        }
+        _seenFor -= CheckInterval;
+        if (_seenFor < 0f)
+        {
+            Forget();
+            return;
+        }
+        Awareness = _seenFor / noticeTime;
+    }
+
+    private void Forget()
+    {
+        _noticing = false;
+        _seenFor = 0f;
+        Awareness = 0f;
     }
 
     /// <summary>Within range, and the first thing a ray from her eyes toward the player hits is the player.</summary>
@@ -106,6 +184,8 @@ public class AlertComponent : Behaviour
     protected void OnSeen(SceneObject player)
     {
         foundPlayer = true;
+        _noticing = false;
+        Awareness = 1f;
         detectionSound?.SetActive(true);
         Invoke(nameof(PlayChaseSound), 0.7f);
         Alert(player);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Prankhouse.Engine.Animation;
 using Prankhouse.Engine.Audio;
 using Prankhouse.Engine.Navigation;
+using Prankhouse.Engine.Mathematics;
 using Prankhouse.Engine.Physics;
 using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
@@ -10,6 +11,7 @@ using Prankhouse.Engine.Tweening;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.Player;
+using Prankhouse.Game.Player.Cameras;
 
 namespace Prankhouse.Game.NeighbourAI;
 
@@ -51,6 +53,21 @@ public class NeighbourController : Behaviour, ITriggerReceiver
     public SceneObject? smokeParticle;
     public LipSync? lipSync;
 
+    /// <summary>Her line when she has caught the player, said over the caught close-up.</summary>
+    public AudioClip? caughtLine;
+
+    /// <summary>The alarm sting played at the catch.</summary>
+    public AudioSource? caughtSting;
+
+    /// <summary>How far in front of her face the caught close-up stands.</summary>
+    public float closeUpDistance = 0.8f;
+
+    /// <summary>Her face, from the head bone: between the eyes and the mouth, a little forward.</summary>
+    public static readonly Vector3 FaceOffset = new(0f, 0.06f, 0.09f);
+
+    /// <summary>Turns about her face tried for the close-up, from straight in front outward.</summary>
+    private static readonly float[] CloseUpYaws = { 0f, 20f, -20f, 40f, -40f, 60f, -60f, 80f, -80f };
+
     /// <summary>Set by the catch; the level controller reports the level as failed from then on.</summary>
     public bool hasCaughtPlayer;
 
@@ -58,6 +75,7 @@ public class NeighbourController : Behaviour, ITriggerReceiver
     private Subtitles? _subtitles;
     private WaitForSeconds? _chaseStep;
     private WaitForSeconds? _endStep;
+    private readonly List<RaycastHit> _hits = new();
 
     internal static void ResetStatics() => Instance = null;
 
@@ -254,7 +272,7 @@ public class NeighbourController : Behaviour, ITriggerReceiver
         {
             playerCam.SetActive(true);
             var camera = playerCam.Transform;
-            var lookAt = face != null ? face.Position : Transform.Position + new Vector3(0f, 1.6f, 0f);
+            var lookAt = FacePoint;
             var towards = lookAt - camera.Position;
             if (towards.LengthSquared() > 1e-6f)
             {
@@ -271,6 +289,12 @@ public class NeighbourController : Behaviour, ITriggerReceiver
             {
                 Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(toCamera), Vector3.UnitY);
             }
+            // Her body may still be turned to the last waypoint's facing: she faces the player she caught.
+            if (AnimationController?.Obj is { } body)
+            {
+                body.Transform.KillTweens();
+                body.Transform.LocalRotation = Quaternion.Identity;
+            }
         }
         if (CentralVariables.GAME_TYPE == CentralVariables.gType.multi)
         {
@@ -282,25 +306,63 @@ public class NeighbourController : Behaviour, ITriggerReceiver
         }
         gameManager?.playerController?.StopPlayerMovementRotation();
         gameManager?.playerController?.joyStick?.SetActive(false);
+        gameManager?.HideHudForCinematic();
+        caughtSting?.Play();
+        if (caughtLine != null)
+        {
+            VoiceLines.SayWithLipSync(lipSync, null, caughtLine, _subtitles);
+        }
         Invoke(nameof(mute_audio), 0.1f);
     }
 
     private void FailLevelNow() => gameManager?.Hud?.LevelFailed(0f);
 
-    /// <summary>The caught close-up: the caught camera comes in from the player's view.</summary>
+    /// <summary>Where her face is: from the head bone when she has one, else at head height above her.</summary>
+    public Vector3 FacePoint => face != null
+        ? face.Position + Vector3.Transform(FaceOffset, face.Rotation)
+        : Transform.Position + new Vector3(0f, 1.6f, 0f);
+
+    /// <summary>
+    /// The caught close-up: the caught camera comes in from the player's view to a place in front of her
+    /// face from which nothing stands between it and her face, and looks at it.
+    /// </summary>
     public void OnCaught()
     {
         if (caughtCam == null)
         {
             return;
         }
-        var place = caughtCam.Transform.LocalPosition;
+        var facePoint = FacePoint;
+        var place = CloseUpPlace(facePoint);
+        var camera = caughtCam.Transform;
+        camera.KillTweens();
         if (playerCam != null)
         {
-            caughtCam.Transform.Position = playerCam.Transform.Position;
+            camera.Position = playerCam.Transform.Position;
         }
+        camera.Rotation = Rotations.LookRotation(Vector3.Normalize(facePoint - place), Vector3.UnitY);
         caughtCam.SetActive(true);
-        caughtCam.Transform.LocalMoveTo(place, 0.1f);
+        camera.MoveTo(place, 0.1f);
+    }
+
+    /// <summary>
+    /// In front of her face, turned aside as little as needed for a clear view; failing that the player's
+    /// own eye, which she is facing; failing that right up at her face.
+    /// </summary>
+    public Vector3 CloseUpPlace(Vector3 facePoint)
+    {
+        var facing = character != null ? character.Transform.Forward : Transform.Forward;
+        var player = Target ?? gameManager?.player;
+        if (ShotFraming.TryFindPlace(this, facePoint, facing, SceneObject, CloseUpYaws, closeUpDistance, 0.02f, _hits, out var place, player))
+        {
+            return place;
+        }
+        if (playerCam != null && ShotFraming.Sees(this, playerCam.Transform.Position, facePoint, SceneObject, _hits, player))
+        {
+            return playerCam.Transform.Position;
+        }
+        facing.Y = 0f;
+        return facePoint + (facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.UnitZ) * 0.35f;
     }
 
     public void LevelFailedFadeinCall()
@@ -327,15 +389,97 @@ public class NeighbourController : Behaviour, ITriggerReceiver
         }
     }
 
-    /// <summary>The revive: she is put back at one of her respawn points (never the last of several) and patrols again.</summary>
+    /// <summary>How far from the player a revive puts her, at the least, when a point that far exists.</summary>
+    public float respawnMinDistance = 8f;
+
+    /// <summary>
+    /// The revive: she is put back at one of her respawn points that the player cannot see and that lies
+    /// far enough away, and patrols again, so the escape the player paid for is not a catch a moment later.
+    /// </summary>
     public void RespawnNeighbour()
     {
-        if (RespawnPosition.Length > 0)
+        if (PickRespawnPoint() is { } point)
         {
-            var index = RespawnPosition.Length > 1 ? Random.Range(0, RespawnPosition.Length - 1) : 0;
-            PlaceAt(RespawnPosition[index].Transform);
+            PlaceAt(point.Transform);
         }
         AfterMove(resumeDelay: 5f);
+    }
+
+    /// <summary>
+    /// A random one of the respawn points out of the player's sight and at least <see cref="respawnMinDistance"/>
+    /// away; without such a point the farthest one out of sight, then the farthest of all.
+    /// </summary>
+    public SceneObject? PickRespawnPoint()
+    {
+        if (RespawnPosition.Length == 0)
+        {
+            return null;
+        }
+        var player = Target ?? gameManager?.player;
+        if (player == null)
+        {
+            return RespawnPosition[Random.Range(0, RespawnPosition.Length)];
+        }
+        var eye = playerCam != null ? playerCam.Transform.Position : player.Transform.Position + new Vector3(0f, 1.6f, 0f);
+        var good = 0;
+        SceneObject? farthestHidden = null;
+        SceneObject? farthest = null;
+        var hiddenDistance = -1f;
+        var anyDistance = -1f;
+        foreach (var point in RespawnPosition)
+        {
+            var distance = Vector3.Distance(point.Transform.Position, player.Transform.Position);
+            var hidden = !PlayerCouldSee(player, eye, point.Transform.Position);
+            if (hidden && distance >= respawnMinDistance)
+            {
+                good++;
+            }
+            if (hidden && distance > hiddenDistance)
+            {
+                hiddenDistance = distance;
+                farthestHidden = point;
+            }
+            if (distance > anyDistance)
+            {
+                anyDistance = distance;
+                farthest = point;
+            }
+        }
+        if (good == 0)
+        {
+            return farthestHidden ?? farthest;
+        }
+        var pick = Random.Range(0, good);
+        foreach (var point in RespawnPosition)
+        {
+            if (Vector3.Distance(point.Transform.Position, player.Transform.Position) >= respawnMinDistance
+                && !PlayerCouldSee(player, eye, point.Transform.Position) && pick-- == 0)
+            {
+                return point;
+            }
+        }
+        return farthestHidden ?? farthest;
+    }
+
+    /// <summary>Whether, standing at <paramref name="point"/>, her head or her knees would be in the player's line of sight.</summary>
+    private bool PlayerCouldSee(SceneObject player, Vector3 eye, Vector3 point) =>
+        LineIsClear(player, eye, point + new Vector3(0f, 1.6f, 0f)) || LineIsClear(player, eye, point + new Vector3(0f, 0.5f, 0f));
+
+    private bool LineIsClear(SceneObject player, Vector3 from, Vector3 to)
+    {
+        var towards = to - from;
+        var length = towards.Length();
+        _hits.Clear();
+        this.RaycastAll(new Ray(from, towards / length), _hits, length, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        foreach (var hit in _hits)
+        {
+            // Her own body is not in the way, and neither is the player's.
+            if (!ShotFraming.IsPartOf(hit.Collider.SceneObject, player) && !ShotFraming.IsPartOf(hit.Collider.SceneObject, SceneObject))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Moves her to <paramref name="spawnPoint"/> and resumes her route at once.</summary>

@@ -8,6 +8,7 @@ using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.NeighbourAI;
+using Prankhouse.Game.Player.Cameras;
 
 namespace Prankhouse.Game.Player;
 
@@ -17,11 +18,11 @@ namespace Prankhouse.Game.Player;
 /// </summary>
 public sealed class SecondaryCam : Behaviour
 {
-    /// <summary>How many placements a visibility check tries before giving up until the next second.</summary>
-    public const int PlacementTries = 30;
+    /// <summary>How often the view of her is checked: a blocked view never lasts longer than this.</summary>
+    public const float ViewCheckSeconds = 0.1f;
 
-    /// <summary>Length of the ray that tests whether the view of her is clear.</summary>
-    public const float ViewRayLength = 10f;
+    /// <summary>How far behind her head the shoulder shot stands, tried nearest last: close in, a wall rarely fits between.</summary>
+    private static readonly float[] ShoulderDistances = { 0.75f, 0.5f, 0.3f };
 
     public Camera? Cam;
     public bool isExpanded;
@@ -32,6 +33,7 @@ public sealed class SecondaryCam : Behaviour
     public SceneObject? RaycastPos;
 
     private WaitForSeconds? _second;
+    private readonly List<RaycastHit> _hits = new();
 
     protected override void OnEnable()
     {
@@ -81,33 +83,79 @@ public sealed class SecondaryCam : Behaviour
 
     private IEnumerator KeepHerInView()
     {
+        var wait = new WaitForSeconds(ViewCheckSeconds);
         while (true)
         {
             CheckView();
-            yield return _second;
+            yield return wait;
         }
     }
 
-    private void CheckView()
+    /// <summary>
+    /// Keeps the view on her: the place her route gives the rig while it sees her head, else the stand-in
+    /// in use while it still does, else the first of <see cref="CameraPositions"/> that does, else a shot
+    /// from behind her shoulder, looking the way she looks.
+    /// </summary>
+    public void CheckView()
     {
-        if (Cam == null || RaycastPos == null || CameraPositions.Length == 0)
+        var subject = (neighborController ?? NeighbourController.Instance)?.SceneObject;
+        if (Cam == null || RaycastPos == null || subject == null)
         {
             return;
         }
-        var pick = CameraPositions[Random.Range(0, CameraPositions.Length)];
-        for (var i = 0; i < PlacementTries; i++)
+        var lens = Cam.Transform;
+        var head = RaycastPos.Transform.Position;
+        if (ShotFraming.Sees(this, Transform.Position, head, subject, _hits, Player))
         {
-            var direction = RaycastPos.Transform.Position - Transform.Position;
-            var blocked = this.Raycast(Cam.Transform.Position, direction, out var hit, ViewRayLength, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
-                && !hit.SceneObject.CompareTag(Constant.TAG.ENEMY)
-                && hit.SceneObject.GetComponentInParent<NeighbourController>() == null;
-            if (!blocked)
+            lens.LocalPosition = Vector3.Zero;
+            lens.LocalRotation = Quaternion.Identity;
+            return;
+        }
+        if (lens.LocalPosition != Vector3.Zero && ShotFraming.Sees(this, lens.Position, head, subject, _hits, Player))
+        {
+            return;
+        }
+        foreach (var place in CameraPositions)
+        {
+            if (place != null && ShotFraming.Sees(this, place.Transform.Position, head, subject, _hits, Player))
             {
+                Aim(lens, place.Transform.Position, head);
                 return;
             }
-            Cam.Transform.Position = pick.Transform.Position;
-            Cam.Transform.Rotation = pick.Transform.Rotation;
-            pick = CameraPositions[Random.Range(0, CameraPositions.Length)];
+        }
+        var facing = RaycastPos.Transform.Forward;
+        facing.Y = 0f;
+        facing = facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.UnitZ;
+        var right = Vector3.Cross(Vector3.UnitY, facing);
+        foreach (var back in ShoulderDistances)
+        {
+            var shoulder = head - (facing * back) + (right * 0.22f) + new Vector3(0f, 0.22f, 0f);
+            if (ShotFraming.Sees(this, shoulder, head, subject, _hits, Player) || back == ShoulderDistances[^1])
+            {
+                Aim(lens, shoulder, head + (facing * 2f));
+                return;
+            }
+        }
+    }
+
+    /// <summary>True when the lens, where it stands, has a clear line to her head.</summary>
+    public bool SeesHer()
+    {
+        var subject = (neighborController ?? NeighbourController.Instance)?.SceneObject;
+        return Cam != null && RaycastPos != null && subject != null
+            && ShotFraming.Sees(this, Cam.Transform.Position, RaycastPos.Transform.Position, subject, _hits, Player);
+    }
+
+    /// <summary>The player, who may stand in the view: someone to see, not a wall.</summary>
+    private SceneObject? Player => (neighborController ?? NeighbourController.Instance)?.gameManager?.player;
+
+    private static void Aim(Transform lens, Vector3 from, Vector3 at)
+    {
+        lens.Position = from;
+        var towards = at - from;
+        if (towards.LengthSquared() > 1e-6f)
+        {
+            lens.Rotation = Rotations.LookRotation(Vector3.Normalize(towards), Vector3.UnitY);
         }
     }
 }

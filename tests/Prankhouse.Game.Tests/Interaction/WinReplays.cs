@@ -13,8 +13,8 @@ internal static class WinReplays
 
     public static string Comment(int level) => level switch
     {
-        1 => "Level 1: fast-forward the flight, take the whoopee cushion from the hall table, put it on the\nliving-room sofa and step back into the hall while Osric comes to sit on it.",
-        2 => "Level 2: fast-forward the flight, take the crab from the glass pot in the kitchen, put it on the\npizza on the coffee table and wait in the hall while Osric comes for another slice.",
+        1 => "Level 1: fast-forward the flight, take the whoopee cushion from the hall table, put it on the\nliving-room sofa and watch Osric come to sit on it.",
+        2 => "Level 2: fast-forward the flight, take the crab from the glass pot in the kitchen, put it on the\npizza on the coffee table and watch Osric wake for another slice.",
         3 => "Level 3: fast-forward the flight, take the itching powder from the kitchen table, mix it into the\nbath before Osric comes down, then hide under the kitchen table until he gets in.",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays"),
     };
@@ -34,8 +34,8 @@ internal static class WinReplays
                 planner.Wait(2);
                 planner.WalkTo(new Vector3(-4.3f, 0f, -2.3f));
                 planner.Interact();
+                // The reaction shot takes the view as soon as he comes near the sofa and holds the player still.
                 planner.Wait(1.5);
-                planner.WalkTo(new Vector3(-0.8f, 0f, -3.4f));
                 break;
             case 2:
                 planner.WalkTo(new Vector3(-5.4f, 0f, 3.9f));
@@ -43,8 +43,8 @@ internal static class WinReplays
                 planner.Wait(2);
                 planner.WalkTo(new Vector3(-4.2f, 0f, -2.5f));
                 planner.Interact();
+                // He naps beside the table, so the reaction shot takes over at once and holds the player still.
                 planner.Wait(1.5);
-                planner.WalkTo(new Vector3(-0.8f, 0f, -3.4f));
                 break;
             case 3:
                 // Every second counts: he is called down the moment the powder is in, and the stair ends in the hall.

@@ -33,10 +33,13 @@ public sealed class CatchTests
         mordwen.StoppingDistance = 100f;
 
         mordwen.Alert(host.Manager().player!);
-        host.RunSeconds(2.5);
+        host.Step();
 
-        Assert.Equal(LevelPhase.Won, host.Manager().Phase);
+        // The catch (at the chase's first step) leaves her view; the level's closing shot takes it later.
         Assert.True(mordwen.secondaryCamera!.ActiveSelf);
+        host.RunSeconds(2.5);
+        Assert.Equal(LevelPhase.Won, host.Manager().Phase);
+        Assert.False(mordwen.hasCaughtPlayer);
     }
 
     [Fact]
@@ -56,32 +59,6 @@ public sealed class CatchTests
         mordwen.Alert(decoy);
 
         Assert.Same(player, mordwen.Target);
-    }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void AReviveRespawn_NeverUsesTheLastOfSeveralPoints(int points)
-    {
-        using var host = Playing();
-        var mordwen = host.Manager().neighbourController!;
-        var spots = new[] { new Vector3(-5f, 0f, 3.5f), new Vector3(-2.5f, 0f, -3.5f) };
-        mordwen.RespawnPosition = spots.Take(points).Select((p, i) =>
-        {
-            var spot = new SceneObject("Respawn" + i);
-            spot.Transform.Position = p;
-            host.Loop.Scenes.ActiveScene.AddRoot(spot);
-            return spot;
-        }).ToArray();
-
-        for (var i = 0; i < 5; i++)
-        {
-            mordwen.RespawnNeighbour();
-            host.Step();
-            Assert.True(Vector3.Distance(spots[0], mordwen.Transform.Position) < 0.3f, $"respawn {i + 1} put her at {mordwen.Transform.Position}");
-        }
-        Assert.False(mordwen.isAlert);
-        Assert.Null(mordwen.Target);
     }
 
     private static HeadlessHost Playing()

@@ -36,12 +36,12 @@ public sealed class ChaseTests
         var gap = Vector3.Distance(mordwen.Transform.Position, player.Transform.Position);
 
         var start = host.Loop.Time.Time;
-        host.RunUntil(() => mordwen.isAlert, 1, "Mordwen to see the player");
+        host.RunUntil(() => mordwen.isAlert, 1 + mordwen.alert!.noticeTime, "Mordwen to see the player");
         host.RunUntil(() => host.Manager().Phase == LevelPhase.Failed, 10, "the catch");
         var took = host.Loop.Time.Time - start;
 
-        // A sight check every 0.5 s, then a run at 2.5 m/s checked once a second.
-        var longest = 0.5 + ((gap - mordwen.StoppingDistance) / NeighbourController.ChaseSpeed) + 2.0;
+        // A sight check every 0.5 s, her notice time, then a run at 2.5 m/s checked once a second.
+        var longest = 0.5 + mordwen.alert!.noticeTime + ((gap - mordwen.StoppingDistance) / NeighbourController.ChaseSpeed) + 2.0;
         Assert.True(took <= longest, $"caught after {took:0.0} s from {gap:0.0} m; the speeds allow {longest:0.0} s");
         var frozenAt = player.Transform.Position;
         host.Input.Press(Key.W);
@@ -112,7 +112,7 @@ public sealed class ChaseTests
         var mordwen = AtWardrobe(host);
         var player = host.Manager().player!;
         Teleport(host, player, HerBedroom);
-        host.RunUntil(() => mordwen.isAlert, 1, "Mordwen to see the player");
+        host.RunUntil(() => mordwen.isAlert, 1 + mordwen.alert!.noticeTime, "Mordwen to see the player");
 
         Teleport(host, player, BehindTheWall);
         host.RunUntil(() => !mordwen.isAlert, 2, "Mordwen to give up");
@@ -134,7 +134,7 @@ public sealed class ChaseTests
         // The front lawn: a long straight run with nothing in the way.
         mordwen.NavAgent!.Warp(new Vector3(-15f, -0.15f, -10f));
         Teleport(host, player, new Vector3(-12f, -0.15f, -10f), yaw: 90f);
-        host.RunUntil(() => mordwen.isAlert, 1, "Mordwen to see the player");
+        host.RunUntil(() => mordwen.isAlert, 1 + mordwen.alert!.noticeTime, "Mordwen to see the player");
         var movement = host.Manager().playerController!.controller3DExample!;
 
         var gapBefore = Gap(mordwen, player);

@@ -1,0 +1,109 @@
+using Prankhouse.Engine.Input;
+using Prankhouse.Engine.Scenes;
+
+namespace Prankhouse.Game.LevelScripting;
+
+/// <summary>
+/// The full-screen view of Mordwen's reaction, shown when a prank calls her (or a waypoint asks for the
+/// big camera): the HUD and the stick step aside, the player stands still, her looking is off while she
+/// is taken up with the prank, and after a moment Space or Escape skips straight to the level's end.
+/// </summary>
+public sealed class FullScreenReactionView : Behaviour
+{
+    /// <summary>Keys that skip the shot.</summary>
+    public static readonly Key[] SkipKeys = { Key.Space, Key.Escape };
+
+    public GameManager? gameManager;
+
+    /// <summary>Seconds before the shot can be skipped, so a key still held from play does not skip it.</summary>
+    public float skipDelay = 1f;
+
+    /// <summary>The "skip" hint, shown once skipping is possible.</summary>
+    public SceneObject? skipHint;
+
+    private float _shownFor;
+    private bool _holdingPlayer;
+
+    /// <summary>True once the player has skipped the shot.</summary>
+    public bool Skipped { get; private set; }
+
+    protected override void OnEnable()
+    {
+        gameManager ??= GameManager.instance ?? Scenes.FindObjectOfType<GameManager>();
+        _shownFor = 0f;
+        Skipped = false;
+        skipHint?.SetActive(false);
+        if (gameManager != null)
+        {
+            gameManager.IsReactionShotPlaying = true;
+            gameManager.HideHudForCinematic();
+            gameManager.alertComponent?.StopLookingForTarget();
+        }
+        HoldPlayer(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (gameManager != null)
+        {
+            gameManager.IsReactionShotPlaying = false;
+        }
+        // The shot normally ends with the level; cut short any other way, the player moves again.
+        if (!(gameManager?.IsLevelComplete ?? false))
+        {
+            HoldPlayer(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        _shownFor += Time.DeltaTime;
+        if (_shownFor < skipDelay || Skipped)
+        {
+            return;
+        }
+        if (skipHint is { ActiveSelf: false })
+        {
+            skipHint.SetActive(true);
+        }
+        foreach (var key in SkipKeys)
+        {
+            if (Input.GetKeyDown(key))
+            {
+                Skip();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Ends the shot: the level's end follows at once.</summary>
+    public void Skip()
+    {
+        Skipped = true;
+        skipHint?.SetActive(false);
+        gameManager?.ShowLevelWin();
+    }
+
+    /// <summary>
+    /// The one place the shot stops and frees the player's movement and look (and the stick that
+    /// stands for them), so that this is all that changes when the player gets a single input owner.
+    /// </summary>
+    private void HoldPlayer(bool hold)
+    {
+        var player = gameManager?.playerController;
+        if (player == null || hold == _holdingPlayer)
+        {
+            return;
+        }
+        _holdingPlayer = hold;
+        if (hold)
+        {
+            player.StopPlayerMovementRotation();
+        }
+        else
+        {
+            player.ResumePlayerMovementRotation();
+        }
+        player.joyStick?.SetActive(!hold);
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Prankhouse.Engine.Physics;
+using Prankhouse.Engine.Rendering;
+using Prankhouse.Engine.Scenes;
+using Prankhouse.Game.NeighbourAI;
+
+namespace Prankhouse.Game.Player.Cameras;
+
+/// <summary>
+/// The full-screen camera of Mordwen's reactions: it stands where it has a clear view of her, in front
+/// of her as far as the room allows, and pans to keep her in the middle of the picture as she walks to
+/// the rigged spot and reacts. It moves only when she leaves its view or walks too far from it.
+/// </summary>
+public sealed class ReactionShot : Behaviour
+{
+    /// <summary>How often the view of her is checked.</summary>
+    public const float CheckSeconds = 0.25f;
+
+    /// <summary>Turns about her tried for a place, from straight in front of her outward and round to behind her.</summary>
+    private static readonly float[] Yaws = { 0f, 30f, -30f, 60f, -60f, 90f, -90f, 125f, -125f, 180f };
+
+    /// <summary>Distances from her tried for a place, farthest (the widest shot) first.</summary>
+    private static readonly float[] Distances = { 2.8f, 2.1f, 1.5f };
+
+    public NeighbourController? neighbour;
+
+    /// <summary>How high the camera stands above her feet.</summary>
+    public float eyeHeight = 1.5f;
+
+    /// <summary>The point of her the shot centres on, above her feet: her chest, so head and hands both show.</summary>
+    public float aimHeight = 1.2f;
+
+    /// <summary>She is re-framed when she walks farther than this from the camera.</summary>
+    public float maxDistance = 4.2f;
+
+    /// <summary>How quickly the pan follows her, per second.</summary>
+    public float panRate = 4f;
+
+    /// <summary>Below this (the cosine of about 115 degrees off her facing) the camera counts as behind her.</summary>
+    private const float BehindDot = -0.42f;
+
+    private readonly List<RaycastHit> _hits = new();
+    private float _nextCheck;
+
+    /// <summary>Her head, which the shot must see.</summary>
+    public Vector3 HeadPoint => neighbour != null ? neighbour.FacePoint : Transform.Position;
+
+    protected override void OnEnable()
+    {
+        neighbour ??= NeighbourController.Instance ?? Scenes.FindObjectOfType<NeighbourController>();
+        _nextCheck = 0f;
+        Frame(force: true);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (neighbour == null)
+        {
+            return;
+        }
+        _nextCheck -= Time.DeltaTime;
+        if (_nextCheck <= 0f)
+        {
+            _nextCheck = CheckSeconds;
+            Frame(force: false);
+        }
+        var look = Aim - Transform.Position;
+        if (look.LengthSquared() > 1e-6f)
+        {
+            var wanted = Rotations.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, wanted, Math.Clamp(panRate * Time.DeltaTime, 0f, 1f));
+        }
+    }
+
+    /// <summary>
+    /// Her chest; from close up, halfway between her face and her waist, so a narrow corner that only
+    /// leaves room right in front of her still shows both.
+    /// </summary>
+    private Vector3 Aim
+    {
+        get
+        {
+            var feet = neighbour!.Transform.Position;
+            var near = Vector3.Distance(Transform.Position, feet) < 2f;
+            return near ? (HeadPoint + BodyPoint) * 0.5f : feet + new Vector3(0f, aimHeight, 0f);
+        }
+    }
+
+    /// <summary>Her waist, which the shot must show along with her head.</summary>
+    private Vector3 BodyPoint => neighbour!.Transform.Position + new Vector3(0f, 1f, 0f);
+
+    /// <summary>Keeps the place while it sees her from near enough; otherwise takes the best clear place round her.</summary>
+    public void Frame(bool force)
+    {
+        if (neighbour == null)
+        {
+            return;
+        }
+        var subject = neighbour.SceneObject;
+        var head = HeadPoint;
+        var player = neighbour.gameManager?.player;
+        var facing = neighbour.character != null ? neighbour.character.Transform.Forward : neighbour.Transform.Forward;
+        if (!force && Vector3.Distance(Transform.Position, head) <= maxDistance && !BehindHer(head, facing)
+            && ShotFraming.Sees(this, Transform.Position, head, subject, _hits, player))
+        {
+            return;
+        }
+        var feet = neighbour.Transform.Position;
+        var rise = eyeHeight - (head.Y - feet.Y);
+        foreach (var distance in Distances)
+        {
+            if (ShotFraming.TryFindPlace(this, head, facing, subject, Yaws, distance, rise, _hits, out var place, player))
+            {
+                Place(place);
+                return;
+            }
+        }
+        // Nowhere clear round her (a cupboard-sized corner): right in front of her face.
+        facing.Y = 0f;
+        Place(head + (facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.UnitZ) * 0.6f);
+    }
+
+    /// <summary>The camera sees the back of her head: it moves round to her face when it can.</summary>
+    private bool BehindHer(Vector3 head, Vector3 facing)
+    {
+        var toCamera = Transform.Position - head;
+        toCamera.Y = 0f;
+        facing.Y = 0f;
+        return toCamera.LengthSquared() > 1e-6f && facing.LengthSquared() > 1e-6f
+            && Vector3.Dot(Vector3.Normalize(toCamera), Vector3.Normalize(facing)) < BehindDot;
+    }
+
+    /// <summary>True when her head and body stand inside the camera's picture and nothing hides her head from it.</summary>
+    public bool Frames() => FramesWhy() == null;
+
+    /// <summary>Null when the shot frames her; otherwise what is wrong, for a test's message.</summary>
+    public string? FramesWhy()
+    {
+        if (neighbour == null || GetComponent<Camera>() is not { } camera)
+        {
+            return "no camera or no Mordwen";
+        }
+        if (!InPicture(camera, HeadPoint))
+        {
+            return $"her head is out of the picture at {camera.WorldToViewportPoint(HeadPoint)}";
+        }
+        var body = BodyPoint;
+        if (!InPicture(camera, body))
+        {
+            return $"her body is out of the picture at {camera.WorldToViewportPoint(body)}";
+        }
+        return ShotFraming.Sees(this, Transform.Position, HeadPoint, neighbour.SceneObject, _hits, neighbour.gameManager?.player)
+            ? null
+            : "something stands between the camera and her head";
+    }
+
+    private static bool InPicture(Camera camera, Vector3 point)
+    {
+        var v = camera.WorldToViewportPoint(point);
+        return v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
+    }
+
+    private void Place(Vector3 place)
+    {
+        Transform.Position = place;
+        var look = Aim - place;
+        if (look.LengthSquared() > 1e-6f)
+        {
+            Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+        }
+    }
+}

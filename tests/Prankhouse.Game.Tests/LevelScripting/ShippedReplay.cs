@@ -1,0 +1,27 @@
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Input.Scripts;
+using Prankhouse.Game.Core;
+
+namespace Prankhouse.Game.Tests.LevelScripting;
+
+/// <summary>A level played by one of the shipped replays in content/replays, the way the executable plays them.</summary>
+public static class ShippedReplay
+{
+    /// <summary>
+    /// Starts level <paramref name="level"/> of the first episode driven by <paramref name="replay"/>;
+    /// <paramref name="before"/> runs on the host before the scene starts (settings, extra objects).
+    /// </summary>
+    public static HeadlessHost Start(int level, string replay, Action<HeadlessHost>? before = null)
+    {
+        var host = GameHostFactory.Create();
+        var script = InputScript.Load(Path.Combine(GameHostFactory.ContentRoot, "replays", replay));
+        host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
+        before?.Invoke(host);
+        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+        Constant.CurrEP = 1;
+        Constant.CurrLevel = level;
+        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+        host.Step();
+        return host;
+    }
+}

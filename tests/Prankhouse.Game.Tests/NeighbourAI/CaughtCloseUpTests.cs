@@ -1,0 +1,75 @@
+using Prankhouse.Engine.Scenes;
+using Prankhouse.Engine.UI;
+using System.Numerics;
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Physics;
+using Prankhouse.Engine.Rendering;
+using Prankhouse.Game.LevelScripting;
+using Prankhouse.Game.NeighbourAI;
+using Prankhouse.Game.Player.Cameras;
+using Prankhouse.Game.Tests.FrontEnd;
+using Prankhouse.Game.Tests.LevelScripting;
+
+namespace Prankhouse.Game.Tests.NeighbourAI;
+
+/// <summary>The caught close-up looks her in the face, whatever she was turned toward when she caught the player.</summary>
+public sealed class CaughtCloseUpTests
+{
+    [Fact]
+    public void TheShippedCatch_EndsOnACloseUpOfHerFace_WithTheHudAway()
+    {
+        using var host = ShippedReplay.Start(3, "level3-caught.jsonl");
+        host.RunUntil(() => host.Manager().Phase == LevelPhase.Failed, 90, "the catch");
+
+        host.RunSeconds(0.7);
+
+        AssertSeesHerFace(host);
+        Assert.False(host.IsShown("HUDItems"));
+        Assert.False(host.IsShown("HintBarPanel"));
+        Assert.False(host.IsShown("SpottedPanel"));
+    }
+
+    /// <summary>
+    /// Caught with the player backed against the kitchen wall, in a corner of the hall, or through the wall
+    /// between the kitchen and the living room (her face then a hand's width from the wall): the close-up
+    /// stands where it sees her face.
+    /// </summary>
+    [Theory]
+    [InlineData(-5.6f, 2.5f, -6.45f, 2.5f, 90f)]
+    [InlineData(-0.5f, -3.7f, -1.1f, -4.4f, 40f)]
+    [InlineData(-4.5f, 1.25f, -4.5f, 0.3f, 0f)]
+    public void CaughtFacingAWall_TheCloseUpStillSeesHerFace(float x, float z, float playerX, float playerZ, float playerYaw)
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 1);
+        host.RunFlight();
+        var mordwen = host.Manager().neighbourController!;
+        var player = host.Manager().player!;
+        mordwen.NavAgent!.Warp(new Vector3(x, 0f, z));
+        player.Transform.Position = new Vector3(playerX, 0f, playerZ);
+        player.Transform.Rotation = Rotations.FromEulerDegrees(0f, playerYaw, 0f);
+        host.Step();
+
+        mordwen.onLevelFailed();
+        host.RunSeconds(0.7);
+
+        AssertSeesHerFace(host);
+    }
+
+    private static void AssertSeesHerFace(HeadlessHost host)
+    {
+        var mordwen = host.Manager().neighbourController!;
+        var close = mordwen.caughtCam!;
+        Assert.True(close.ActiveSelf, "the close-up camera is on");
+        var face = mordwen.FacePoint;
+        var eye = close.Transform.Position;
+        Assert.True(ShotFraming.Sees(mordwen, eye, face, mordwen.SceneObject, new List<RaycastHit>(), host.Manager().player), $"nothing stands between the close-up at {eye} and her face at {face}");
+        var inView = close.GetComponent<Camera>()!.WorldToViewportPoint(face);
+        Assert.True(inView.Z > 0.2f && inView.Z < 1.5f, $"her face is {inView.Z:0.00} m in front of the camera");
+        Assert.InRange(inView.X, 0.35f, 0.65f);
+        Assert.InRange(inView.Y, 0.35f, 0.65f);
+        // In front of her, not behind her head.
+        var toCamera = Vector3.Normalize(eye - face);
+        var facing = mordwen.character!.Transform.Forward;
+        Assert.True(Vector3.Dot(toCamera with { Y = 0f }, facing with { Y = 0f }) > 0.1f, "the close-up looks at her face, not the back of her head");
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using static Prankhouse.ContentBuilder.HudStyle;
+
+namespace Prankhouse.ContentBuilder;
+
+/// <summary>
+/// What the player is shown of Mordwen beyond her corner view: the full-screen reaction view and its
+/// camera for pranks, the caught close-up, the closing shot of a won level, the "spotted" warning, and
+/// the points a revive puts her back at, spread over the house so one is always out of the player's sight.
+/// </summary>
+internal sealed partial class HouseBuilder
+{
+    /// <summary>Where a revive may put her: the far rooms of both floors and the garden, each on open floor.</summary>
+    private static readonly (string Name, Vector3 Position, float Yaw)[] RespawnPoints =
+    {
+        ("OsricRoom", new Vector3(-3.2f, HouseLayout.UpperFloorY, -1.2f), 180f),
+        ("MordwenRoom", new Vector3(-3.2f, HouseLayout.UpperFloorY, 1.3f), 0f),
+        ("Study", new Vector3(3.4f, HouseLayout.UpperFloorY, -1.2f), 180f),
+        ("UpperBathroom", new Vector3(3.4f, HouseLayout.UpperFloorY, 2.6f), 0f),
+        ("Utility", new Vector3(3.6f, HouseLayout.GroundFloorY, 1.5f), 90f),
+        ("Garden", new Vector3(-2f, HouseLayout.YardY, 8f), 180f),
+        ("FrontYard", new Vector3(4f, HouseLayout.YardY, -9f), 0f),
+    };
+
+    private void BuildShots()
+    {
+        var respawn = Root("RespawnPoints");
+        foreach (var (name, position, yaw) in RespawnPoints)
+        {
+            var point = respawn.Child(name);
+            point.Id = "Respawn" + name;
+            point.Position = position;
+            point.Rotation = new Vector3(0f, yaw, 0f);
+        }
+
+        // The catch: a close-up camera that the catch places before her face, over everything else.
+        var caught = Root("CaughtCamera");
+        caught.Id = "CaughtCamera";
+        caught.Active = false;
+        caught.Add("Camera").Set("FieldOfView", 42f).Set("NearClipPlane", 0.03f).Set("FarClipPlane", 40f).Set("Depth", 20f).Set("ClearFlags", "Skybox");
+
+        // A prank's reaction, full screen: the camera finds its own place round her.
+        var reaction = Root("ReactionCamera");
+        reaction.Id = "ReactionCamera";
+        reaction.Active = false;
+        reaction.Add("Camera").Set("FieldOfView", 50f).Set("NearClipPlane", 0.05f).Set("FarClipPlane", 60f).Set("Depth", 15f).Set("ClearFlags", "Skybox");
+        reaction.Add("ReactionShot").Set("neighbour", "@Neighbor/NeighbourController");
+
+        var view = UiNodes.Canvas(null, "ReactionView", 150);
+        _roots.Add(view);
+        view.Id = "ReactionView";
+        view.Active = false;
+        foreach (var (name, anchor) in new[] { ("TopBar", 1f), ("BottomBar", 0f) })
+        {
+            var bar = UiNodes.Rect(view, name, new Vector2(0f, anchor), new Vector2(1f, anchor), Vector2.Zero, new Vector2(0f, 110f), new Vector2(0.5f, anchor));
+            UiNodes.Image(bar, "#000000", raycastTarget: false);
+        }
+        var skip = UiNodes.Rect(view, "ReactionSkipHint", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 20f), new Vector2(560f, 70f), new Vector2(1f, 0f));
+        skip.Id = "ReactionSkipHint";
+        skip.Active = false;
+        Caption(skip, "SPACE / ESC  SKIP", 34f, Muted, alignment: "MiddleRight").Set("Wrap", false);
+        view.Add("FullScreenReactionView")
+            .Set("gameManager", "@GameManager/GameManager")
+            .Set("skipHint", "@ReactionSkipHint");
+
+        // The level's last picture, under the won screen's wait: the house from the street, slowly turning.
+        // The pivot turns from 0 to 30 degrees (a tween from a negative angle would go the long way round),
+        // so the root turns it back by half that: the sweep is centred on the front door.
+        var outro = Root("LevelCompleteCinematics");
+        outro.Rotation = new Vector3(0f, -15f, 0f);
+        var pivot = outro.Child("StreetView");
+        pivot.Id = "StreetViewCinematic";
+        pivot.Active = false;
+        pivot.Add("RotateTween")
+            .Set("startRotation", Vector3.Zero)
+            .Set("endRotation", new Vector3(0f, 30f, 0f))
+            .Set("EaseType", "Linear")
+            .Set("time", 8f)
+            .Set("ignoreTimeScale", false);
+        var lens = pivot.Child("Lens");
+        lens.Position = new Vector3(0f, 3.6f, -20f);
+        lens.Rotation = new Vector3(6f, 0f, 0f);
+        lens.Add("Camera").Set("FieldOfView", 55f).Set("NearClipPlane", 0.1f).Set("FarClipPlane", 200f).Set("Depth", 12f).Set("ClearFlags", "Skybox");
+    }
+
+    /// <summary>
+    /// The "spotted" warning on the HUD: a marker at the screen's edge on her side and a meter under the
+    /// hint bar that fills while she keeps the player in sight.
+    /// </summary>
+    private static void BuildSpottedWarning(SceneNode hud)
+    {
+        var warning = UiNodes.Fill(hud, "SpottedWarning");
+        warning.Id = "SpottedWarning";
+        var panel = UiNodes.Fill(warning, "Panel");
+        panel.Id = "SpottedPanel";
+        panel.Active = false;
+
+        var marker = UiNodes.Rect(panel, "Marker", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
+        marker.Id = "SpottedMarker";
+        marker.Add("Image").Set("Sprite", Circle).Set("Color", "#D8332AE6").Set("RaycastTarget", false);
+        Caption(UiNodes.Fill(marker, "Mark"), "!", 76f, Cream, bold: true);
+
+        var meter = UiNodes.Rect(panel, "Meter", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(640f, 96f), new Vector2(0.5f, 1f));
+        var label = UiNodes.Rect(meter, "Label", new Vector2(0f, 0.45f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        label.Id = "SpottedLabel";
+        Caption(label, "", 34f, Cream, bold: true).Set("Wrap", false);
+        var track = UiNodes.Rect(meter, "Track", Vector2.Zero, new Vector2(1f, 0.4f), Vector2.Zero, Vector2.Zero);
+        UiNodes.Image(track, "#1A1A22CC", raycastTarget: false);
+        var fill = UiNodes.Rect(track, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8f, -8f));
+        fill.Id = "SpottedMeterFill";
+        fill.Add("Image").Set("Color", "#FFC733").Set("Type", "Filled").Set("FillMethod", "Horizontal").Set("FillAmount", 0f).Set("RaycastTarget", false);
+
+        warning.Add("SpottedWarning")
+            .Set("alert", "@NeighborAlert/AlertComponent")
+            .Set("neighbour", "@Neighbor/NeighbourController")
+            .Set("viewCamera", "@PlayerCamera/Camera")
+            .Set("panel", "@SpottedPanel")
+            .Set("marker", "@SpottedMarker/RectTransform")
+            .Set("meterFill", "@SpottedMeterFill/Image")
+            .Set("label", "@SpottedLabel/Text")
+            // Her corner view with its frame, top left: 24 px in, 488 x 278, from the centre of 1920 x 1080.
+            .Set("keepClearOf", new[] { -936f, 238f, 488f, 278f });
+    }
+}
