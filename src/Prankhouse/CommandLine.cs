@@ -131,6 +131,6 @@ public static class CommandLine
             error.WriteLine("prankhouse: --screenshot needs --seconds N (real seconds before the picture)");
             return BadArguments;
         }
-        return DesktopRun.Run(options, error);
+        return DesktopRun.Run(options, output, error);
     }
 }

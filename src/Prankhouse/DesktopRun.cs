@@ -6,10 +6,13 @@ using Prankhouse.Game.Core;
 
 namespace Prankhouse;
 
-/// <summary>The game in a window, until it quits, the window closes, or --seconds pass (then the screenshot).</summary>
+/// <summary>
+/// The game in a window, until it quits, the window closes, or --seconds of simulated frames have run;
+/// a timed run then saves the screenshot and prints the same status line as a headless run.
+/// </summary>
 public static class DesktopRun
 {
-    public static int Run(LaunchOptions options, TextWriter error)
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         if (!DesktopHost.HasDisplay(out var reason))
         {
@@ -87,6 +90,10 @@ public static class DesktopRun
         {
             recorder?.Dispose();
             recording?.Dispose();
+        }
+        if (options.SecondsGiven)
+        {
+            RunStatus.Write(host, 0, output);
         }
         return host.ErrorCount == 0 ? 0 : 1;
     }

@@ -1,9 +1,7 @@
-using System.Text.Json;
 using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
-using Prankhouse.Game.LevelScripting;
 
 namespace Prankhouse;
 
@@ -58,20 +56,7 @@ public static class HeadlessRun
             loadErrors = ex.Problems.Count;
         }
 
-        var status = new Dictionary<string, object>
-        {
-            ["scene"] = host.ActiveSceneName,
-            ["frames"] = host.Frames,
-            ["errors"] = host.ErrorCount + loadErrors,
-            ["episode"] = Constant.CurrEP,
-            ["level"] = Constant.CurrLevel,
-        };
-        if (GameManager.instance is { } level)
-        {
-            status["state"] = level.Phase.ToString().ToLowerInvariant();
-        }
-        status["coins"] = PreferenceManager.currentBalance;
-        output.WriteLine(JsonSerializer.Serialize(status));
+        RunStatus.Write(host, loadErrors, output);
         return host.ErrorCount + loadErrors == 0 ? 0 : 1;
     }
 }

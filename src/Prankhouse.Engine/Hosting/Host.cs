@@ -13,6 +13,11 @@ namespace Prankhouse.Engine.Hosting;
 /// </summary>
 public abstract class Host : IDisposable
 {
+    /// <summary>Simulated frames per second, in every host: the window steps the same frames as a headless run.</summary>
+    public const int FrameRate = 60;
+
+    public const double FrameSeconds = 1.0 / FrameRate;
+
     private bool _disposed;
 
     protected Host(HostOptions options)
@@ -59,6 +64,9 @@ public abstract class Host : IDisposable
         }
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>The whole frames that make up <paramref name="seconds"/> of simulated time.</summary>
+    public static int FramesFor(double seconds) => (int)Math.Ceiling(seconds * FrameRate - 1e-9);
 
     protected abstract ISettingsStore CreateStorage(HostOptions options);
 
