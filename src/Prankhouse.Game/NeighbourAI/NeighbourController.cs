@@ -282,6 +282,7 @@ public class NeighbourController : Behaviour, ITriggerReceiver
         }
         gameManager?.playerController?.StopPlayerMovementRotation();
         gameManager?.playerController?.joyStick?.SetActive(false);
+        PlayerInput.Instance?.Lock(PlayerInput.CaughtLock);
         Invoke(nameof(mute_audio), 0.1f);
     }
 

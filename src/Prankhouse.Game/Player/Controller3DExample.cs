@@ -8,7 +8,8 @@ using Prankhouse.Engine.Scenes;
 namespace Prankhouse.Game.Player;
 
 /// <summary>
-/// The player's walking: every frame while <see cref="isActive"/> it reads the movement stick, moves the
+/// The player's walking: every frame while <see cref="isActive"/> it reads the player's movement input
+/// (<see cref="PlayerInput"/>: keys or the stick, zero while a lock holds the walking), moves the
 /// character controller along the view (collisions stop it), pulls it down, turns the "Cocoon" body toward
 /// the walking direction and switches the footstep loop and the camera bob. While sprinting the stick is
 /// ignored and the player runs straight along the view.
@@ -45,9 +46,6 @@ public sealed class Controller3DExample : Behaviour
     /// <summary>The rotation tutorial is running: turning, not walking, starts the footsteps.</summary>
     public bool isRotateTutorial;
 
-    /// <summary>The on-screen movement stick.</summary>
-    public OnScreenStick? MovementJoystick;
-
     /// <summary>The view camera's object.</summary>
     public SceneObject? mainCamera;
 
@@ -70,6 +68,7 @@ public sealed class Controller3DExample : Behaviour
     public Vector3 vel;
 
     private CharacterController? _controller;
+    private PlayerInput? _input;
     private bool _isTurning;
     private Vector3 _turnDirection;
     private Quaternion _turnTarget = Quaternion.Identity;
@@ -109,6 +108,7 @@ public sealed class Controller3DExample : Behaviour
     protected override void Awake()
     {
         _controller = GetComponent<CharacterController>();
+        _input = GetComponent<PlayerInput>();
         mainCameraTransform ??= mainCamera?.Transform;
     }
 
@@ -116,7 +116,7 @@ public sealed class Controller3DExample : Behaviour
     {
         if (isActive)
         {
-            var stick = MovementJoystick?.Value ?? Vector2.Zero;
+            var stick = _input?.Move ?? Vector2.Zero;
             var x = stick.X;
             var z = stick.Y;
             ChooseFootstepsAndBob(ref x, ref z);
