@@ -193,7 +193,9 @@ public sealed class DesktopHost : Host
 
     private void ApplyCursorCapture()
     {
-        var wanted = Loop.Bindings.IsLookCaptured;
+        // The player's input owner asks for the mouse; any screen over play (an ad, a dialog, an end or
+        // pause screen) takes it back, so its buttons can be clicked with a visible, truly placed cursor.
+        var wanted = WantsCursorCaptured;
         if (wanted == _cursorCaptured)
         {
             return;

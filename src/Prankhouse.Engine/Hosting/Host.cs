@@ -4,6 +4,7 @@ using Prankhouse.Engine.Rendering;
 using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.Storage;
+using Prankhouse.Engine.UI;
 
 namespace Prankhouse.Engine.Hosting;
 
@@ -38,6 +39,12 @@ public abstract class Host : IDisposable
     public long Frames => Loop.Time.FrameCount;
 
     public int ErrorCount => Loop.ErrorCount;
+
+    /// <summary>
+    /// Whether the cursor should be hidden and locked for mouse look now: the game asks for it
+    /// (<see cref="InputBindings.IsLookCaptured"/>) and no screen over play is shown. A window applies it.
+    /// </summary>
+    public bool WantsCursorCaptured => Loop.Bindings.IsLookCaptured && !UISystem.For(Loop).IsBlockingOverlayShown;
 
     /// <summary>Opens the first scene now; bad content throws <see cref="ContentLoadException"/>.</summary>
     public void Start(string sceneName) => Loop.Scenes.LoadSceneNow(sceneName);
