@@ -151,6 +151,7 @@ public sealed class DesktopHost : Host
     {
         (Loop.Renderer as IDisposable)?.Dispose();
         (Loop.Audio as IDisposable)?.Dispose();
+        _deviceInput?.Dispose();
         if (_windowOpen)
         {
             Raylib.CloseWindow();

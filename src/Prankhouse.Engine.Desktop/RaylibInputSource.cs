@@ -10,7 +10,7 @@ namespace Prankhouse.Engine.Desktop;
 /// (<see cref="Poll"/>): key and button changes are queued so each counts once, even a tap that went
 /// down and up between two draws, and the pointer's motion goes to the first frame that polls.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<KeyboardKey, Key> ByNative = BuildByNative();
@@ -24,11 +24,23 @@ public sealed class RaylibInputSource : IInputSource
     private readonly InputEventQueue _events = new();
     private readonly bool[] _keysDown = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _buttonsDown = new bool[3];
+    private readonly X11RawButtons? _rawButtons;
     private bool _isCursorCaptured;
-    private bool _dropNextDelta;
+
+    // The first motion the window reports is the cursor's whole distance from the corner.
+    private bool _dropNextDelta = true;
     private Vector2 _pointer;
     private Vector2 _pointerDelta;
     private float _scroll;
+
+    public RaylibInputSource()
+    {
+        _rawButtons = X11RawButtons.TryOpen(out var reason);
+        if (_rawButtons == null)
+        {
+            Runtime.Log.Info($"mouse clicks shorter than a frame may be missed: {reason}");
+        }
+    }
 
     /// <summary>
     /// Whether the host has hidden and locked the cursor for mouse look. While it is, the pointer is
@@ -76,18 +88,36 @@ public sealed class RaylibInputSource : IInputSource
             }
             _keysDown[(int)key] = down;
         }
+        _rawButtons?.Pump();
+        var inWindow = Raylib.IsWindowFocused() && (_isCursorCaptured || IsPointerInWindow());
         foreach (var (button, native) in ButtonMap)
         {
+            var index = (int)button;
             var down = Raylib.IsMouseButtonDown(native);
-            if (Raylib.IsMouseButtonPressed(native) || (down && !_buttonsDown[(int)button]))
+            var pressed = Raylib.IsMouseButtonPressed(native) || (down && !_buttonsDown[index]);
+            var released = !down && (_buttonsDown[index] || Raylib.IsMouseButtonReleased(native));
+            if (pressed)
             {
                 _events.ButtonDown(button);
             }
-            if (!down && (_buttonsDown[(int)button] || Raylib.IsMouseButtonReleased(native)))
+            if (released)
             {
                 _events.ButtonUp(button);
             }
-            _buttonsDown[(int)button] = down;
+            if (_rawButtons != null)
+            {
+                // A click the window library missed (down and up between two draws) is given as one here.
+                if (!pressed && !released && !down && inWindow && _rawButtons.Clicks(index) > 0)
+                {
+                    _events.ButtonDown(button);
+                    _events.ButtonUp(button);
+                }
+                if (pressed || released || !down)
+                {
+                    _rawButtons.Forget(index);
+                }
+            }
+            _buttonsDown[index] = down;
         }
         _pointer = _isCursorCaptured
             ? new Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.5f)
@@ -101,6 +131,14 @@ public sealed class RaylibInputSource : IInputSource
             _pointerDelta += Raylib.GetMouseDelta();
         }
         _scroll += Raylib.GetMouseWheelMove();
+    }
+
+    public void Dispose() => _rawButtons?.Dispose();
+
+    private static bool IsPointerInWindow()
+    {
+        var p = Raylib.GetMousePosition();
+        return p.X >= 0f && p.Y >= 0f && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
     }
 
     public void Poll(InputState state)
