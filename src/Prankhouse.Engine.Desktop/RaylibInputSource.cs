@@ -27,8 +27,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private readonly X11RawButtons? _rawButtons;
     private bool _isCursorCaptured;
 
-    // The first motion the window reports is the cursor's whole distance from the corner.
-    private bool _dropNextDelta = true;
+    // Motion to drop: the window's first frames report the cursor's whole distance from the corner as motion.
+    private int _deltasToDrop = 2;
     private Vector2 _pointer;
     private Vector2 _pointerDelta;
     private float _scroll;
@@ -56,7 +56,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             {
                 _isCursorCaptured = value;
                 // Locking or freeing the cursor warps it, and the warp would read as one huge look.
-                _dropNextDelta = true;
+                _deltasToDrop = Math.Max(_deltasToDrop, 1);
             }
         }
     }
@@ -122,9 +122,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         _pointer = _isCursorCaptured
             ? new Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.5f)
             : Raylib.GetMousePosition();
-        if (_dropNextDelta)
+        if (_deltasToDrop > 0)
         {
-            _dropNextDelta = false;
+            _deltasToDrop--;
         }
         else
         {

@@ -91,7 +91,7 @@ public sealed class PlayerInput : Behaviour
     /// <summary>This frame's turning rate from a finger on the look pad, per second, each -1..1; zero while the look is locked.</summary>
     public Vector2 PadLookRate => _padRate;
 
-    /// <summary>This frame's mouse look in degrees, x to the right and y up; zero while the look is locked or an overlay is up.</summary>
+    /// <summary>This frame's mouse look in degrees, x to the right and y up; zero while the look is locked, an overlay is up or game time stands still.</summary>
     public Vector2 MouseLookDegrees => _mouseDegrees;
 
     /// <summary>Whether the player has the mouse now (the host captures the cursor for it).</summary>
@@ -165,9 +165,12 @@ public sealed class PlayerInput : Behaviour
             _move = Vector2.Zero;
         }
         _padRate = CanLook && LookPad != null ? LookPad.Value : Vector2.Zero;
-        var ownsMouse = MouseLook && CanLook && !overlay;
+        // While game time stands still (a tutorial waiting for its button, a panel) the body holds still,
+        // the view included, and the mouse is left free for the screen.
+        var lookFree = CanLook && !overlay && Time.TimeScale > 0f;
+        var ownsMouse = MouseLook && lookFree;
         // The mouse reads as look only while captured here, or with the look button held on a free cursor.
-        _mouseDegrees = CanLook && !overlay && (ownsMouse || Input.GetPointer(Bindings.LookButton))
+        _mouseDegrees = lookFree && (ownsMouse || Input.GetPointer(Bindings.LookButton))
             ? new Vector2(Input.GetAxis(InputBindings.MouseX), Input.GetAxis(InputBindings.MouseY))
             : Vector2.Zero;
         SetOwnsMouse(ownsMouse);

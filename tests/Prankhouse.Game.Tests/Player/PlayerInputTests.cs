@@ -79,6 +79,21 @@ public sealed class PlayerInputTests
         Assert.Equal(turns, host.Loop.Bindings.IsLookCaptured);
     }
 
+    // The mouse look is in degrees per pixel, so stopped game time no longer stops it by itself.
+    [Fact]
+    public void WhileGameTimeStandsStill_TheMouseNeitherTurnsTheViewNorIsHeld()
+    {
+        using var host = PlayerScenes.Start();
+        host.Loop.Time.TimeScale = 0f;
+        var yaw = host.CameraRig().EulerAngles.Y;
+
+        host.Input.MovePointer(new Vector2(840f, 360f));
+        host.Step(2);
+
+        Assert.Equal(yaw, host.CameraRig().EulerAngles.Y);
+        Assert.False(host.Loop.Bindings.IsLookCaptured);
+    }
+
     // Issue 15: the ad shown after NEXT could not be closed with the mouse, which the level still held.
     [Fact]
     public void AnAdOverTheLevel_FreesTheMouse_AndItsCloseButtonTakesAPointerClick()
