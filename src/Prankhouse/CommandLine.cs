@@ -13,7 +13,7 @@ public static class CommandLine
         var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the start-up scene)." };
         var seconds = new Option<double>("--seconds")
         {
-            Description = "Headless: simulated seconds to run.",
+            Description = "Simulated seconds to run (1/60 s frames), headless or in the window; the run then prints its status line.",
             DefaultValueFactory = _ => HeadlessRun.DefaultSeconds,
         };
         var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the settings file." };
@@ -128,7 +128,7 @@ public static class CommandLine
         }
         if (options.ScreenshotPath != null && !options.SecondsGiven)
         {
-            error.WriteLine("prankhouse: --screenshot needs --seconds N (real seconds before the picture)");
+            error.WriteLine("prankhouse: --screenshot needs --seconds N (simulated seconds before the picture)");
             return BadArguments;
         }
         return DesktopRun.Run(options, output, error);
