@@ -42,7 +42,19 @@ public sealed class DesktopHost : Host
         return true;
     }
 
-    /// <summary>Opens the window, starts <paramref name="sceneName"/> and runs until the game quits or the window closes.</summary>
+    /// <summary>Most simulated frames run per draw; beyond that a slow draw slows the game rather than letting it run away.</summary>
+    public const int MaxFramesPerDraw = 4;
+
+    /// <summary>
+    /// Opens the window, starts <paramref name="sceneName"/> and runs until the game quits, the window
+    /// closes or <see cref="DesktopOptions.Seconds"/> of simulated frames have run.
+    /// </summary>
+    /// <remarks>
+    /// The simulation steps whole 1/60 s frames, as the headless host does, while the window draws at
+    /// whatever rate the display and the renderer allow: real time is accumulated, the frames due are
+    /// run (the last one drawn), and a draw with none due shows the same state again. A timed run with
+    /// an input script therefore ends in the same state as the same run headless.
+    /// </remarks>
     public void Run(string sceneName)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -53,22 +65,42 @@ public sealed class DesktopHost : Host
         var started = Raylib.GetTime();
         var firstFrameReported = false;
         var frameTimes = new List<double>();
+        var frameLimit = _desktop.Seconds is { } seconds ? FramesFor(seconds) : long.MaxValue;
+        var accumulator = FrameSeconds;
+        var lastTime = Raylib.GetTime();
         while (!Raylib.WindowShouldClose() && !Loop.IsQuitRequested)
         {
-            if (_desktop.Seconds != null && Raylib.GetTime() - started >= FrameReportWarmupSeconds)
+            var now = Raylib.GetTime();
+            if (_desktop.Seconds != null && now - started >= FrameReportWarmupSeconds)
             {
                 frameTimes.Add(Raylib.GetFrameTime() * 1000.0);
             }
+            accumulator = Math.Min(accumulator + (now - lastTime), MaxFramesPerDraw * FrameSeconds);
+            lastTime = now;
             HandleWindowKeys();
             ApplyFrameRate();
             ApplyCursorCapture();
+            _deviceInput?.Capture();
             if (Raylib.IsWindowResized() || Loop.Screen.Width != Raylib.GetScreenWidth() || Loop.Screen.Height != Raylib.GetScreenHeight())
             {
                 Loop.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             }
+            var due = (int)((accumulator + 1e-9) / FrameSeconds);
+            if (Frames + due > frameLimit)
+            {
+                due = (int)(frameLimit - Frames);
+            }
+            accumulator -= due * FrameSeconds;
             Raylib.BeginDrawing();
-            Loop.Tick(Raylib.GetFrameTime());
-            var done = _desktop.Seconds is { } limit && Raylib.GetTime() - started >= limit;
+            for (var i = 0; i < due && !Loop.IsQuitRequested; i++)
+            {
+                Loop.Tick(FrameSeconds, draw: i == due - 1);
+            }
+            if (due == 0)
+            {
+                Loop.Redraw();
+            }
+            var done = Frames >= frameLimit;
             if (done && _desktop.ScreenshotPath != null)
             {
                 SaveScreenshot(_desktop.ScreenshotPath);
@@ -83,6 +115,7 @@ public sealed class DesktopHost : Host
             }
             if (done)
             {
+                Runtime.Log.Info($"{Frames} frames simulated in {Raylib.GetTime() - started:F1} s of real time");
                 ReportFrameTimes(frameTimes);
                 break;
             }
@@ -119,6 +152,7 @@ public sealed class DesktopHost : Host
     {
         (Loop.Renderer as IDisposable)?.Dispose();
         (Loop.Audio as IDisposable)?.Dispose();
+        _deviceInput?.Dispose();
         if (_windowOpen)
         {
             Raylib.CloseWindow();
@@ -161,7 +195,9 @@ public sealed class DesktopHost : Host
 
     private void ApplyCursorCapture()
     {
-        var wanted = Loop.Bindings.IsLookCaptured;
+        // The player's input owner asks for the mouse; any screen over play (an ad, a dialog, an end or
+        // pause screen) takes it back, so its buttons can be clicked with a visible, truly placed cursor.
+        var wanted = WantsCursorCaptured;
         if (wanted == _cursorCaptured)
         {
             return;

@@ -9,7 +9,7 @@ public sealed record DesktopOptions
 
     public string Title { get; init; } = "Prankhouse";
 
-    /// <summary>Real seconds after which the run ends (and the screenshot is taken); null runs until the window closes.</summary>
+    /// <summary>Simulated seconds (whole 1/60 s frames, as a headless run counts them) after which the run ends and the screenshot is taken; null runs until the window closes.</summary>
     public double? Seconds { get; init; }
 
     /// <summary>PNG file the window is saved to once <see cref="Seconds"/> have passed.</summary>

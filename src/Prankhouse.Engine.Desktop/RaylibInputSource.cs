@@ -4,12 +4,43 @@ using Raylib_cs;
 
 namespace Prankhouse.Engine.Desktop;
 
-/// <summary>Reads the window's keyboard and mouse into the frame's input state.</summary>
-public sealed class RaylibInputSource : IInputSource
+/// <summary>
+/// Reads the window's keyboard and mouse into the frame's input state. The window hears its devices
+/// once per drawn frame (<see cref="Capture"/>), while the simulation may poll several times per draw
+/// (<see cref="Poll"/>): key and button changes are queued so each counts once, even a tap that went
+/// down and up between two draws, and the pointer's motion goes to the first frame that polls.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Native)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> ByNative = BuildByNative();
+    private static readonly (PointerButton Button, MouseButton Native)[] ButtonMap =
+    {
+        (PointerButton.Primary, MouseButton.Left),
+        (PointerButton.Secondary, MouseButton.Right),
+        (PointerButton.Middle, MouseButton.Middle),
+    };
+
+    private readonly InputEventQueue _events = new();
+    private readonly bool[] _keysDown = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _buttonsDown = new bool[3];
+    private readonly X11RawButtons? _rawButtons;
     private bool _isCursorCaptured;
-    private bool _dropNextDelta;
+
+    // Motion to drop: the window's first frames report the cursor's whole distance from the corner as motion.
+    private int _deltasToDrop = 2;
+    private Vector2 _pointer;
+    private Vector2 _pointerDelta;
+    private float _scroll;
+
+    public RaylibInputSource()
+    {
+        _rawButtons = X11RawButtons.TryOpen(out var reason);
+        if (_rawButtons == null)
+        {
+            Runtime.Log.Info($"mouse clicks shorter than a frame may be missed: {reason}");
+        }
+    }
 
     /// <summary>
     /// Whether the host has hidden and locked the cursor for mouse look. While it is, the pointer is
@@ -25,26 +56,99 @@ public sealed class RaylibInputSource : IInputSource
             {
                 _isCursorCaptured = value;
                 // Locking or freeing the cursor warps it, and the warp would read as one huge look.
-                _dropNextDelta = true;
+                _deltasToDrop = Math.Max(_deltasToDrop, 1);
             }
         }
     }
 
-    public void Poll(InputState state)
+    /// <summary>Takes what the window heard since the last draw; call once per drawn frame, before the frames it runs poll.</summary>
+    public void Capture()
     {
+        // The pressed-key queue keeps a key that went down and up within one draw, which the held state
+        // alone would lose.
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+        {
+            if (ByNative.TryGetValue((KeyboardKey)code, out var key))
+            {
+                _events.KeyDown(key);
+                _keysDown[(int)key] = true;
+            }
+        }
         foreach (var (key, native) in KeyMap)
         {
-            state.SetKey(key, Raylib.IsKeyDown(native));
+            var down = Raylib.IsKeyDown(native);
+            if (down && !_keysDown[(int)key])
+            {
+                _events.KeyDown(key);
+            }
+            else if (!down && _keysDown[(int)key])
+            {
+                _events.KeyUp(key);
+            }
+            _keysDown[(int)key] = down;
         }
-        state.SetPointer(PointerButton.Primary, Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetPointer(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetPointer(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        state.PointerPosition = _isCursorCaptured
+        _rawButtons?.Pump();
+        var inWindow = Raylib.IsWindowFocused() && (_isCursorCaptured || IsPointerInWindow());
+        foreach (var (button, native) in ButtonMap)
+        {
+            var index = (int)button;
+            var down = Raylib.IsMouseButtonDown(native);
+            var pressed = Raylib.IsMouseButtonPressed(native) || (down && !_buttonsDown[index]);
+            var released = !down && (_buttonsDown[index] || Raylib.IsMouseButtonReleased(native));
+            if (pressed)
+            {
+                _events.ButtonDown(button);
+            }
+            if (released)
+            {
+                _events.ButtonUp(button);
+            }
+            if (_rawButtons != null)
+            {
+                // A click the window library missed (down and up between two draws) is given as one here.
+                if (!pressed && !released && !down && inWindow && _rawButtons.Clicks(index) > 0)
+                {
+                    _events.ButtonDown(button);
+                    _events.ButtonUp(button);
+                }
+                if (pressed || released || !down)
+                {
+                    _rawButtons.Forget(index);
+                }
+            }
+            _buttonsDown[index] = down;
+        }
+        _pointer = _isCursorCaptured
             ? new Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.5f)
             : Raylib.GetMousePosition();
-        state.PointerDelta = _dropNextDelta ? Vector2.Zero : Raylib.GetMouseDelta();
-        _dropNextDelta = false;
-        state.ScrollDelta = Raylib.GetMouseWheelMove();
+        if (_deltasToDrop > 0)
+        {
+            _deltasToDrop--;
+        }
+        else
+        {
+            _pointerDelta += Raylib.GetMouseDelta();
+        }
+        _scroll += Raylib.GetMouseWheelMove();
+    }
+
+    public void Dispose() => _rawButtons?.Dispose();
+
+    private static bool IsPointerInWindow()
+    {
+        var p = Raylib.GetMousePosition();
+        return p.X >= 0f && p.Y >= 0f && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
+    }
+
+    public void Poll(InputState state)
+    {
+        _events.Apply(state);
+        state.PointerPosition = _pointer;
+        state.PointerDelta = _pointerDelta;
+        state.ScrollDelta = _scroll;
+        _pointerDelta = Vector2.Zero;
+        _scroll = 0f;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
@@ -69,5 +173,15 @@ public sealed class RaylibInputSource : IInputSource
             map.Add((key, native));
         }
         return map.ToArray();
+    }
+
+    private static Dictionary<KeyboardKey, Key> BuildByNative()
+    {
+        var map = new Dictionary<KeyboardKey, Key>();
+        foreach (var (key, native) in BuildKeyMap())
+        {
+            map[native] = key;
+        }
+        return map;
     }
 }

@@ -19,7 +19,7 @@ public static class CommandLine
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a virtual clock, then print a JSON status line." };
         var scene = OptionValues.Text("--scene", "Scene to start in (default: the start-up scene).");
-        var seconds = OptionValues.Seconds("--seconds", "Headless: simulated seconds to run.", HeadlessRun.DefaultSeconds, MaxSeconds);
+        var seconds = OptionValues.Seconds("--seconds", "Simulated seconds to run (1/60 s frames), headless or in the window; the run then prints its status line.", HeadlessRun.DefaultSeconds, MaxSeconds);
         var dataDir = OptionValues.Path("--data-dir", "Directory of the settings file.");
         var seed = OptionValues.Unsigned("--seed", "Seed of the gameplay random stream.", 1UL);
         var episode = OptionValues.Integer("--episode", "Episode to play, 1 to 4 (with --level).", 1, 4);
@@ -127,7 +127,7 @@ public static class CommandLine
         {
             if (options.ScreenshotPath != null && !options.SecondsGiven)
             {
-                error.WriteLine("prankhouse: --screenshot needs --seconds N (real seconds before the picture)");
+                error.WriteLine("prankhouse: --screenshot needs --seconds N (simulated seconds before the picture)");
                 return BadArguments;
             }
             foreach (var (name, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record", options.RecordPath) })
@@ -143,7 +143,7 @@ public static class CommandLine
         using var signals = QuitSignals.Register();
         try
         {
-            return options.Headless ? HeadlessRun.Run(options, output, error) : DesktopRun.Run(options, error);
+            return options.Headless ? HeadlessRun.Run(options, output, error) : DesktopRun.Run(options, output, error);
         }
         catch (DataDirectoryInUseException ex)
         {

@@ -6,10 +6,13 @@ using Prankhouse.Game.Core;
 
 namespace Prankhouse;
 
-/// <summary>The game in a window, until it quits, the window closes, or --seconds pass (then the screenshot).</summary>
+/// <summary>
+/// The game in a window, until it quits, the window closes, or --seconds of simulated frames have run;
+/// a timed run then saves the screenshot and prints the same status line as a headless run.
+/// </summary>
 public static class DesktopRun
 {
-    public static int Run(LaunchOptions options, TextWriter error)
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         if (!DesktopHost.HasDisplay(out var reason))
         {
@@ -106,6 +109,11 @@ public static class DesktopRun
             error.WriteLine($"prankhouse: {screenshotProblem}");
             failed = true;
         }
-        return host.ErrorCount == 0 && !failed && host.Loop.Settings.SaveProblem == null ? 0 : 1;
+        var saved = RunStatus.FlushSettings(host);
+        if (options.SecondsGiven)
+        {
+            RunStatus.Write(host, 0, options.DataDirectory != null ? saved : null, output);
+        }
+        return host.ErrorCount == 0 && !failed && saved ? 0 : 1;
     }
 }

@@ -1,9 +1,7 @@
-using System.Text.Json;
 using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
-using Prankhouse.Game.LevelScripting;
 
 namespace Prankhouse;
 
@@ -58,27 +56,9 @@ public static class HeadlessRun
             loadErrors = ex.Problems.Count;
         }
 
-        var status = new Dictionary<string, object>
-        {
-            ["scene"] = host.ActiveSceneName,
-            ["frames"] = host.Frames,
-            ["errors"] = host.ErrorCount + loadErrors,
-            ["episode"] = Constant.CurrEP,
-            ["level"] = Constant.CurrLevel,
-        };
-        if (GameManager.instance is { } level)
-        {
-            status["state"] = level.Phase.ToString().ToLowerInvariant();
-        }
-        status["coins"] = PreferenceManager.currentBalance;
         // A run that played but could not keep its progress has not succeeded, whatever else went well.
-        host.Loop.Settings.Flush();
-        var saved = host.Loop.Settings.SaveProblem == null;
-        if (options.DataDirectory != null)
-        {
-            status["saved"] = saved;
-        }
-        output.WriteLine(JsonSerializer.Serialize(status));
+        var saved = RunStatus.FlushSettings(host);
+        RunStatus.Write(host, loadErrors, options.DataDirectory != null ? saved : null, output);
         return host.ErrorCount + loadErrors == 0 && saved ? 0 : 1;
     }
 }

@@ -8,7 +8,7 @@ public sealed record LaunchOptions
     /// <summary>The first scene; null starts at the start-up scene.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>Simulated seconds a headless run lasts.</summary>
+    /// <summary>Simulated seconds a timed run lasts, headless or in the window.</summary>
     public double Seconds { get; init; } = HeadlessRun.DefaultSeconds;
 
     /// <summary>Directory of the settings file; null keeps a headless run's settings in memory.</summary>

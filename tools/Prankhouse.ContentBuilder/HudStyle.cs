@@ -58,6 +58,8 @@ internal static class HudStyle
         screen.Active = false;
         screen.Add("Image").Set("Color", Backdrop).Set("RaycastTarget", true);
         screen.Add("CanvasGroup");
+        // A screen over play takes the mouse: the window frees the cursor while it is shown.
+        screen.Add("BlockingOverlay");
         var card = Centred(screen, "Card", Vector2.Zero, cardSize);
         card.Id = id + "Card";
         PanelImage(card, Card);

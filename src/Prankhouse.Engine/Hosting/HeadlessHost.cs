@@ -11,11 +11,6 @@ namespace Prankhouse.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : Host
 {
-    /// <summary>Simulated frames per second.</summary>
-    public const int FrameRate = 60;
-
-    public const double FrameSeconds = 1.0 / FrameRate;
-
     public HeadlessHost(HostOptions options)
         : base(options)
     {
@@ -69,6 +64,4 @@ public sealed class HeadlessHost : Host
     protected override IRenderer CreateRenderer(HostOptions options) => new NullRenderer();
 
     protected override IAudioDevice CreateAudio(HostOptions options) => new NullAudioDevice();
-
-    private static int FramesFor(double seconds) => (int)Math.Ceiling(seconds * FrameRate - 1e-9);
 }

@@ -4,6 +4,7 @@ using Prankhouse.Engine.Rendering;
 using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.Storage;
+using Prankhouse.Engine.UI;
 
 namespace Prankhouse.Engine.Hosting;
 
@@ -13,6 +14,11 @@ namespace Prankhouse.Engine.Hosting;
 /// </summary>
 public abstract class Host : IDisposable
 {
+    /// <summary>Simulated frames per second, in every host: the window steps the same frames as a headless run.</summary>
+    public const int FrameRate = 60;
+
+    public const double FrameSeconds = 1.0 / FrameRate;
+
     private bool _disposed;
     private DataDirectoryLock? _dataDirectoryLock;
 
@@ -34,6 +40,12 @@ public abstract class Host : IDisposable
     public long Frames => Loop.Time.FrameCount;
 
     public int ErrorCount => Loop.ErrorCount;
+
+    /// <summary>
+    /// Whether the cursor should be hidden and locked for mouse look now: the game asks for it
+    /// (<see cref="InputBindings.IsLookCaptured"/>) and no screen over play is shown. A window applies it.
+    /// </summary>
+    public bool WantsCursorCaptured => Loop.Bindings.IsLookCaptured && !UISystem.For(Loop).IsBlockingOverlayShown;
 
     /// <summary>Opens the first scene now; bad content throws <see cref="ContentLoadException"/>.</summary>
     public void Start(string sceneName) => Loop.Scenes.LoadSceneNow(sceneName);
@@ -62,6 +74,9 @@ public abstract class Host : IDisposable
         }
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>The whole frames that make up <paramref name="seconds"/> of simulated time.</summary>
+    public static int FramesFor(double seconds) => (int)Math.Ceiling(seconds * FrameRate - 1e-9);
 
     protected abstract ISettingsStore CreateStorage(HostOptions options);
 

@@ -14,7 +14,7 @@ namespace Prankhouse.Engine.Input;
 /// <list type="bullet">
 /// <item><c>Input.Action.NAME</c> (text): the action's keys by name, comma-separated, "" for none — e.g. <c>Input.Action.Sprint</c> = "LeftShift".</item>
 /// <item><c>Input.Axis.NAME.Negative</c> and <c>Input.Axis.NAME.Positive</c> (text): the same for each half of an axis — e.g. <c>Input.Axis.Horizontal.Negative</c> = "A,Left".</item>
-/// <item><c>Input.MouseSensitivity</c> (integer): look axis units per pointer pixel, in thousandths (default 100, that is 0.1).</item>
+/// <item><c>Input.MouseSensitivity</c> (integer): degrees of look per pixel of mouse travel, in thousandths (default 150, that is 0.15°).</item>
 /// <item><c>Input.InvertLookY</c> (integer): 1 turns "Mouse Y" upside down (default 0).</item>
 /// </list>
 /// A stored value that cannot be read is logged as a warning and the default is used in its place;
@@ -28,10 +28,10 @@ public sealed class InputBindings
     /// <summary>Back/forward movement: S/W and the arrow keys by default.</summary>
     public const string Vertical = "Vertical";
 
-    /// <summary>Yaw from the pointer, in pointer pixels times <see cref="MouseSensitivity"/>; not limited to -1..1.</summary>
+    /// <summary>Yaw from the pointer this frame, in degrees (pointer pixels times <see cref="MouseSensitivity"/>); not limited to -1..1.</summary>
     public const string MouseX = "Mouse X";
 
-    /// <summary>Pitch from the pointer, positive when the pointer moves up (unless <see cref="InvertLookY"/>); not limited to -1..1.</summary>
+    /// <summary>Pitch from the pointer this frame, in degrees, positive when the pointer moves up (unless <see cref="InvertLookY"/>); not limited to -1..1.</summary>
     public const string MouseY = "Mouse Y";
 
     /// <summary>Run while held: LeftShift by default.</summary>
@@ -58,14 +58,14 @@ public sealed class InputBindings
     /// <summary>Prefix of the settings keys that hold axis bindings.</summary>
     public const string AxisSettingPrefix = "Input.Axis.";
 
-    /// <summary>Settings key of the look sensitivity, an integer in thousandths.</summary>
+    /// <summary>Settings key of the look sensitivity, an integer in thousandths of a degree per pixel.</summary>
     public const string MouseSensitivitySetting = "Input.MouseSensitivity";
 
     /// <summary>Settings key of the inverted-look flag, 0 or 1.</summary>
     public const string InvertLookYSetting = "Input.InvertLookY";
 
-    /// <summary>Look axis units per pointer pixel when nothing is stored.</summary>
-    public const float DefaultMouseSensitivity = 0.1f;
+    /// <summary>Degrees of look per pixel of mouse travel when nothing is stored.</summary>
+    public const float DefaultMouseSensitivity = 0.15f;
 
     /// <summary>The smallest sensitivity that can be set.</summary>
     public const float MinMouseSensitivity = 0.001f;
@@ -100,16 +100,16 @@ public sealed class InputBindings
     }
 
     /// <summary>
-    /// Whether the pointer steers the look without a button held; the game sets it during play while
-    /// the cursor is hidden and locked, and clears it for menus. Otherwise the look follows the pointer
-    /// only while <see cref="LookButton"/> is held.
+    /// Whether the pointer steers the look without a button held: the player's input owner sets it
+    /// while the player has the mouse, and the host hides and locks the cursor then (unless a blocking
+    /// overlay is up). Otherwise the look follows the pointer only while <see cref="LookButton"/> is held.
     /// </summary>
     public bool IsLookCaptured { get; set; }
 
     /// <summary>The pointer button that steers the look while held.</summary>
     public PointerButton LookButton => PointerButton.Secondary;
 
-    /// <summary>Look axis units per pointer pixel; saved to the settings store when set.</summary>
+    /// <summary>Degrees of look per pixel of mouse travel, the same at any frame rate; saved to the settings store when set.</summary>
     public float MouseSensitivity
     {
         get => _mouseSensitivity;

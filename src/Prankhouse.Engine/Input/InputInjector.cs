@@ -8,22 +8,24 @@ namespace Prankhouse.Engine.Input;
 /// </summary>
 public sealed class InputInjector : IInputSource
 {
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private readonly HashSet<Key> _held = new();
-    private readonly HashSet<Key> _tapped = new();
+    private readonly InputEventQueue _events = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _released = new(StringComparer.Ordinal);
-    private readonly bool[] _buttons = new bool[3];
-    private readonly List<PointerButton> _clicks = new();
     private Vector2 _pointer;
     private Vector2 _pointerDelta;
 
-    public void Press(Key key) => _held.Add(key);
+    // Keys and buttons go through the same queue as the window's devices, so a press and release given
+    // between two frames behave here as a quick tap or click does at the desk.
+    public void Press(Key key) => _events.KeyDown(key);
 
-    public void Release(Key key) => _held.Remove(key);
+    public void Release(Key key) => _events.KeyUp(key);
 
     /// <summary>Holds the key for exactly the next frame.</summary>
-    public void Tap(Key key) => _tapped.Add(key);
+    public void Tap(Key key)
+    {
+        _events.KeyDown(key);
+        _events.KeyUp(key);
+    }
 
     public void SetAxis(string name, float value) => _axes[name] = value;
 
@@ -33,39 +35,33 @@ public sealed class InputInjector : IInputSource
         _pointer = position;
     }
 
-    public void PointerDown(PointerButton button = PointerButton.Primary) => _buttons[(int)button] = true;
+    public void PointerDown(PointerButton button = PointerButton.Primary) => _events.ButtonDown(button);
 
-    public void PointerUp(PointerButton button = PointerButton.Primary) => _buttons[(int)button] = false;
+    public void PointerUp(PointerButton button = PointerButton.Primary) => _events.ButtonUp(button);
 
     /// <summary>Presses and releases the button over the next frame.</summary>
     public void Click(Vector2 position, PointerButton button = PointerButton.Primary)
     {
         MovePointer(position);
-        _clicks.Add(button);
+        _events.ButtonDown(button);
+        _events.ButtonUp(button);
     }
 
     public void ReleaseAll()
     {
-        _held.Clear();
-        _tapped.Clear();
+        _events.ReleaseAll();
         // Written axes stay in the state until rewritten, so released ones are written back to 0.
         foreach (var name in _axes.Keys)
         {
             _released.Add(name);
         }
         _axes.Clear();
-        Array.Clear(_buttons);
-        _clicks.Clear();
         _pointerDelta = Vector2.Zero;
     }
 
     public void Poll(InputState state)
     {
-        foreach (var key in AllKeys)
-        {
-            state.SetKey(key, _held.Contains(key) || _tapped.Contains(key));
-        }
-        _tapped.Clear();
+        _events.Apply(state);
         foreach (var name in _released)
         {
             state.SetAxis(name, 0f);
@@ -75,11 +71,6 @@ public sealed class InputInjector : IInputSource
         {
             state.SetAxis(name, value);
         }
-        for (var i = 0; i < _buttons.Length; i++)
-        {
-            state.SetPointer((PointerButton)i, _buttons[i] || _clicks.Contains((PointerButton)i));
-        }
-        _clicks.Clear();
         state.PointerPosition = _pointer;
         state.PointerDelta = _pointerDelta;
         _pointerDelta = Vector2.Zero;

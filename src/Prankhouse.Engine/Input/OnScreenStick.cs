@@ -8,8 +8,10 @@ namespace Prankhouse.Engine.Input;
 /// An on-screen movement stick on a UI element: a finger (or the primary mouse button) pressed on it and
 /// dragged deflects it by the pointer's offset from the element's centre, up to half its smaller side
 /// for full deflection. <see cref="Horizontal"/> and <see cref="Vertical"/> read -1..1. While no finger
-/// holds it, the key-driven axes ("Horizontal", "Vertical": WASD and the arrows) move it instead, so a
-/// keyboard player drives the same control. The element needs a raycast-target graphic to be pressed.
+/// holds it, its knob shows the key-driven axes ("Horizontal", "Vertical": WASD and the arrows), so a
+/// keyboard player sees the same control move; the keys themselves reach the player through the
+/// player's input owner, not through the stick, so a hidden stick never stops them.
+/// The element needs a raycast-target graphic to be pressed.
 /// </summary>
 public sealed class OnScreenStick : Behaviour, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IDragHandler
 {
@@ -22,7 +24,7 @@ public sealed class OnScreenStick : Behaviour, IPointerDownHandler, IPointerUpHa
     /// <summary>Finger deflections shorter than this fraction of the radius read as 0, so a resting thumb does not creep.</summary>
     public float DeadZone = 0.08f;
 
-    /// <summary>Whether the key-driven axes move the stick while no finger holds it.</summary>
+    /// <summary>Whether the knob shows the key-driven axes while no finger holds it.</summary>
     public bool UseKeys = true;
 
     /// <summary>The key-driven axis read as the stick's horizontal deflection.</summary>
@@ -50,7 +52,10 @@ public sealed class OnScreenStick : Behaviour, IPointerDownHandler, IPointerUpHa
     /// <summary>Back (-1) to forward (+1).</summary>
     public float Vertical => Value.Y;
 
-    /// <summary>Both axes: the finger's deflection while one holds the stick, else the keys' (each axis -1..1).</summary>
+    /// <summary>The finger's deflection while one holds the stick (each axis -1..1), else zero.</summary>
+    public Vector2 FingerValue => _isFingerDown ? _finger : Vector2.Zero;
+
+    /// <summary>What the knob shows: the finger's deflection while one holds the stick, else the keys' (each axis -1..1).</summary>
     public Vector2 Value
     {
         get

@@ -5,13 +5,11 @@ using Prankhouse.Engine.UI;
 namespace Prankhouse.Engine.Input;
 
 /// <summary>
-/// An on-screen look pad on a UI element: a finger dragged across it reads as a turning rate,
-/// <see cref="Horizontal"/> and <see cref="Vertical"/> in -1..1, the drag speed divided by
-/// <see cref="FullSpeed"/>. With <see cref="CaptureMouse"/> it also takes the mouse for as long as it is
-/// enabled: the host hides and locks the cursor and the pointer's motion ("Mouse X", "Mouse Y") reads as
-/// the rate, counting as a finger held on the pad. Without it, holding the bindings' look button
-/// (the secondary button) does the same. Rates are per second of game time, so a reader multiplies
-/// them by its frame time and gets the same turn at any frame rate.
+/// An on-screen look pad on a UI element: a finger (or the primary mouse button) dragged across it reads
+/// as a turning rate, <see cref="Horizontal"/> and <see cref="Vertical"/> in -1..1, the drag speed divided
+/// by <see cref="FullSpeed"/>. Rates are per second of game time, so a reader multiplies them by its
+/// frame time and gets the same turn at any frame rate. The desktop mouse look does not pass through
+/// the pad: the player's input owner reads the pointer's motion itself, in degrees per pixel.
 /// </summary>
 [ExecutionOrder(-9000)]
 public sealed class TouchPad : Behaviour, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IDragHandler
@@ -19,34 +17,19 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>Drag speed, in canvas units per second, that reads as full deflection (1).</summary>
     public float FullSpeed = 900f;
 
-    /// <summary>Whether the pad takes the mouse while enabled (cursor hidden and locked, motion steers the look).</summary>
-    public bool CaptureMouse = true;
-
-    /// <summary>Horizontal rate per look unit of "Mouse X" per second; the look unit is a pointer pixel times the bindings' sensitivity.</summary>
-    public float MouseScaleX = 0.015f;
-
-    /// <summary>Vertical rate per look unit of "Mouse Y" per second.</summary>
-    public float MouseScaleY = 0.01f;
-
-    /// <summary>
-    /// Largest rate the mouse may give. Above 1 on purpose: a quick mouse flick turns faster than a
-    /// finger can, which is what a desk player expects; a finger's rate stays within -1..1.
-    /// </summary>
-    public float MaxMouseRate = 20f;
-
     private RectTransform? _rect;
     private Vector2 _dragUnits;
     private Vector2 _value;
     private bool _isTouched;
     private bool _isFingerDown;
 
-    /// <summary>A finger went down on the pad, or the mouse started steering it.</summary>
+    /// <summary>A finger went down on the pad.</summary>
     public event Action? FingerTouched;
 
-    /// <summary>The finger was lifted, the mouse stopped steering, or the pad was hidden.</summary>
+    /// <summary>The finger was lifted, or the pad was hidden under it.</summary>
     public event Action? FingerLifted;
 
-    /// <summary>Whether a finger (or the steering mouse) is on the pad now.</summary>
+    /// <summary>Whether a finger is on the pad now.</summary>
     public bool IsFingerDown => _isFingerDown;
 
     /// <summary>Turning rate to the right (+) or left (-) this frame.</summary>
@@ -55,10 +38,12 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>Turning rate up (+) or down (-) this frame.</summary>
     public float Vertical => _value.Y;
 
+    /// <summary>Both rates.</summary>
+    public Vector2 Value => _value;
+
     void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
     {
-        // The captured mouse already steers through its motion; its button is the same device.
-        if (eventData.Button == PointerButton.Primary && !CaptureMouse)
+        if (eventData.Button == PointerButton.Primary)
         {
             _isTouched = true;
         }
@@ -81,20 +66,8 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     protected internal override void Awake() => _rect = GetComponent<RectTransform>();
 
-    protected internal override void OnEnable()
-    {
-        if (CaptureMouse)
-        {
-            Bindings.IsLookCaptured = true;
-        }
-    }
-
     protected internal override void OnDisable()
     {
-        if (CaptureMouse)
-        {
-            Bindings.IsLookCaptured = false;
-        }
         _isTouched = false;
         _dragUnits = Vector2.Zero;
         _value = Vector2.Zero;
@@ -104,30 +77,12 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IPointerUpHandler
     // Runs after the event system has delivered this frame's drag and before the game reads the pad.
     protected internal override void Update()
     {
-        if (Bindings.IsLookCaptured != CaptureMouse)
-        {
-            Bindings.IsLookCaptured = CaptureMouse;
-        }
         var dt = Time.DeltaTime;
-        var value = Vector2.Zero;
-        var mouseSteers = CaptureMouse || Input.GetPointer(Bindings.LookButton);
-        if (dt > 0f)
-        {
-            if (_isTouched)
-            {
-                value = Vector2.Clamp(_dragUnits / (FullSpeed * dt), -Vector2.One, Vector2.One);
-            }
-            if (mouseSteers)
-            {
-                var mouse = new Vector2(
-                    Input.GetAxis(InputBindings.MouseX) * MouseScaleX,
-                    Input.GetAxis(InputBindings.MouseY) * MouseScaleY) / dt;
-                value += Vector2.Clamp(mouse, new Vector2(-MaxMouseRate), new Vector2(MaxMouseRate));
-            }
-        }
+        _value = _isTouched && dt > 0f
+            ? Vector2.Clamp(_dragUnits / (FullSpeed * dt), -Vector2.One, Vector2.One)
+            : Vector2.Zero;
         _dragUnits = Vector2.Zero;
-        _value = value;
-        SetFingerDown(_isTouched || mouseSteers);
+        SetFingerDown(_isTouched);
     }
 
     private void SetFingerDown(bool down)

@@ -57,6 +57,7 @@ public sealed class AdOverlay
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
         root.AddComponent<CanvasScaler>();
+        root.AddComponent<BlockingOverlay>();
         // An ad may open over a scene without an event system (the start-up splash); it still has to hear its close button.
         if (UISystem.For(loop).EventSystem == null)
         {

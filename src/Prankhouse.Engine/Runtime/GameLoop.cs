@@ -8,7 +8,7 @@ using Prankhouse.Engine.Storage;
 namespace Prankhouse.Engine.Runtime;
 
 /// <summary>
-/// The frame. <see cref="Tick"/> runs, in this order: posted callbacks → input → fixed steps
+/// The frame. <see cref="Tick(double, bool)"/> runs, in this order: posted callbacks → input → fixed steps
 /// (physics, FixedUpdate, contact dispatch) → Update → coroutines and due invokes → navigation → animation → LateUpdate →
 /// tweens → UI layout and visibility → render → end-of-frame coroutines → destroy queue → requested scene load → settings.
 /// Nothing else in the engine or the game owns a loop or a thread.
@@ -147,7 +147,13 @@ public sealed class GameLoop
     public void Post(Action action) => _posted.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
-    public void Tick(double realDeltaSeconds)
+    public void Tick(double realDeltaSeconds) => Tick(realDeltaSeconds, draw: true);
+
+    /// <summary>
+    /// Runs one frame; without <paramref name="draw"/> the renderer is skipped (a window catching up
+    /// several simulated frames draws only the last), and everything else runs as in a drawn frame.
+    /// </summary>
+    public void Tick(double realDeltaSeconds, bool draw)
     {
         Time.BeginFrame(realDeltaSeconds);
         IsPastEndOfFrame = false;
@@ -175,13 +181,9 @@ public sealed class GameLoop
         RunSystems(LoopStage.AfterLateUpdate);
         RunSystems(LoopStage.BeforeRender);
 
-        try
+        if (draw)
         {
-            Renderer.Render(this);
-        }
-        catch (Exception ex)
-        {
-            ReportError(ex, null, "render");
+            Redraw();
         }
 
         IsPastEndOfFrame = true;
@@ -191,6 +193,19 @@ public sealed class GameLoop
         Scenes.ProcessPendingLoad();
 
         Settings.Tick(Time.RealtimeSinceStartup);
+    }
+
+    /// <summary>Draws the current state again without simulating; for a window drawing faster than the simulation steps.</summary>
+    public void Redraw()
+    {
+        try
+        {
+            Renderer.Render(this);
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, null, "render");
+        }
     }
 
     /// <summary>Asks the host to end the run after this frame; settings are flushed on the way out.</summary>

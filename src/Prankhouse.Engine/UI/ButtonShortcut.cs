@@ -5,7 +5,9 @@ namespace Prankhouse.Engine.UI;
 /// <summary>
 /// A key for an on-screen button: when the bound action (such as "Stun") goes down, the
 /// <see cref="Button"/> on the same object is clicked, as long as it is shown and interactable. A
-/// desktop player so reaches buttons that a captured mouse cannot.
+/// desktop player so reaches buttons that a captured mouse cannot. One press clicks one button: when
+/// several shown buttons share the action, the one whose <see cref="Target"/> the player looks at most
+/// directly and stands nearest to is clicked, and the others are not.
 /// </summary>
 public sealed class ButtonShortcut : Behaviour
 {
@@ -13,6 +15,12 @@ public sealed class ButtonShortcut : Behaviour
     public string Action = "";
 
     private Button? _button;
+
+    /// <summary>
+    /// What in the world the button acts on now (a door, a prop), set by the code that offers it; with
+    /// several buttons on one action, the one the player looks at wins. Null for a screen button.
+    /// </summary>
+    public Transform? Target { get; set; }
 
     protected internal override void Awake()
     {
@@ -39,7 +47,7 @@ public sealed class ButtonShortcut : Behaviour
         if (_button != null && Action.Length > 0 && _button.IsActiveAndEnabled && _button.IsInteractable()
             && Bindings.GetActionDown(Action))
         {
-            _button.OnClick.Invoke();
+            ShortcutArbiter.For(Loop!).Add(Action, _button, Target);
         }
     }
 }

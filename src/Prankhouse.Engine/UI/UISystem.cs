@@ -22,6 +22,7 @@ public sealed partial class UISystem : ILoopSystem
     private readonly List<RaycastTarget> _targets = new();
     private readonly List<int> _pathA = new();
     private readonly List<int> _pathB = new();
+    private readonly List<BlockingOverlay> _overlays = new();
     private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
     private bool _rootsStale = true;
 
@@ -52,6 +53,22 @@ public sealed partial class UISystem : ILoopSystem
 
     /// <summary>The event system that handles the pointer in this loop: the first one enabled, or null.</summary>
     public EventSystem? EventSystem => _eventSystems.Count > 0 ? _eventSystems[0] : null;
+
+    /// <summary>
+    /// Whether a screen that covers play (an ad, a dialog, an end or pause screen) is shown: the pointer
+    /// then belongs to it, so the host frees the cursor and the player's look leaves the mouse alone.
+    /// </summary>
+    public bool IsBlockingOverlayShown => _overlays.Count > 0;
+
+    internal void AddOverlay(BlockingOverlay overlay)
+    {
+        if (!_overlays.Contains(overlay))
+        {
+            _overlays.Add(overlay);
+        }
+    }
+
+    internal void RemoveOverlay(BlockingOverlay overlay) => _overlays.Remove(overlay);
 
     /// <summary>The root canvases in draw order, as of the last pass.</summary>
     public IReadOnlyList<Canvas> RootCanvases => _roots;

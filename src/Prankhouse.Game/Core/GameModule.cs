@@ -38,5 +38,6 @@ public static class GameModule
         NeighbourAI.AlertComponent.deactive = false;
         NeighbourAI.DetectionSound.hidePlayer = false;
         NeighbourAI.NeighbourController.ResetStatics();
+        Player.PlayerInput.ResetStatics();
     }
 }

@@ -117,6 +117,11 @@ public sealed class DoorButton : Behaviour, IDoorButtons
     {
         ArgumentNullException.ThrowIfNull(door);
         currentDoor = door;
+        // E opens the door only when the player looks at it more than at any other prompt in reach.
+        if (button?.GetComponent<ButtonShortcut>() is { } shortcut)
+        {
+            shortcut.Target = door.Transform;
+        }
         if (label != null)
         {
             label.Value = text;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
+using Prankhouse.Game.Player;
 
 namespace Prankhouse.Game.FrontEnd;
 
@@ -29,6 +30,7 @@ public sealed partial class HUD
     {
         gameManager?.wayPointMovement?.SecondaryCamera?.SetActive(false);
         JoyStick?.SetActive(false);
+        PlayerInput.Instance?.Lock(PlayerInput.BoosterPanelLock);
         hintsPanel?.SetActive(false);
         boosterPanel?.SetActive(true);
         Constant.LogDesignEvent("GamePlay:BoosterPopup:Show");
@@ -43,6 +45,7 @@ public sealed partial class HUD
             agent.Speed = 1f;
         }
         JoyStick?.SetActive(true);
+        PlayerInput.Instance?.Unlock(PlayerInput.BoosterPanelLock);
         hintsPanel?.SetActive(true);
         boosterPanel?.SetActive(false);
         gameManager?.hintManager?.UpdateHint();

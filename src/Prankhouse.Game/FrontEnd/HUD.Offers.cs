@@ -1,6 +1,7 @@
 using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.Services;
+using Prankhouse.Game.Player;
 
 namespace Prankhouse.Game.FrontEnd;
 
@@ -30,6 +31,7 @@ public sealed partial class HUD
             _timeScaleBeforePanel = Time.TimeScale;
             _controlsShownBeforePanel = JoyStick is { ActiveSelf: true };
             JoyStick?.SetActive(false);
+            PlayerInput.Instance?.Lock(PlayerInput.OfferLock);
         }
         Time.TimeScale = 0f;
         defaultViewRewardedPanel?.SetActive(ready);
@@ -46,6 +48,7 @@ public sealed partial class HUD
         }
         Time.TimeScale = _timeScaleBeforePanel;
         panel.SetActive(false);
+        PlayerInput.Instance?.Unlock(PlayerInput.OfferLock);
         if (_controlsShownBeforePanel && !IsEndScreenShown && !_isFailing)
         {
             JoyStick?.SetActive(true);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.NeighbourAI;
+using Prankhouse.Game.Player;
 
 namespace Prankhouse.Game.FrontEnd;
 
@@ -91,6 +92,8 @@ public sealed partial class HUD
         neighbour?.LevelFailedEndingAnimation?.SetActive(false);
         neighbour?.caughtCam?.SetActive(false);
         gameManager?.playerController?.ResumePlayerMovementRotation();
+        PlayerInput.Instance?.Unlock(PlayerInput.CaughtLock);
+        PlayerInput.Instance?.Unlock(PlayerInput.FailingLock);
         if (playerCam != null)
         {
             // The look straight ahead again; the rig keeps its own eye height, as the player object is its parent.

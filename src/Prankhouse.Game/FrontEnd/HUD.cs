@@ -253,6 +253,7 @@ public sealed partial class HUD : Behaviour, IGameHud
         Constant.LevelWinFailDone = true;
         HUDITems?.SetActive(false);
         JoyStick?.SetActive(false);
+        PlayerInput.Instance?.Lock(PlayerInput.FailingLock);
         CloseOverlays();
         CancelInvoke(nameof(ShowReviveOffer));
         Invoke(nameof(ShowReviveOffer), delay);
@@ -311,6 +312,7 @@ public sealed partial class HUD : Behaviour, IGameHud
             return;
         }
         JoyStick?.SetActive(false);
+        PlayerInput.Instance?.Lock(PlayerInput.PauseLock);
         hintsPanel?.SetActive(false);
         PauseScreen?.SetActive(true);
         Constant.LogDesignEvent(PauseTapEvent);
@@ -358,6 +360,7 @@ public sealed partial class HUD : Behaviour, IGameHud
         JoyStick?.SetActive(false);
         HUDITems?.SetActive(false);
         manager?.neighbourController?.AnimationController?.ChangeAnimationState(Enemy_States.IDLE, 1f);
+        PlayerInput.Instance?.Lock(PlayerInput.ControlsLock);
     }
 
     /// <summary>Releases what <see cref="DisableControls"/> froze.</summary>
@@ -399,6 +402,7 @@ public sealed partial class HUD : Behaviour, IGameHud
         }
         JoyStick?.SetActive(true);
         HUDITems?.SetActive(true);
+        PlayerInput.Instance?.Unlock(PlayerInput.ControlsLock);
     }
 
     public void EnableAssistant() => Assistant?.SetActive(true);

@@ -2,6 +2,7 @@ using Prankhouse.Engine.Audio;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
+using Prankhouse.Game.Player;
 
 namespace Prankhouse.Game.FrontEnd;
 
@@ -73,6 +74,7 @@ public sealed class PauseScreen : Behaviour
             return;
         }
         joystick?.SetActive(true);
+        PlayerInput.Instance?.Unlock(PlayerInput.PauseLock);
         hintsPanel?.SetActive(true);
         SetCollectableCanvases(true);
         secondaryCamera?.SetActive(true);

@@ -4,6 +4,7 @@ using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.NeighbourAI;
+using Prankhouse.Game.Player;
 
 namespace Prankhouse.Game.LevelScripting;
 
@@ -43,6 +44,7 @@ public sealed class Assistant : Behaviour
             skipBtn?.SetActive(Constant.CurrLevel != 13);
         }
         gameManager?.playerController?.joyStick?.SetActive(false);
+        PlayerInput.Instance?.Lock(PlayerInput.OpeningFlightLock);
         hudItems?.SetActive(false);
         Invoke(nameof(BindToFlight), 1f);
     }
@@ -76,6 +78,7 @@ public sealed class Assistant : Behaviour
             return;
         }
         startMovement = true;
+        PlayerInput.Instance?.Unlock(PlayerInput.OpeningFlightLock);
         gameManager?.Hud?.OnStartCinematicEnd();
         hudItems?.SetActive(true);
         flight.SceneObject.SetActive(false);

@@ -1,5 +1,7 @@
 using Prankhouse.Engine.Input;
 using Prankhouse.Engine.Scenes;
+using Prankhouse.Game.Player;
+
 
 namespace Prankhouse.Game.LevelScripting;
 
@@ -84,10 +86,7 @@ public sealed class FullScreenReactionView : Behaviour
         gameManager?.ShowLevelWin();
     }
 
-    /// <summary>
-    /// The one place the shot stops and frees the player's movement and look (and the stick that
-    /// stands for them), so that this is all that changes when the player gets a single input owner.
-    /// </summary>
+    /// <summary>Holds the player still for the shot and gives the controls back after; the stick goes for looks only.</summary>
     private void HoldPlayer(bool hold)
     {
         var player = gameManager?.playerController;
@@ -98,11 +97,11 @@ public sealed class FullScreenReactionView : Behaviour
         _holdingPlayer = hold;
         if (hold)
         {
-            player.StopPlayerMovementRotation();
+            PlayerInput.Instance?.Lock(PlayerInput.CinematicLock);
         }
         else
         {
-            player.ResumePlayerMovementRotation();
+            PlayerInput.Instance?.Unlock(PlayerInput.CinematicLock);
         }
         player.joyStick?.SetActive(!hold);
     }

@@ -151,6 +151,11 @@ public class Interactable : Behaviour, ITriggerReceiver
     {
         interactionBtn?.SetActive(true);
         _button ??= interactionBtn?.GetComponent<Button>();
+        // Its key (E) then acts on this object only when the player looks at it more than at any other prompt.
+        if (interactionBtn?.GetComponent<ButtonShortcut>() is { } shortcut)
+        {
+            shortcut.Target = Transform;
+        }
         if (_bound || _button == null || _onClick == null)
         {
             _bound = true;

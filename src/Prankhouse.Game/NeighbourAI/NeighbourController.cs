@@ -306,6 +306,7 @@ public class NeighbourController : Behaviour, ITriggerReceiver
         }
         gameManager?.playerController?.StopPlayerMovementRotation();
         gameManager?.playerController?.joyStick?.SetActive(false);
+        PlayerInput.Instance?.Lock(PlayerInput.CaughtLock);
         gameManager?.HideHudForCinematic();
         caughtSting?.Play();
         if (caughtLine != null)

@@ -5,9 +5,11 @@ using Prankhouse.Engine.Scenes;
 namespace Prankhouse.Game.Player;
 
 /// <summary>
-/// The player's look, on the camera's parent: while a finger is on the look pad it turns the parent
-/// about the world's vertical axis and tilts it about its own horizontal axis, then holds the tilt
-/// within 40 degrees either way of level (pitch angles 320..360 and 0..40).
+/// The player's look, on the camera's parent: from the player's look input (<see cref="PlayerInput"/>:
+/// a finger on the look pad, at <see cref="RotationSpeed"/> degrees per second at full deflection, or the
+/// mouse, in degrees per pixel) it turns the parent about the world's vertical axis and tilts it about
+/// its own horizontal axis, then holds the tilt within 40 degrees either way of level (pitch angles
+/// 320..360 and 0..40). A lock on the look leaves the view where it is.
 /// </summary>
 public sealed class CameraFollowExample : Behaviour
 {
@@ -32,6 +34,9 @@ public sealed class CameraFollowExample : Behaviour
     public bool isFingerDown;
 
     private TouchPad? _subscribed;
+    private PlayerInput? _input;
+
+    protected override void Awake() => _input = GetComponentInParent<PlayerInput>();
 
     protected override void OnEnable()
     {
@@ -56,13 +61,19 @@ public sealed class CameraFollowExample : Behaviour
 
     protected override void Update()
     {
-        if (!isFingerDown || RotateJoystick == null)
+        if (_input == null)
         {
             return;
         }
         var dt = Time.DeltaTime;
-        var yaw = RotateJoystick.Horizontal * RotationSpeed * dt;
-        var pitch = -RotateJoystick.Vertical * RotationYSpeed * dt;
+        var pad = isFingerDown ? _input.PadLookRate : Vector2.Zero;
+        var mouse = _input.MouseLookDegrees;
+        var yaw = pad.X * RotationSpeed * dt + mouse.X;
+        var pitch = -(pad.Y * RotationYSpeed * dt + mouse.Y);
+        if (yaw == 0f && pitch == 0f)
+        {
+            return;
+        }
         var t = Transform;
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * DegToRad)
             * t.Rotation

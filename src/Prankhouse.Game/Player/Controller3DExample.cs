@@ -9,7 +9,8 @@ using Prankhouse.Game.Core;
 namespace Prankhouse.Game.Player;
 
 /// <summary>
-/// The player's walking: every frame while <see cref="isActive"/> it reads the movement stick, moves the
+/// The player's walking: every frame while <see cref="isActive"/> it reads the player's movement input
+/// (<see cref="PlayerInput"/>: keys or the stick, zero while a lock holds the walking), moves the
 /// character controller along the view (collisions stop it), pulls it down, turns the "Cocoon" body toward
 /// the walking direction and switches the footstep loop and the camera bob. While sprinting the stick is
 /// ignored and the player runs straight along the view.
@@ -46,9 +47,6 @@ public sealed class Controller3DExample : Behaviour
     /// <summary>The rotation tutorial is running: turning, not walking, starts the footsteps.</summary>
     public bool isRotateTutorial;
 
-    /// <summary>The on-screen movement stick.</summary>
-    public OnScreenStick? MovementJoystick;
-
     /// <summary>The view camera's object.</summary>
     public SceneObject? mainCamera;
 
@@ -72,6 +70,7 @@ public sealed class Controller3DExample : Behaviour
 
     private CharacterController? _controller;
     private float _metresPerUnit = 1f;
+    private PlayerInput? _input;
     private bool _isTurning;
     private Vector3 _turnDirection;
     private Quaternion _turnTarget = Quaternion.Identity;
@@ -111,6 +110,7 @@ public sealed class Controller3DExample : Behaviour
     protected override void Awake()
     {
         _controller = GetComponent<CharacterController>();
+        _input = GetComponent<PlayerInput>();
         mainCameraTransform ??= mainCamera?.Transform;
         _metresPerUnit = SceneUnits.MetresPerUnitIn(Scenes);
     }
@@ -119,7 +119,7 @@ public sealed class Controller3DExample : Behaviour
     {
         if (isActive)
         {
-            var stick = MovementJoystick?.Value ?? Vector2.Zero;
+            var stick = _input?.Move ?? Vector2.Zero;
             var x = stick.X;
             var z = stick.Y;
             ChooseFootstepsAndBob(ref x, ref z);

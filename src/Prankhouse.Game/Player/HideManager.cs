@@ -85,6 +85,7 @@ public sealed class HideManager : Behaviour
                 hideBtn.Sprite = unHide;
             }
             player?.joyStick?.SetActive(false);
+            PlayerInput.Instance?.Lock(PlayerInput.HidingLock, PlayerControls.Move);
             if (manager?.wayPointMovement is { } route)
             {
                 route.moveRandomInWayPoints = true;
@@ -152,6 +153,7 @@ public sealed class HideManager : Behaviour
         cameraRig.LocalPosition = _rigLocalPosition;
         var player = Manager?.playerController;
         player?.joyStick?.SetActive(true);
+        PlayerInput.Instance?.Unlock(PlayerInput.HidingLock);
         SetRigCollider(true);
         clicked = false;
         if (player?.controller3DExample is { } movement)

@@ -6,9 +6,9 @@ using Prankhouse.Game.LevelScripting;
 namespace Prankhouse.Game.Player;
 
 /// <summary>
-/// Freezes and releases the player for the level's scripts (the catch, the revive, tutorials), putting
-/// back the walking and look speeds the player started with, and runs the forward tutorial when the
-/// player walks into its triggers.
+/// Freezes and releases the player for the level's scripts (the catch, the revive, tutorials) through
+/// locks on the player's input, putting back the walking speed the player started with, and runs the
+/// forward tutorial when the player walks into its triggers.
 /// </summary>
 public sealed class PlayerController : Behaviour, ITriggerReceiver
 {
@@ -24,7 +24,7 @@ public sealed class PlayerController : Behaviour, ITriggerReceiver
     /// <summary>The level controller.</summary>
     public GameManager? gameManager;
 
-    /// <summary>The movement stick's object, shown and hidden by the HUD.</summary>
+    /// <summary>The movement stick's object, shown and hidden by the HUD for looks.</summary>
     public SceneObject? joyStick;
 
     /// <summary>The player's movement.</summary>
@@ -39,49 +39,24 @@ public sealed class PlayerController : Behaviour, ITriggerReceiver
     /// <summary>Walking speed when this started; what a resume puts back.</summary>
     public float playerStartMovementSpeed;
 
-    /// <summary>Turn speed when this started.</summary>
-    public float playerStartRotationSpeed;
+    /// <summary>Holds the walking still (the lock "movement stopped").</summary>
+    public void StopPlayerMovement() => PlayerInputOwner()?.Lock(PlayerInput.MovementStoppedLock, PlayerControls.Move);
 
-    /// <summary>Tilt speed when this started.</summary>
-    public float playerStartRotationYSpeed;
-
-    /// <summary>Sets the walking speed to 0.</summary>
-    public void StopPlayerMovement()
-    {
-        if (controller3DExample != null)
-        {
-            controller3DExample.movementSpeed = 0f;
-        }
-    }
-
-    /// <summary>Puts the walking speed back to the start value.</summary>
+    /// <summary>Releases the walking and puts the walking speed back to the start value.</summary>
     public void ResumePlayerMovement()
     {
+        PlayerInputOwner()?.Unlock(PlayerInput.MovementStoppedLock);
         if (controller3DExample != null)
         {
             controller3DExample.movementSpeed = playerStartMovementSpeed;
         }
     }
 
-    /// <summary>Sets both look speeds to 0.</summary>
-    public void StopPlayerRotation()
-    {
-        if (cameraFollowExample != null)
-        {
-            cameraFollowExample.RotationSpeed = 0f;
-            cameraFollowExample.RotationYSpeed = 0f;
-        }
-    }
+    /// <summary>Holds the look still (the lock "look stopped").</summary>
+    public void StopPlayerRotation() => PlayerInputOwner()?.Lock(PlayerInput.LookStoppedLock, PlayerControls.Look);
 
-    /// <summary>Puts both look speeds back to their start values.</summary>
-    public void ResumePlayerRotation()
-    {
-        if (cameraFollowExample != null)
-        {
-            cameraFollowExample.RotationSpeed = playerStartRotationSpeed;
-            cameraFollowExample.RotationYSpeed = playerStartRotationYSpeed;
-        }
-    }
+    /// <summary>Releases the look.</summary>
+    public void ResumePlayerRotation() => PlayerInputOwner()?.Unlock(PlayerInput.LookStoppedLock);
 
     /// <summary>Freezes walking and look.</summary>
     public void StopPlayerMovementRotation()
@@ -110,6 +85,8 @@ public sealed class PlayerController : Behaviour, ITriggerReceiver
         else if (other.CompareTag(HideForwardTutorialTag))
         {
             PreferenceManager.setForwardTutorialValue(1);
+            // The look the forward tutorial stopped comes back with the end of the tutorial.
+            ResumePlayerRotation();
             forwardTutorialScreen?.SetActive(false);
         }
     }
@@ -118,12 +95,12 @@ public sealed class PlayerController : Behaviour, ITriggerReceiver
     {
     }
 
+    private PlayerInput? PlayerInputOwner() => GetComponent<PlayerInput>() ?? PlayerInput.Instance;
+
     protected override void Start()
     {
         controller3DExample ??= GetComponent<Controller3DExample>();
         cameraFollowExample ??= GetComponentInChildren<CameraFollowExample>();
         playerStartMovementSpeed = controller3DExample?.movementSpeed ?? 0f;
-        playerStartRotationSpeed = cameraFollowExample?.RotationSpeed ?? 0f;
-        playerStartRotationYSpeed = cameraFollowExample?.RotationYSpeed ?? 0f;
     }
 }

@@ -108,10 +108,11 @@ public sealed class InputBindingsTests : IDisposable
     [Theory]
     [InlineData(false, false, false, 10f, 5f, 0f, 0f)]
     [InlineData(false, false, true, 10f, 5f, 0f, 0f)]
-    [InlineData(true, false, false, 10f, 5f, 1f, -0.5f)]
-    [InlineData(false, true, false, 10f, -5f, 1f, 0.5f)]
-    [InlineData(true, true, false, -20f, 0f, -2f, 0f)]
-    [InlineData(true, false, false, 60f, -40f, 6f, 4f)]
+    [InlineData(true, false, false, 10f, 5f, 1.5f, -0.75f)]
+    [InlineData(false, true, false, 10f, -5f, 1.5f, 0.75f)]
+    [InlineData(true, true, false, -20f, 0f, -3f, 0f)]
+    [InlineData(true, false, false, 60f, -40f, 9f, 6f)]
+    // The look axes are degrees: 0.15 a pixel by default.
     public void PointerMovement_DrivesLookAxes_OnlyWhileSecondaryHeldOrCaptured(
         bool secondaryHeld, bool captured, bool primaryHeld, float dx, float dy, float lookX, float lookY)
     {
@@ -140,7 +141,7 @@ public sealed class InputBindingsTests : IDisposable
         _injector.PointerDown(PointerButton.Secondary);
         _injector.MovePointer(new Vector2(30, 0));
         Frame();
-        Assert.Equal(3f, _state.GetAxis(InputBindings.MouseX), 5);
+        Assert.Equal(4.5f, _state.GetAxis(InputBindings.MouseX), 5);
 
         Frame();
         Assert.Equal(0f, _state.GetAxis(InputBindings.MouseX));

@@ -76,6 +76,23 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void AfterTheLastLine_MovingTheDevicePointerTakesItBack_AndNotBefore()
+    {
+        using var host = Start("{\"t\":0.1,\"pointer\":\"move\",\"x\":100,\"y\":100}\n{\"t\":1,\"key\":\"W\",\"down\":true}");
+        host.RunSeconds(0.5);
+        host.Input.MovePointer(new Vector2(500f, 400f));
+        host.Step();
+        Assert.Equal(new Vector2(100f, 100f), host.Loop.Input.PointerPosition);
+
+        host.RunSeconds(1);
+        Assert.Equal(new Vector2(100f, 100f), host.Loop.Input.PointerPosition);
+        host.Input.MovePointer(new Vector2(520f, 410f));
+        host.Step();
+
+        Assert.Equal(new Vector2(520f, 410f), host.Loop.Input.PointerPosition);
+    }
+
+    [Fact]
     public void AClickLine_PressesTheNamedButton()
     {
         using var host = Start("{\"t\":0.2,\"click\":\"PauseButton\"}", ButtonScene);

@@ -4,6 +4,7 @@ using Prankhouse.Engine.Input;
 using Prankhouse.Engine.Physics;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.NeighbourAI;
+using Prankhouse.Game.Player;
 using Prankhouse.Game.Player.Cameras;
 
 using Prankhouse.Game.Tests.FrontEnd;
@@ -56,12 +57,16 @@ public sealed class PrankShotTests
             {
                 framed++;
             }
+            Assert.False(PlayerInput.Instance!.CanMove, "the shot holds the player's movement");
         }
         host.Input.Release(Key.W);
 
         Assert.True(reacting >= 20, $"her reaction was on screen for {reacting / 10.0:0.0} s before the win");
         Assert.True(framed >= samples * 0.9, $"she was in the shot in {framed} of {samples} samples");
-        Assert.True(Vector3.Distance(frozenAt, manager.player!.Transform.Position) < 0.05f, "the player stands still during the shot");
+        // Held W for seconds would walk metres; on level 2 she brushes past the player on her way to the pizza
+        // and nudges them a little, which is her body's doing, not the player's.
+        var moved = Vector3.Distance(frozenAt, manager.player!.Transform.Position);
+        Assert.True(moved < 0.3f, $"the player stands still during the shot, but moved {moved:0.000} m from {frozenAt} to {manager.player!.Transform.Position}");
         Assert.Equal(0, host.ErrorCount);
     }
 

@@ -47,7 +47,7 @@ public sealed class ChaseTests
         host.Input.Press(Key.W);
         host.RunSeconds(2);
         Assert.True(Vector3.Distance(frozenAt, player.Transform.Position) < 0.05f, "a caught player cannot walk away");
-        Assert.Equal(0f, host.Manager().playerController!.controller3DExample!.movementSpeed);
+        Assert.True(Prankhouse.Game.Player.PlayerInput.Instance!.IsLocked(Prankhouse.Game.Player.PlayerInput.CaughtLock), "the catch holds the player by its own lock");
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Prankhouse.Engine.Input;
+using Prankhouse.Game.Player;
 
 namespace Prankhouse.Game.Tests.Player;
 
@@ -106,21 +107,27 @@ public sealed class LookTests
         Assert.Equal(yaw, host.CameraRig().EulerAngles.Y);
     }
 
+    // Issue 15: the look pad's enabled flag used to decide who had the mouse; a widget is for looks only.
     [Fact]
-    public void HidingTheLookPad_ReleasesTheMouse_AndShowingItTakesItAgain()
+    public void HidingTheLookPad_LeavesTheMouseLook_WhileOnlyALookLockTakesIt()
     {
         using var host = PlayerScenes.Start();
         Assert.True(host.Loop.Bindings.IsLookCaptured);
-        Assert.True(host.Look().isFingerDown);
 
         host.Find("PlayerControls/LookPad").SetActive(false);
         host.Step();
-        Assert.False(host.Loop.Bindings.IsLookCaptured);
-        Assert.False(host.Look().isFingerDown);
-
-        host.Loop.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "PlayerControls").Transform.Find("LookPad")!.SceneObject.SetActive(true);
-        host.Step();
         Assert.True(host.Loop.Bindings.IsLookCaptured);
-        Assert.True(host.Look().isFingerDown);
+        var yaw = host.CameraRig().EulerAngles.Y;
+        host.Input.MovePointer(new Vector2(740f, 360f));
+        host.Step();
+        Assert.NotEqual(yaw, host.CameraRig().EulerAngles.Y);
+
+        host.PlayerInput().Lock(PlayerInput.PauseLock, PlayerControls.Look);
+        host.Step();
+        Assert.False(host.Loop.Bindings.IsLookCaptured);
+        yaw = host.CameraRig().EulerAngles.Y;
+        host.Input.MovePointer(new Vector2(840f, 360f));
+        host.Step();
+        Assert.Equal(yaw, host.CameraRig().EulerAngles.Y);
     }
 }

@@ -58,12 +58,14 @@ public sealed class PlayerControllerTests
 
         host.Input.Press(Key.W);
         host.RunUntil(() => screen.ActiveSelf, 1, "the forward tutorial screen shows");
-        Assert.Equal((0f, 0f), (host.Look().RotationSpeed, host.Look().RotationYSpeed));
+        Assert.False(host.PlayerInput().CanLook);
         Assert.Single(sink.Events, e => e.Kind == Analytics.DesignKind && (string?)e["eventName"] == "ForwardTutorial:Start");
         Assert.Equal(0, PreferenceManager.getForwardTutorialValue());
 
         host.RunUntil(() => !screen.ActiveSelf, 1, "the forward tutorial screen hides");
         Assert.Equal(1, PreferenceManager.getForwardTutorialValue());
+        // A tutorial that stops the look gives it back when it ends.
+        Assert.True(host.PlayerInput().CanLook);
 
         // Walking back through the start trigger does not start it again.
         host.Input.Release(Key.W);

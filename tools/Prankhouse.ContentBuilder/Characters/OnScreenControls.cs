@@ -52,7 +52,7 @@ internal static class OnScreenControls
         var pad = Rect(canvas, "LookPad", new Vector2(0.5f, 0f), Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         pad.Id = LookPadId;
         pad.Add("Image").Set("Color", Clear);
-        pad.Add("TouchPad").Set("FullSpeed", 900f).Set("MouseScaleX", 0.015f).Set("MouseScaleY", 0.01f);
+        pad.Add("TouchPad").Set("FullSpeed", 900f);
 
         var stick = Rect(canvas, "MovementJoystick", Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(250f, 250f), new Vector2(320f, 320f));
         stick.Id = StickId;

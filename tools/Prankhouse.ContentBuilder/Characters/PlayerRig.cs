@@ -133,9 +133,12 @@ internal static class PlayerRig
             .Set("Height", Height)
             .Set("Center", new Vector3(0f, Height / 2f, 0f));
 
+        // The one owner of the player's input and its locks; the walking and the look read it.
+        player.Add("PlayerInput")
+            .Set("MovementJoystick", "@" + OnScreenControls.StickId + "/OnScreenStick")
+            .Set("LookPad", "@" + OnScreenControls.LookPadId + "/TouchPad");
         var movement = player.Add("Controller3DExample")
             .Set("movementSpeed", 5f)
-            .Set("MovementJoystick", "@" + OnScreenControls.StickId + "/OnScreenStick")
             .Set("mainCamera", "@" + CameraId)
             .Set("mainCameraTransform", "@" + CameraId)
             .Set("playerTransform", "@" + BodyId)

@@ -8,7 +8,8 @@ namespace Prankhouse.Engine.Input.Scripts;
 /// Plays an input script on top of another input source: each line takes effect at the first frame
 /// that starts at or after its time, and what the script holds (keys, axes, the pointer) stays held until
 /// a later line lets go. A click line moves the pointer onto the named element, presses and releases,
-/// one frame each, as a player's tap would.
+/// one frame each, as a player's tap would. After the last line, moving the pointer of the source
+/// underneath takes the pointer back (unless the script still holds it down), so a person can carry on.
 /// </summary>
 public sealed class InputScriptPlayer : IInputSource
 {
@@ -41,6 +42,12 @@ public sealed class InputScriptPlayer : IInputSource
     public void Poll(InputState state)
     {
         _inner.Poll(state);
+        // After the script's last line, with its pointer let go, moving or pressing the device's pointer
+        // takes it back, so a person can carry on where the script ended.
+        if (_pointerGiven && IsFinished && !_pointerDown && (state.PointerDelta != Vector2.Zero || state.GetPointer(PointerButton.Primary)))
+        {
+            _pointerGiven = false;
+        }
         if (_clickStage > 0)
         {
             AdvanceClick();
