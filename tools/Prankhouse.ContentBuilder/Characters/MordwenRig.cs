@@ -111,7 +111,7 @@ internal static class MordwenRig
     /// Adds Mordwen's body under <paramref name="parent"/> (her root: the object that walks, with an id) and
     /// returns "NeighbourGeo". On <paramref name="parent"/> itself it adds the Animator (controller
     /// "animctrl:mordwen"), <c>EnemyAnimationController</c> (animator, Obj = NeighbourGeo, the two chocolates,
-    /// GiftInHand), <c>Footsteps</c> (a step source under each foot) and <c>CharacterIK</c>: they sit beside
+    /// GiftInHand), <c>Footsteps</c> (a step source under each foot), <c>CharacterIK</c>, <c>AnimationEvents</c> and (unless the parent has its lines already) <c>SituationSounds</c>: they sit beside
     /// the animator because animation events and hand placement are delivered to the animator's object. A
     /// <c>LipSync</c> already on the parent gets the jaw as its mouth bone; without one, the head gets a
     /// voice source and a lip-sync of its own. Ids created: <see cref="GeoId"/>, <see cref="HeadId"/>,
@@ -159,6 +159,12 @@ internal static class MordwenRig
             .Set("footStep01", $"@{stepLeft.Id}/AudioSource")
             .Set("footStep02", $"@{stepRight.Id}/AudioSource");
         parent.Add("CharacterIK");
+        // Her clips show her face and the props in her hands, and say her lines, through these receivers.
+        parent.Add("AnimationEvents");
+        if (!parent.Components.Any(c => c.Type == "SituationSounds"))
+        {
+            parent.Add("SituationSounds");
+        }
         GiveVoice(parent, bones["Head"], jaw);
         return geo;
     }
