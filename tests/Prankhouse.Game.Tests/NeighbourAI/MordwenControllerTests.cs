@@ -90,6 +90,24 @@ public sealed class MordwenControllerTests : IDisposable
         Assert.True(System.Numerics.Vector3.Distance(brow.LocalPosition, rest) < 0.0005f, $"{trigger}: her brow did not come back");
     }
 
+    [Theory]
+    [InlineData(EnemyAnimationController.Triggers.Angry, true)]
+    [InlineData(EnemyAnimationController.Triggers.Pain, true)]
+    [InlineData(EnemyAnimationController.Triggers.Fear, false)]
+    [InlineData(EnemyAnimationController.Triggers.Shock, false)]
+    public void AFaceTrigger_NarrowsOrWidensHerEyes_WithTheLidsHungOnThem(string trigger, bool narrows)
+    {
+        _host.RunSeconds(0.2);
+        var eye = _host.Bone("RightEye");
+        Assert.NotNull(eye.Find("Lid"));
+
+        _host.Animator().SetTrigger(trigger);
+        _host.RunSeconds(0.5);
+
+        var lidDown = eye.LocalScale.Y;
+        Assert.True(narrows ? lidDown > 2f : lidDown < 0.5f, $"{trigger}: her lid stands at {lidDown:0.00} of its rest height");
+    }
+
     [Fact]
     public void TheFaceReactions_LeaveHerBodyToTheBaseState()
     {

@@ -166,17 +166,18 @@ internal static class MordwenPoses
         yield return new RigClip("gift_open", loop: true).Cycle(1.6f, holdOpen, holdOpen.Both("UpperArm", -60f, 0f, 12f).Both("LowerArm", -70f));
     }
 
-    /// <summary>Facial reactions on the brows and eyes; the neutral face blinks now and then.</summary>
+    /// <summary>Facial reactions on the brows and lids (an eye's height scale is how far its lid is down); the neutral face blinks now and then.</summary>
     public static IEnumerable<RigClip> Faces()
     {
-        var closedEyes = RigPose.Rest.Size("LeftEye", 1f, 0.1f, 1f).Size("RightEye", 1f, 0.1f, 1f);
         yield return new RigClip("face_neutral", loop: true)
-            .Key(0f, RigPose.Rest).Key(3.75f, RigPose.Rest).Key(3.85f, closedEyes).Key(3.95f, RigPose.Rest).Key(4f, RigPose.Rest);
-        yield return Reaction("face_angry", Brows(-20f, -0.006f).Size("LeftEye", 1f, 0.75f, 1f).Size("RightEye", 1f, 0.75f, 1f));
-        yield return Reaction("face_pain", Brows(18f, 0.004f).Size("LeftEye", 1f, 0.3f, 1f).Size("RightEye", 1f, 0.3f, 1f));
-        yield return Reaction("face_fear", Brows(15f, 0.01f).Size("LeftEye", 1.15f, 1.2f, 1f).Size("RightEye", 1.15f, 1.2f, 1f));
-        yield return Reaction("face_shock", Brows(5f, 0.016f).Size("LeftEye", 1.3f, 1.35f, 1f).Size("RightEye", 1.3f, 1.35f, 1f));
+            .Key(0f, RigPose.Rest).Key(3.75f, RigPose.Rest).Key(3.85f, Lids(4f)).Key(3.95f, RigPose.Rest).Key(4f, RigPose.Rest);
+        yield return Reaction("face_angry", Brows(-20f, -0.005f).With(Lids(2.2f)));
+        yield return Reaction("face_pain", Brows(18f, 0.004f).With(Lids(3.2f)));
+        yield return Reaction("face_fear", Brows(15f, 0.008f).With(Lids(0.3f)));
+        yield return Reaction("face_shock", Brows(5f, 0.011f).With(Lids(0.1f)));
     }
+
+    private static RigPose Lids(float down) => RigPose.Rest.Size("LeftEye", 1f, down, 1f).Size("RightEye", 1f, down, 1f);
 
     /// <summary>
     /// A walk cycle: left heel strike, passing, right heel strike, passing; a step sound at each strike.

@@ -93,15 +93,16 @@ internal static class MordwenRig
 
     /// <summary>
     /// The face bones her facial reactions move (the jaw is left to the lip-sync). Her face is part of the
-    /// skin, which is not weighted to these, so they only carry what is hung on them; they sit where her
-    /// brows and eyes are so that anything hung there stays on her face.
+    /// skin, which is not weighted to these, so each carries a piece of face of its own: a brow over her
+    /// painted one, and an upper lid whose top edge sits at the top of her eye, so scaling the eye bone's
+    /// height lowers the lid over the eye (1 is the lid at rest, about 4 shuts it).
     /// </summary>
     public static readonly IReadOnlyList<(string Name, string? Parent, Vector3 Position)> FaceBones = new (string, string?, Vector3)[]
     {
-        ("LeftBrow", "Head", new(-0.032f, 0.1f, 0.12f)),
-        ("RightBrow", "Head", new(0.032f, 0.1f, 0.12f)),
-        ("LeftEye", "Head", new(-0.032f, 0.085f, 0.115f)),
-        ("RightEye", "Head", new(0.032f, 0.085f, 0.115f)),
+        ("LeftBrow", "Head", new(-0.03f, 0.082f, 0.108f)),
+        ("RightBrow", "Head", new(0.03f, 0.082f, 0.108f)),
+        ("LeftEye", "Head", new(-0.029f, 0.058f, 0.095f)),
+        ("RightEye", "Head", new(0.029f, 0.058f, 0.095f)),
     };
 
     /// <summary>The jaw hinge, just below and in front of the ears: turning it drops her chin and lower lip.</summary>
@@ -144,6 +145,11 @@ internal static class MordwenRig
         // The skin finds its joints by name below its own object, so the bones need no ids of their own.
         geo.Add("SkinnedMeshRenderer").Set("Mesh", "mesh:" + ModelName).Set("Material", "material:" + HouseMaterials.Model);
         bones["Head"].Id = HeadId;
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            Shapes.Round(bones[side + "Brow"], "BrowHair", "Sphere", Vector3.Zero, new(0.032f, 0.006f, 0.006f), M.Brow);
+            Shapes.Round(bones[side + "Eye"], "Lid", "Sphere", new(0f, -0.003f, 0f), new(0.03f, 0.006f, 0.012f), M.Lid);
+        }
         var gift = Gift(bones["Chest"]);
         var chocolates = new[] { Chocolate(bones["LeftHand"], "ChocolateLeft", ChocolateLeftId), Chocolate(bones["RightHand"], "ChocolateRight", ChocolateRightId) };
         var stepLeft = StepSound(bones["LeftFoot"], StepLeftId);
