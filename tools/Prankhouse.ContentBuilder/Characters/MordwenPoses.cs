@@ -57,8 +57,7 @@ internal static class MordwenPoses
         yield return new RigClip("sit", loop: false).Key(0f, Seated).Key(0.5f, Seated);
 
         var sleeping = Seated.Turn("Head", 35f, 0f, 12f).Turn("Chest", 8f).Both("UpperArm", -25f, 0f, 4f).Both("LowerArm", -55f);
-        yield return new RigClip("sleep_on_chair", loop: true).Cycle(4f, sleeping, sleeping.Turn("Chest", 11f).Turn("Head", 37f, 0f, 12f))
-            .Event(0.5f, "Snoring");
+        yield return new RigClip("sleep_on_chair", loop: true).Cycle(4f, sleeping, sleeping.Turn("Chest", 11f).Turn("Head", 37f, 0f, 12f));
 
         var searching = Stand.Turn("Spine", 15f, 10f).Turn("Chest", 10f).Turn("Head", 5f, 40f)
             .Both("UpperArm", -15f, 0f, -6f).Both("LowerArm", -30f).Both("LowerLeg", 8f);
@@ -87,7 +86,7 @@ internal static class MordwenPoses
             .Both("UpperArm", -140f, 0f, -25f).Both("LowerArm", -100f).Both("LowerLeg", 10f);
         yield return new RigClip("scream_reaction", loop: true).Cycle(2.4f, Repeat(4, handsOnHead,
             handsOnHead.Turn("Head", -20f, 10f).Turn("Chest", -6f), handsOnHead.Turn("Head", -20f, -10f).Turn("Chest", -6f)))
-            .Event(0.05f, "MordwenScreem").Event(0.05f, "ShockedFace");
+            .Event(0.05f, "ShockedFace");
 
         var shocked = Stand.Move("Hips", 0f, 0.05f, 0f).Turn("Spine", -12f).Turn("Head", -12f)
             .Both("UpperArm", -40f, 0f, -45f).Both("LowerArm", -70f).Both("LowerLeg", 10f);
@@ -103,14 +102,14 @@ internal static class MordwenPoses
             .Turn("LeftUpperArm", -20f, 0f, -30f).Turn("LeftLowerArm", -40f).Both("LowerLeg", 8f);
         yield return new RigClip("pin_reaction", loop: false)
             .Key(0f, Stand).Key(0.15f, jump).Key(0.45f, rubbing).Key(1f, rubbing.Turn("RightLowerArm", -95f)).Key(1.4f, rubbing)
-            .Event(0.1f, "playPinReaction").Event(0.1f, "PainOnFace");
+            .Event(0.1f, "PainOnFace");
 
         var trapped = Stand.Move("Hips", 0f, -0.02f, 0f).Turn("Spine", 12f).Turn("Head", 20f)
             .Turn("RightUpperArm", -45f, 0f, -5f).Turn("RightLowerArm", -70f)
             .Turn("LeftUpperArm", -40f, 0f, 20f).Turn("LeftLowerArm", -60f);
         yield return new RigClip("finger_trapped", loop: true).Cycle(3.2f, Repeat(4, trapped,
             trapped.Move("Hips", 0f, 0f, 0f).Turn("RightLowerArm", -95f).Turn("RightHand", -20f).Turn("Spine", 16f)))
-            .Event(0.05f, "MouseTrap").Event(0.05f, "PainOnFace").Event(1.65f, "PainOnFace");
+            .Event(0.05f, "PainOnFace").Event(1.65f, "PainOnFace");
 
         var bathing = Bathing;
         yield return new RigClip("bath", loop: true).Cycle(4f, bathing,

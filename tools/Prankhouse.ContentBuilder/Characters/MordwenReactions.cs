@@ -3,9 +3,10 @@ using static Prankhouse.ContentBuilder.Characters.MordwenPoses;
 namespace Prankhouse.ContentBuilder.Characters;
 
 /// <summary>
-/// The clips of her reactions to pranks and mishaps. A reaction that speaks says its line once a cycle
-/// (or once, when it holds its last pose) and shows its face through the animation events. Turn signs
-/// are <see cref="MordwenPoses"/>'s.
+/// The clips of her reactions to pranks and mishaps. A reaction shows its face through the animation
+/// events; one that speaks says its line once a cycle (or once, when it holds its last pose). The
+/// reactions the levels' prank points play with a line of their own (the pin, the mouse trap, the scream,
+/// dozing off) say none, so no line is heard twice.
 /// </summary>
 internal static class MordwenReactions
 {

@@ -43,6 +43,9 @@ internal static class MordwenRig
     /// <summary>The model her skin is weighted in; its joints carry the body bones' names.</summary>
     public const string ModelName = "mordwen";
 
+    /// <summary>Osric's model, skinned to joints of the same names at the same pivots, which episode 1 draws instead.</summary>
+    public const string BrotherModelName = "osric";
+
     /// <summary>
     /// Where each skinned joint pivots in her model, metres from her feet in the game's axes (+Z her front):
     /// the file's bind positions with Z mirrored. A content test holds these to the model file.
