@@ -2,14 +2,15 @@
 
 Run from the repository root after a Release build, for looking at the clips (nothing it writes is committed):
 
-    python3 tools/models/pose_sheet.py mordwen Mordwen /tmp/sheet.png [--at 0.5] [--only Walk,Run] [--face]
+    python3 tools/models/pose_sheet.py mordwen Mordwen /tmp/sheet.png [--at 0.5] [--only Walk,Run] [--face] [--model osric]
 
 For each state of content/animation/CONTROLLER.controller.json's base layer it writes, into the built game's
 content folder, a controller holding that one state, a copy of the TEMPLATE with its animator pointed at it and a
 scene with the figure, a floor, lights and a camera three-quarters in front of her; runs the game window under
 Xvfb for --at (a fraction) of the clip's length and keeps its screenshot, labelled with the state's name. The
 labelled pictures are montaged (ImageMagick) into the sheet. --face instead
-takes her head close up in IDLE with each state of the face layer held. Needs xvfb, xauth and imagemagick.
+takes her head close up in IDLE with each state of the face layer held; --model draws
+another model on the same rig (Osric's). Needs xvfb, xauth and imagemagick.
 """
 
 import json
@@ -47,7 +48,7 @@ def scene(template, camera):
 
 
 def shoot(args):
-    controller, template, state, clip, at, out, face = args
+    controller, template, state, clip, at, out, face, model = args
     name = f"PoseSheet_{state}"
     clip_json = json.load(open(os.path.join(CONTENT, "animation", clip + ".clip.json")))
     seconds = max(0.05, clip_json["length"] * at)
@@ -62,6 +63,8 @@ def shoot(args):
         json.dump(ctrl, f)
     text = open(os.path.join(CONTENT, "templates", template + ".json")).read()
     text = text.replace(f'"animctrl:{controller}"', f'"animctrl:{name}"')
+    if model:
+        text = text.replace(f'"mesh:{controller}"', f'"mesh:{model}"')
     with open(os.path.join(CONTENT, "templates", name + ".json"), "w") as f:
         f.write(text)
     with open(os.path.join(CONTENT, "scenes", name + ".scene.json"), "w") as f:
@@ -89,9 +92,10 @@ def main():
     only = set(argv[argv.index("--only") + 1].split(",")) if "--only" in argv else None
     ctrl = json.load(open(os.path.join(CONTENT, "animation", controller + ".controller.json")))
     face = "--face" in argv
+    model = argv[argv.index("--model") + 1] if "--model" in argv else None
     states = [(s["name"], s["clip"]) for s in ctrl["layers"][1 if face else 0]["states"] if only is None or s["name"] in only]
     work = tempfile.mkdtemp()
-    jobs = [(controller, template, state, clip, at, os.path.join(work, f"{i:03d}.png"), face) for i, (state, clip) in enumerate(states)]
+    jobs = [(controller, template, state, clip, at, os.path.join(work, f"{i:03d}.png"), face, model) for i, (state, clip) in enumerate(states)]
     with ThreadPoolExecutor(max_workers=6) as pool:
         for problem in pool.map(shoot, jobs):
             if problem:

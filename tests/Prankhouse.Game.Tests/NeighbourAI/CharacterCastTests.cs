@@ -15,6 +15,11 @@ public sealed class CharacterCastTests
     [Fact]
     public void EpisodeOne_OsricPatrolsTheHouse_InHisOwnModelOnHerSkeleton()
     {
+        MeshSkin hers;
+        using (var mordwenScene = MordwenScene.Start())
+        {
+            hers = mordwenScene.Mordwen().GetComponentInChildren<SkinnedMeshRenderer>()!.Mesh!.Skin!;
+        }
         using var host = GameplayLevel.Start(episode: 1, level: 1);
         host.RunFlight();
         var skin = host.Manager().neighbor!.GetComponentInChildren<SkinnedMeshRenderer>()!;
@@ -25,6 +30,12 @@ public sealed class CharacterCastTests
         Assert.Equal("osric", skin.Mesh!.Name);
         Assert.True(skin.HasSkeleton, "every joint of his model finds a bone of the rig");
         Assert.Equal(MordwenScene.SkinnedJoints.Order(), skin.Mesh.Skin!.JointNames.Order());
+        // The same skeleton: each of his joints pivots where hers does, so her clips bend him at his joints.
+        foreach (var joint in MordwenScene.SkinnedJoints)
+        {
+            var his = skin.Mesh.Skin.BindPositions[skin.Mesh.Skin.JointNames.ToList().IndexOf(joint)];
+            Assert.True(Vector3.Distance(his, hers.BindPositions[hers.JointNames.ToList().IndexOf(joint)]) < 1e-4f, $"{joint} pivots elsewhere on him");
+        }
         Assert.True(Vector3.Distance(start, host.Manager().neighbor!.Transform.Position) > 1f, "he walks his route");
         Assert.Contains(skin.SkinMatrices.ToArray(), m => !m.IsIdentity);
     }
