@@ -728,6 +728,39 @@ def split_sides(obj):
     return obj, right
 
 
+# Below the armpits nothing nearer the middle than this belongs to an arm: his sleeves hang against the
+# jacket, and both heat and the nearest-skin rule tie its front and sides to them otherwise.
+OSRIC_TORSO_HALF_WIDTH = 0.165
+
+
+def keep_arms_off_torso(obj):
+    """Below the armpits, what lies within the torso's half width loses its arm weights to Chest (or Spine lower down)."""
+    co = np.array([v.co[:] for v in obj.data.vertices])
+    x, z = co[:, 0], co[:, 2]
+    table = weights_of(obj, PARENTS)
+    torso = (z < ARMPIT_Z) & (np.abs(x) < OSRIC_TORSO_HALF_WIDTH)
+    arms = [b for b in PARENTS if "Arm" in b or "Hand" in b]
+    moved = sum(np.where(torso, table[b], 0.0) for b in arms)
+    for b in arms:
+        table[b] = np.where(torso, 0.0, table[b])
+    table["Chest"] = table["Chest"] + np.where(z >= 1.1, moved, 0.0)
+    table["Spine"] = table["Spine"] + np.where(z < 1.1, moved, 0.0)
+    set_weights(obj, table)
+    print(f"RIG {obj.name}: {int((torso & (moved > 0.01)).sum())} torso vertices taken off the arms")
+
+
+def jacket_weights(suit, under):
+    """Above the crotch the suit follows the skin beneath it (the jacket, sleeves and shoulders included);
+    the trousers keep their own heat weights, blended over a hand's breadth at the top of the legs."""
+    co = np.array([v.co[:] for v in suit.data.vertices])
+    heat = weights_of(suit, PARENTS)
+    skin = inherited_weights(suit, under, 0.8, 1.6, arms=True)
+    t = smoothstep(CROTCH_Z + 0.02, CROTCH_Z + 0.14, co[:, 2])
+    set_weights(suit, {b: (1.0 - t) * heat[b] + t * skin[b] for b in PARENTS})
+    limit_limbs(suit)
+    keep_arms_off_torso(suit)
+
+
 def join_parts(objs, into):
     select_only(objs, into)
     bpy.ops.object.join()
@@ -776,9 +809,14 @@ def build_osric(out, sections=False):
     for o in parts.values():
         face_outward(o)
     tuck_under(body, [parts["suit"], parts["shirt"]])
+    # A copy of the whole skin, weighted by heat and then thrown away: the jacket takes its weights from the
+    # torso and arms beneath it, since heat on the jacket itself ties its front and sides to the hanging arms.
+    under = body.copy()
+    under.data = body.data.copy()
+    bpy.context.scene.collection.objects.link(under)
     drop_covered(body, parts["suit"])
     arm = build_armature("Osric")
-    heated = [body, parts["suit"], parts["shoe_L"], parts["shoe_R"]]
+    heated = [body, under, parts["suit"], parts["shoe_L"], parts["shoe_R"]]
     arm.data.bones["Jaw"].use_deform = False
     select_only(heated + [arm], arm)
     bpy.ops.object.parent_set(type="ARMATURE_AUTO")
@@ -787,9 +825,13 @@ def build_osric(out, sections=False):
     arm.data.bones["Jaw"].use_deform = True
     for o in heated:
         limit_limbs(o)
-    set_weights(parts["shirt"], inherited_weights(parts["shirt"], parts["suit"], 0.7, 1.6, arms=True))
+    jacket_weights(parts["suit"], under)
+    set_weights(parts["shirt"], inherited_weights(parts["shirt"], under, 0.7, 1.6, arms=True))
     limit_limbs(parts["shirt"])
-    set_weights(parts["tie"], inherited_weights(parts["tie"], parts["suit"], 0.9, 1.6))
+    keep_arms_off_torso(parts["shirt"])
+    set_weights(parts["tie"], inherited_weights(parts["tie"], under, 0.9, 1.6))
+    keep_arms_off_torso(parts["tie"])
+    bpy.data.objects.remove(under)
     fix_head(body)
     darken_mouth(body)
     hair = parts["hair"]
