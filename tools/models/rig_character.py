@@ -56,6 +56,7 @@ OSRIC_HEIGHT = 1.70
 OSRIC_BUDGETS = {"body": 4200, "hair": 900, "suit": 2200, "shirt": 450, "tie": 120, "shoes": 320}
 # His source's group materials under the names the weighting and the glTF use.
 OSRIC_RENAME = {"lips2": "lips", "hair_Chris": "hair"}
+OSRIC_LEGS_PART_BELOW = 0.70
 WELD_METRES = 0.0005
 CREASE_DEGREES = 40.0
 # Triangle budgets per source part: the body keeps most (face, hands, feet), clothes and hair give up more.
@@ -226,19 +227,19 @@ def protect_detail(obj):
     return g.name
 
 
-def part_legs(obj):
+def part_legs(obj, below=CROTCH_Z - 0.02):
     """The source's feet and inner thighs touch and share faces across the middle; below the crotch those
     faces would tie one leg to the other, so they go (they lie between touching skin or inside the shoes)."""
     import bmesh
     bm = bmesh.new()
     bm.from_mesh(obj.data)
     bridges = [f for f in bm.faces
-               if max(v.co.z for v in f.verts) < CROTCH_Z - 0.02
+               if max(v.co.z for v in f.verts) < below
                and min(v.co.x for v in f.verts) < 0.0 < max(v.co.x for v in f.verts)]
     bmesh.ops.delete(bm, geom=bridges, context="FACES")
     bmesh.ops.delete(bm, geom=[v for v in bm.verts if not v.link_faces], context="VERTS")
     # Close what that opens on each leg, so a leg lifted away from the other shows no hole.
-    edges = [e for e in bm.edges if e.is_boundary and max(v.co.z for v in e.verts) < CROTCH_Z]
+    edges = [e for e in bm.edges if e.is_boundary and max(v.co.z for v in e.verts) < below + 0.02]
     filled = bmesh.ops.holes_fill(bm, edges=edges, sides=24)["faces"]
     bmesh.ops.triangulate(bm, faces=filled)
     bm.to_mesh(obj.data)
@@ -801,7 +802,8 @@ def build_osric(out, sections=False):
         bpy.ops.mesh.remove_doubles(threshold=WELD_METRES)
         bpy.ops.object.mode_set(mode="OBJECT")
         reduce(o, OSRIC_BUDGETS.get(role, OSRIC_BUDGETS["shoes"] // 2), protect_detail(o) if role == "body" else None)
-    part_legs(parts["suit"])
+    # His trouser legs touch from the knees up; the cut stays well below his crotch, whose cloth is whole.
+    part_legs(parts["suit"], below=OSRIC_LEGS_PART_BELOW)
     # Decimating his soles lifted the lowest point a little: stand him back on the floor.
     floor = min(v.co.z for o in parts.values() for v in o.data.vertices)
     for o in parts.values():
