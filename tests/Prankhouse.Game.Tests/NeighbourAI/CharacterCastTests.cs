@@ -72,6 +72,21 @@ public sealed class CharacterCastTests
     }
 
     [Theory]
+    [InlineData(1, "voice/osric/shout_in_fear")]
+    [InlineData(2, "voice/shout_in_fear")]
+    public void AShoutInFear_SaysTheLineFromItsClip_InTheVoiceOfTheOnePatrolling(int episode, string line)
+    {
+        using var host = GameplayLevel.Start(episode, level: 1);
+        var neighbour = host.Manager().neighbor!;
+        var voice = neighbour.GetComponent<SituationSounds>()!.mAudioSource!;
+
+        neighbour.GetComponent<EnemyAnimationController>()!.ChangeAnimationState(Enemy_States.ShoutInFear, 1f);
+        host.RunSeconds(0.5);
+
+        Assert.Equal(line, voice.Clip?.Name);
+    }
+
+    [Theory]
     [InlineData(1, "Osric is not in range")]
     [InlineData(2, "Mordwen is not in range")]
     [InlineData(3, "Mordwen is not in range")]
