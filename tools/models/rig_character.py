@@ -734,12 +734,32 @@ def split_sides(obj):
 OSRIC_TORSO_HALF_WIDTH = 0.165
 
 
-def keep_arms_off_torso(obj):
-    """Below the armpits, what lies within the torso's half width loses its arm weights to Chest (or Spine lower down)."""
+def sleeves(obj, co):
+    """Where the sleeves part from the jacket, and the vertices below it joined to the one nearest each wrist:
+    the cut under the arms is lowered until neither flood reaches the middle of the body. None when no cut
+    parts them."""
+    pos = joint_positions()
+    wrists = [np.array(pos[side + "Hand"][:]) for side in ("Left", "Right")]
+    for cut in np.arange(ARMPIT_Z, 0.98, -0.02):
+        both = np.zeros(len(co), bool)
+        for wrist in wrists:
+            closeness = 1.0 - np.linalg.norm(co - wrist, axis=1)
+            both |= flood(obj, co, co[:, 2] < cut, closeness, np.ones(len(co), bool))
+        if both.any() and not (both & (np.abs(co[:, 0]) < OSRIC_TORSO_HALF_WIDTH - 0.04)).any():
+            print(f"RIG {obj.name}: the sleeves part from the body below {cut:.2f} m, {int(both.sum())} vertices")
+            return cut, both
+    print(f"RIG {obj.name}: no cut parts the sleeves from the body; sided by width alone")
+    return ARMPIT_Z, np.zeros(len(co), bool)
+
+
+def keep_arms_off_torso(obj, has_sleeves=True):
+    """Below the armpits, what is not a sleeve and lies within the torso's half width (or, with the sleeves
+    found, anything off the sleeves) loses its arm weights to Chest (or Spine lower down)."""
     co = np.array([v.co[:] for v in obj.data.vertices])
     x, z = co[:, 0], co[:, 2]
     table = weights_of(obj, PARENTS)
-    torso = (z < ARMPIT_Z) & (np.abs(x) < OSRIC_TORSO_HALF_WIDTH)
+    cut, sleeve = sleeves(obj, co) if has_sleeves else (ARMPIT_Z, np.zeros(len(co), bool))
+    torso = ((z < ARMPIT_Z) & (np.abs(x) < OSRIC_TORSO_HALF_WIDTH)) | ((z < cut) & sleeve.any() & ~sleeve)
     arms = [b for b in PARENTS if "Arm" in b or "Hand" in b]
     moved = sum(np.where(torso, table[b], 0.0) for b in arms)
     for b in arms:
@@ -832,7 +852,7 @@ def build_osric(out, sections=False):
     limit_limbs(parts["shirt"])
     keep_arms_off_torso(parts["shirt"])
     set_weights(parts["tie"], inherited_weights(parts["tie"], under, 0.9, 1.6))
-    keep_arms_off_torso(parts["tie"])
+    keep_arms_off_torso(parts["tie"], has_sleeves=False)
     bpy.data.objects.remove(under)
     fix_head(body)
     darken_mouth(body)
