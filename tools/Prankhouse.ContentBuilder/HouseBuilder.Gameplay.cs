@@ -174,6 +174,24 @@ internal sealed partial class HouseBuilder
         plain.Id = "NeighborPlainVoice";
         plain.Add("AudioSource").Set("PlayOnAwake", false).Set("Bus", "Voice");
 
+        // Episode 1's patrolling brother: his lines wait on an object of their own, where her animation events never arrive.
+        var brother = neighbour.Child("OsricLines");
+        brother.Id = "OsricLines";
+        var brotherLines = brother.Add("SituationSounds").Set("mAudioSource", "@NeighborPlainVoice/AudioSource");
+        foreach (var (field, clip) in SituationClips)
+        {
+            brotherLines.Set(field, "clip:" + clip.Replace("voice/", "voice/osric/", StringComparison.Ordinal));
+        }
+        neighbour.Add("CharacterCast")
+            .Set("body", $"@{Characters.MordwenRig.GeoId}/SkinnedMeshRenderer")
+            .Set("brotherModel", "mesh:" + Characters.MordwenRig.BrotherModelName)
+            .Set("lines", "@Neighbor/SituationSounds")
+            .Set("brotherLines", "@OsricLines/SituationSounds")
+            .Set("controller", "@Neighbor/NeighbourController")
+            .Set("brotherAlertDialogues", new[] { "clip:voice/osric/spotted", "clip:voice/osric/chase" })
+            .Set("namingTexts", FailTexts.Select(t => $"@{t.Id}/Text").ToArray())
+            .Set("brotherWording", FailTexts.Select(t => t.Brother).ToArray());
+
         var alert = neighbour.Child("Alert");
         alert.Id = "NeighborAlert";
         alert.Tag = "alert";

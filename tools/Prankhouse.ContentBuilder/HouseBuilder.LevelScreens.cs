@@ -128,11 +128,27 @@ internal sealed partial class HouseBuilder
             .Set("coinsAdded", 50);
     }
 
+    public const string FailMessageId = "LevelFailMessage";
+
+    public const string FailTipId = "LevelFailTip";
+
+    /// <summary>The fail screen's texts that name the one who caught the player: Mordwen's wording, and Osric's.</summary>
+    public static readonly (string Id, string Owner, string Brother)[] FailTexts =
+    {
+        (FailMessageId, "Mordwen caught you! Sneak better and try again.", "Osric caught you! Sneak better and try again."),
+        (FailTipId, "Tip: hide (H) when she comes close.", "Tip: hide (H) when he comes close."),
+    };
+
     private static void BuildFailScreen(SceneNode canvas)
     {
         var (screen, card) = Screen(canvas, "LevelFailScreen", "LevelFailScreen", new Vector2(1000f, 620f), "LEVEL FAILED", Red);
-        Caption(Centred(card, "Message", new Vector2(0f, 90f), new Vector2(860f, 120f)), "Mordwen caught you! Sneak better and try again.", 42f, Cream);
-        Caption(Centred(card, "Tip", new Vector2(0f, -20f), new Vector2(860f, 70f)), "Tip: hide (H) when she comes close.", 32f, Muted);
+        // Mordwen's wording; in episode 1 the character cast puts Osric's in (FailTexts).
+        var message = Centred(card, "Message", new Vector2(0f, 90f), new Vector2(860f, 120f));
+        message.Id = FailMessageId;
+        Caption(message, FailTexts[0].Owner, 42f, Cream);
+        var tip = Centred(card, "Tip", new Vector2(0f, -20f), new Vector2(860f, 70f));
+        tip.Id = FailTipId;
+        Caption(tip, FailTexts[1].Owner, 32f, Muted);
         const string target = "@LevelFailScreen/LevelFail";
         Button(card, "FailHome", new Vector2(-200f, -190f), new Vector2(300f, 120f), Grey, "HOME", target, "OnHomePressed");
         Button(card, "FailRetry", new Vector2(180f, -190f), new Vector2(380f, 120f), Green, "RETRY", target, "OnRetryPressed", key: "Space", action: "Jump");

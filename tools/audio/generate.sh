@@ -26,7 +26,7 @@ mkdir -p "$OUT/voice" "$OUT/sfx" "$OUT/ambience"
 
 # --- Voice lines -------------------------------------------------------------------------------
 # Mordwen: a fussy householder who startles easily. One female voice for every line; pitch and
-# speed move a little with the mood of the line.
+# speed move a little with the mood of the line. Osric's lines follow hers.
 
 SUBTITLES="$WORK/subtitles.json"
 printf '{\n' > "$SUBTITLES"
@@ -43,18 +43,24 @@ add_subtitle() { # clip-name text
   printf '  "%s": "%s"' "$name" "$text" >> "$SUBTITLES"
 }
 
-finish_clip() { # raw.wav out.wav [extra sox effects...]
+finish_clip() { # raw.wav out.wav|out.ogg [extra sox effects...]
   local raw="$1" out="$2"
   shift 2
+  local format=("${FORMAT[@]}")
+  # Ogg Vorbis (quality 3) where the audio budget needs it; the sample format is the codec's own.
+  if [[ "$out" == *.ogg ]]; then format=(-r "$RATE" -c 1 -C 3); fi
   # Trim silence at both ends (the reverse trick trims the tail), then bring the peak to -1 dB.
-  "${SOX_FINAL[@]}" "$raw" "${FORMAT[@]}" "$out" "$@" silence 1 0.01 0.5% reverse silence 1 0.01 0.5% reverse norm -1
+  "${SOX_FINAL[@]}" "$raw" "${format[@]}" "$out" "$@" silence 1 0.01 0.5% reverse silence 1 0.01 0.5% reverse norm -1
 }
+
+VOICE=en+f3
+EXT=wav
 
 say() { # clip-name pitch speed spoken-text [subtitle]
   local name="$1" pitch="$2" speed="$3" spoken="$4" subtitle="${5:-$4}"
   local raw="$WORK/${name//\//_}.raw.wav"
-  espeak-ng -v en+f3 -s "$speed" -p "$pitch" -a 180 -w "$raw" "$spoken"
-  finish_clip "$raw" "$OUT/$name.wav"
+  espeak-ng -v "$VOICE" -s "$speed" -p "$pitch" -a 180 -w "$raw" "$spoken"
+  finish_clip "$raw" "$OUT/$name.$EXT"
   add_subtitle "$name" "$subtitle"
 }
 
@@ -92,6 +98,40 @@ say voice/laugh               70 160 "Ha ha ha ha! Oh stop, stop, I can't breath
 "${SOX[@]}" "$WORK/snore_in.wav" "$WORK/snore_out.wav" "$WORK/snore_in.wav" "$WORK/snore_out.wav" "$WORK/snore.wav"
 finish_clip "$WORK/snore.wav" "$OUT/voice/snoring.wav"
 add_subtitle voice/snoring "(snoring) Zzz... hnnk... zzz..."
+
+# Osric, the player's elder brother, who patrols episode 1: the same lines in his own words, one male
+# voice, lower and a touch quicker, under voice/osric/, compressed (Ogg Vorbis) to keep the audio small.
+mkdir -p "$OUT/voice/osric"
+rm -f "$OUT"/voice/osric/*.wav
+VOICE=en+m3
+EXT=ogg
+say voice/osric/pin_reaction        40 165 "Ow! Who left a pin on my seat?"
+say voice/osric/shout_before_leave  30 150 "And stay out of my room!"
+say voice/osric/shout_in_fear       55 180 "Whoa! What was that?"
+say voice/osric/shout_in_fear_2     60 185 "Argh! Get it away from me!"
+say voice/osric/mordwen_scream      65 165 "Aaargh! Who did this?"
+say voice/osric/animal_trap         45 170 "Ow, ow, ow! My foot! Who put that there?"
+say voice/osric/animal_trap_after   25 140 "When I catch you, little brother..."
+say voice/osric/mouse_trap          55 175 "Yeeow! My finger! My poor finger!"
+say voice/osric/mouse_trap_after    30 145 "Very funny. Really, very funny."
+say voice/osric/anger               20 160 "You again? Get out of my way, squirt!"
+say voice/osric/scream              65 150 "Aaaaargh!"
+say voice/osric/whoopee_cushion     40 150 "Hey! That was not me, I swear!"
+say voice/osric/spotted             45 170 "Hey! I see you!"
+say voice/osric/chase               35 190 "Come back here, you little pest!"
+say voice/osric/lost                25 140 "Hmph. Where did that kid go?"
+say voice/osric/caught              35 160 "Gotcha! Now scram!"
+say voice/osric/distracted          35 150 "What's that noise? Who's there?"
+say voice/osric/prank_reaction      50 170 "Who did this? Mom! He did it again!"
+say voice/osric/patrol_1            30 135 "Hmm hmm hmm. Where's my game controller?"
+say voice/osric/patrol_2            30 140 "I'm starving. What's in the fridge?"
+say voice/osric/patrol_3            30 140 "Nobody touches my stuff. Nobody."
+say voice/osric/sneeze              40 120 "Ah... ah... ah-choo!" "Ah... ah... ACHOO!"
+say voice/osric/dance               45 170 "Whoa! Hey! My feet won't stop dancing!"
+say voice/osric/laugh               45 160 "Ha ha ha ha! Stop it, stop, I can't breathe!"
+"${SOX[@]}" "$WORK/snore.wav" "$WORK/snore_low.wav" pitch -300
+finish_clip "$WORK/snore_low.wav" "$OUT/voice/osric/snoring.ogg"
+add_subtitle voice/osric/snoring "(snoring) Zzz... hnnk... zzz..."
 
 printf '\n}\n' >> "$SUBTITLES"
 cp "$SUBTITLES" "$OUT/subtitles.json"
@@ -217,4 +257,4 @@ seamless "$WORK/interior.wav" "$OUT/ambience/house_interior.wav"
 "${SOX[@]}" -m "$WORK/wind.wav" "$WORK/crickets.wav" "$WORK/exterior.wav"
 seamless "$WORK/exterior.wav" "$OUT/ambience/garden_night.wav"
 
-echo "wrote $(find "$OUT" -name '*.wav' | wc -l) clips and subtitles.json to content/audio ($(du -sh "$OUT" | cut -f1))"
+echo "wrote $(find "$OUT" -name '*.wav' -o -name '*.ogg' | wc -l) clips and subtitles.json to content/audio ($(du -sh "$OUT" | cut -f1))"

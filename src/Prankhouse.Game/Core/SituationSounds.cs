@@ -102,6 +102,24 @@ public sealed class SituationSounds : Behaviour
 
     public void AngerSound() => LoweredWithLipSync(angerDialogue);
 
+    /// <summary>Says the same situations with <paramref name="other"/>'s clips from now on (another character's voice); the sources stay.</summary>
+    public void TakeClipsOf(SituationSounds other)
+    {
+        pinReaction = other.pinReaction;
+        shoutBeforeLeave = other.shoutBeforeLeave;
+        shoutInFear = other.shoutInFear;
+        shoutInFear2 = other.shoutInFear2;
+        snoring = other.snoring;
+        mordwenScreem = other.mordwenScreem;
+        animalTrap = other.animalTrap;
+        animalTrapAfter = other.animalTrapAfter;
+        mouseTrap = other.mouseTrap;
+        mouseTrapAfter = other.mouseTrapAfter;
+        angerDialogue = other.angerDialogue;
+        screamSound = other.screamSound;
+        SittingOnWhooper = other.SittingOnWhooper;
+    }
+
     /// <summary>Called by her animations, and plays nothing.</summary>
     public void ScreamSound()
     {

@@ -227,7 +227,7 @@ public sealed class AnimationEvents : Behaviour
 
     public void DisableLawnMower() => lawnMower?.SetActive(false);
 
-    public void PickupGift() => Scenes.FindObjectOfType<EnemyAnimationController>()?.EnableGiftInHand();
+    public void PickupGiftBox() => Scenes.FindObjectOfType<EnemyAnimationController>()?.EnableGiftInHand();
 
     public void EnableSleepingTexture()
     {

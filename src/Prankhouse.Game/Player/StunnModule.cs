@@ -20,8 +20,12 @@ public sealed class StunnModule : Behaviour
     /// <summary>How long a stun lasts, in game seconds.</summary>
     public const float StunSeconds = 13f;
 
-    /// <summary>The message when the gun cannot fire at her.</summary>
+    /// <summary>The message when the gun cannot fire at episode 1's patrolling brother.</summary>
     public const string NotInRangeMessage = "Osric is not in range";
+
+    /// <summary>The message when the gun cannot fire, naming whoever patrols this episode.</summary>
+    public static string NotInRangeToast =>
+        Constant.CurrEP == NeighbourAI.CharacterCast.BrotherEpisode ? NotInRangeMessage : NeighbourAI.CharacterCast.OwnerName + " is not in range";
 
     /// <summary>How long that message shows, in seconds.</summary>
     public const float NotInRangeSeconds = 1.5f;
@@ -49,7 +53,7 @@ public sealed class StunnModule : Behaviour
         var neighbour = manager?.neighbourController;
         if (manager == null || neighbour == null || isInvisible || neighbour.stunned || DistanceToMordwen(manager) >= Range)
         {
-            Toast.current?.Show(NotInRangeMessage, NotInRangeSeconds);
+            Toast.current?.Show(NotInRangeToast, NotInRangeSeconds);
             return;
         }
 

@@ -14,18 +14,28 @@ public sealed class MordwenControllerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllStates))]
-    public void EveryState_PlaysTheStateOfItsName_OrFallsBackToIdle(Enemy_States state)
+    public void EveryState_PlaysTheStateOfItsName(Enemy_States state)
     {
         var animation = _host.Animation();
-        // Start from a moving state, so a value that goes nowhere cannot pass by staying in IDLE.
+        // Start from a moving state, so a value that goes nowhere cannot pass by staying where it was.
         animation.ChangeAnimationState(state == Enemy_States.Walk ? Enemy_States.Run : Enemy_States.Walk, 1f);
         _host.RunSeconds(0.5);
 
         animation.ChangeAnimationState(state, 1f);
         _host.RunSeconds(0.5);
 
-        var expected = _host.Animator().HasState(state.ToString(), 0) ? state.ToString() : nameof(Enemy_States.IDLE);
-        Assert.Equal(expected, _host.Animator().GetCurrentStateName(0));
+        Assert.Equal(state.ToString(), _host.Animator().GetCurrentStateName(0));
+    }
+
+    [Fact]
+    public void EveryState_HasAClipOfItsOwn_AndOnlyIdlePlaysTheIdleClip()
+    {
+        var states = _host.Animator().RuntimeController!.Layers[0].States;
+        var idleClip = states.Single(s => s.Name == nameof(Enemy_States.IDLE)).Clip;
+
+        Assert.Equal(Enum.GetNames<Enemy_States>().Order(), states.Select(s => s.Name).Order());
+        Assert.DoesNotContain(states, s => s.Name != nameof(Enemy_States.IDLE) && ReferenceEquals(s.Clip, idleClip));
+        Assert.Equal(states.Count, states.Select(s => s.Clip).Distinct().Count());
     }
 
     [Fact]
@@ -39,37 +49,22 @@ public sealed class MordwenControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Enemy_States.IDLE)]
-    [InlineData(Enemy_States.Walk)]
-    [InlineData(Enemy_States.Run)]
-    [InlineData(Enemy_States.Attack)]
-    [InlineData(Enemy_States.Sit)]
-    [InlineData(Enemy_States.Search)]
-    [InlineData(Enemy_States.Yell)]
-    [InlineData(Enemy_States.ShoutInFear)]
-    [InlineData(Enemy_States.PinReaction)]
-    [InlineData(Enemy_States.FingerTrapped)]
-    [InlineData(Enemy_States.Bath)]
-    [InlineData(Enemy_States.FillingWaterInTub)]
-    [InlineData(Enemy_States.EatingPizza)]
-    [InlineData(Enemy_States.SleepOnChair)]
-    [InlineData(Enemy_States.Surprised)]
-    [InlineData(Enemy_States.ScreamReaction)]
-    [InlineData(Enemy_States.Dizzy_Walk)]
-    [InlineData(Enemy_States.Fall)]
-    [InlineData(Enemy_States.anger)]
-    [InlineData(Enemy_States.Crying)]
-    [InlineData(Enemy_States.Clapping)]
-    public void TheLevelsStates_EachMoveHerBodyAwayFromStandingIdle(Enemy_States state)
+    [MemberData(nameof(AllStates))]
+    public void EveryState_MovesHerSkinAwayFromStandingIdle(Enemy_States state)
     {
-        var idle = Pose();
+        var idle = SkinnedExtremities();
 
         _host.Animation().ChangeAnimationState(state, 1f);
-        _host.RunSeconds(1.5);
+        // The most her hands, feet and head stray over two seconds: a one-off reaction may end near standing.
+        var moved = 0f;
+        for (var t = 0; t < 20; t++)
+        {
+            _host.RunSeconds(0.1);
+            moved = MathF.Max(moved, SkinnedExtremities().Zip(idle, System.Numerics.Vector3.Distance).Max());
+        }
 
         Assert.Equal(state.ToString(), _host.Animator().GetCurrentStateName(0));
-        var moved = Pose().Zip(idle, (now, before) => System.Numerics.Vector3.Distance(now, before)).Max();
-        Assert.True(state == Enemy_States.IDLE ? moved < 0.05f : moved > 0.1f, $"{state}: her hands and feet moved at most {moved:0.000} m from standing idle");
+        Assert.True(state == Enemy_States.IDLE ? moved < 0.05f : moved > 0.1f, $"{state}: her hands, feet and head moved at most {moved:0.000} m from standing idle");
     }
 
     [Theory]
@@ -93,6 +88,24 @@ public sealed class MordwenControllerTests : IDisposable
         _host.RunUntil(() => animator.GetCurrentStateName(1) == "Neutral" && !animator.IsInTransition(1), 3, $"her face to relax after {trigger}");
         _host.RunSeconds(0.2);
         Assert.True(System.Numerics.Vector3.Distance(brow.LocalPosition, rest) < 0.0005f, $"{trigger}: her brow did not come back");
+    }
+
+    [Theory]
+    [InlineData(EnemyAnimationController.Triggers.Angry, true)]
+    [InlineData(EnemyAnimationController.Triggers.Pain, true)]
+    [InlineData(EnemyAnimationController.Triggers.Fear, false)]
+    [InlineData(EnemyAnimationController.Triggers.Shock, false)]
+    public void AFaceTrigger_NarrowsOrWidensHerEyes_WithTheLidsHungOnThem(string trigger, bool narrows)
+    {
+        _host.RunSeconds(0.2);
+        var eye = _host.Bone("RightEye");
+        Assert.NotNull(eye.Find("Lid"));
+
+        _host.Animator().SetTrigger(trigger);
+        _host.RunSeconds(0.5);
+
+        var lidDown = eye.LocalScale.Y;
+        Assert.True(narrows ? lidDown > 2f : lidDown < 0.5f, $"{trigger}: her lid stands at {lidDown:0.00} of its rest height");
     }
 
     [Fact]
@@ -120,8 +133,14 @@ public sealed class MordwenControllerTests : IDisposable
         Assert.Equal("CarryGift", animator.GetLayerName(EnemyAnimationController.CarryGiftLayer));
     }
 
-    private System.Numerics.Vector3[] Pose() => new[]
+    /// <summary>Where her skin carries her hands, feet and head: each joint's bind pivot moved by its skin matrix.</summary>
+    private System.Numerics.Vector3[] SkinnedExtremities()
     {
-        _host.InBody("LeftHand"), _host.InBody("RightHand"), _host.InBody("LeftFoot"), _host.InBody("RightFoot"), _host.InBody("Head"),
-    };
+        var skin = _host.Mordwen().GetComponentInChildren<Engine.Rendering.SkinnedMeshRenderer>()!;
+        var joints = skin.Mesh!.Skin!;
+        var names = joints.JointNames.ToList();
+        return new[] { "LeftHand", "RightHand", "LeftFoot", "RightFoot", "Head" }
+            .Select(name => System.Numerics.Vector3.Transform(joints.BindPositions[names.IndexOf(name)], skin.SkinMatrices[names.IndexOf(name)]))
+            .ToArray();
+    }
 }

@@ -12,24 +12,26 @@ public sealed class SubtitlesContentTests
     public void EveryVoiceClip_HasASubtitle_AndEverySubtitleNamesAClip()
     {
         var table = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(AudioRoot, "subtitles.json")))!;
-        var voices = Directory.GetFiles(Path.Combine(AudioRoot, "voice"), "*.*")
-            .Select(f => "voice/" + Path.GetFileNameWithoutExtension(f))
+        // Every character's lines: Mordwen's in voice/, Osric's in voice/osric/.
+        var voices = Directory.GetFiles(Path.Combine(AudioRoot, "voice"), "*.*", SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(AudioRoot, f), null).Replace('\\', '/'))
             .ToList();
 
-        Assert.NotEmpty(voices);
+        Assert.Contains(voices, v => v.StartsWith("voice/osric/", StringComparison.Ordinal));
         Assert.All(voices, v => Assert.True(table.TryGetValue(v, out var text) && text.Trim().Length > 0, $"{v} has no subtitle"));
-        Assert.All(table.Keys, k => Assert.True(File.Exists(Path.Combine(AudioRoot, k + ".wav")), $"subtitle \"{k}\" has no clip"));
+        Assert.All(table.Keys, k => Assert.True(
+            File.Exists(Path.Combine(AudioRoot, k + ".wav")) || File.Exists(Path.Combine(AudioRoot, k + ".ogg")), $"subtitle \"{k}\" has no clip"));
     }
 
     [Fact]
     public void EveryClip_DecodesAsShortMonoSound_AndTheAudioStaysUnderFiveMegabytes()
     {
-        var files = Directory.GetFiles(AudioRoot, "*.wav", SearchOption.AllDirectories);
+        var files = Directory.GetFiles(AudioRoot, "*.*", SearchOption.AllDirectories).Where(f => f.EndsWith(".wav", StringComparison.Ordinal) || f.EndsWith(".ogg", StringComparison.Ordinal));
         long bytes = 0;
         foreach (var file in files)
         {
             bytes += new FileInfo(file).Length;
-            var clip = AudioClip.LoadWav(file);
+            var clip = file.EndsWith(".ogg", StringComparison.Ordinal) ? AudioClip.LoadOgg(file) : AudioClip.LoadWav(file);
             Assert.Equal(1, clip.Channels);
             Assert.InRange(clip.LengthSeconds, 0.02, 8);
             Assert.True(clip.RmsAt(clip.LengthSeconds, clip.LengthSeconds) > 0.01f, $"{file} is silent");

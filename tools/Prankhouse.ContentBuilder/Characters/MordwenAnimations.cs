@@ -5,8 +5,7 @@ namespace Prankhouse.ContentBuilder.Characters;
 /// <summary>
 /// Mordwen's animator controller (content/animation/mordwen.controller.json) and its clips
 /// (content/animation/mordwen/*.clip.json). The base layer has a state named after every animation
-/// state the game sets through the integer "Anim"; states without a clip of their own borrow the
-/// nearest one, and values with no state at all go to IDLE. Layer 1 plays the facial reactions on
+/// state the game sets through the integer "Anim", each with a clip of its own. Layer 1 plays the facial reactions on
 /// the triggers Angry, Pain, Fear and Shock; layers 2 and 3 are the gift-opening and gift-carrying
 /// overlays, weight 0 until the game raises them.
 /// </summary>
@@ -27,30 +26,30 @@ internal static class MordwenAnimations
     };
 
     /// <summary>
-    /// The game's animation states in "Anim" order (the value is the index) and the clip each plays;
-    /// null sends the value to IDLE. Kept in step with the game's state enumeration by the test that
-    /// sets every value and looks at the state that plays.
+    /// The game's animation states in "Anim" order (the value is the index) and the clip each plays, every
+    /// one its own. Kept in step with the game's state enumeration by the test that sets every value and
+    /// looks at the state that plays.
     /// </summary>
-    public static readonly (string State, string? Clip)[] States =
+    public static readonly (string State, string Clip)[] States =
     {
         ("IDLE", "idle"), ("Walk", "walk"), ("Attack", "attack"), ("Work", "work"), ("Run", "run"), ("Sit", "sit"),
-        ("TakeTea", "eating"), ("GetThingsFromFridge", "work"), ("PinReaction", "pin_reaction"), ("GetInCar", null),
-        ("UploadGrocery", "work"), ("RunningUp", "run"), ("RunningDown", "run"), ("ShoutInFear", "shout_in_fear"),
-        ("ShoutBeforeLeave", "yell"), ("WalkingUp", "walk"), ("WalkingDown", "walk"), ("StormAround", "anger"),
-        ("BreakingThings", "attack"), ("DishWashing", "work"), ("AnimalTrap", "scream_reaction"), ("PutKeyUnderMat", "kneel"),
-        ("DozingInChair", "sleep_on_chair"), ("FingerTrapped", "finger_trapped"), ("PickingChocolate", "work"), ("Cooking", "work"),
-        ("Dusting", "work"), ("Crying", "crying"), ("Death", "fall"), ("Dizzy_Walk", "dizzy_walk"), ("Fall", "fall"),
-        ("Bath", "bath"), ("Eating", "eating"), ("Repare", "kneel"), ("Yell", "yell"), ("anger", "anger"),
-        ("SleepOnChair", "sleep_on_chair"), ("Kneeling", "kneel"), ("Look_Picture", null), ("AfterEatingReaction", null),
-        ("OpenWindow", null), ("Clapping", "clapping"), ("Search", "search"), ("PrepareClothes", "work"), ("SingingWalk", "walk"),
-        ("TalkingSaunaBath", "bath"), ("BadSmell", null), ("FillingWaterInTub", "filling_tub"), ("EnterInBathTub", null),
-        ("StuckedInJello", null), ("Yawn", null), ("FindingBook", "search"), ("Coughing", null), ("Grab", null), ("Place", null),
-        ("CollectAfterBake", "kneel"), ("EatingPizza", "eating"), ("Mowing", null), ("MouthBite", null), ("SitOnChair", "sit"),
-        ("ChokeyReaction", null), ("PushTheDoor", null), ("ScreamReaction", "scream_reaction"), ("DrinkAndSleep", "sleep_on_chair"),
-        ("SadForCar", "crying"), ("FindingOnGround", "search"), ("FindNecklace", "search"), ("Surprised", "surprised"),
-        ("ChilliEatingReaction", null), ("EatingChocolates", "eating"), ("SittingPose", "sit"), ("SittingHitByWater", null),
-        ("PickupGift", null), ("GiftOpen", null), ("ThrowBicycle", null), ("SleepOnBed", null), ("RatReaction", "surprised"),
-        ("Blast", "fall"),
+        ("TakeTea", "take_tea"), ("GetThingsFromFridge", "get_from_fridge"), ("PinReaction", "pin_reaction"), ("GetInCar", "get_in_car"),
+        ("UploadGrocery", "upload_grocery"), ("RunningUp", "running_up"), ("RunningDown", "running_down"), ("ShoutInFear", "shout_in_fear"),
+        ("ShoutBeforeLeave", "shout_before_leave"), ("WalkingUp", "walking_up"), ("WalkingDown", "walking_down"), ("StormAround", "storm_around"),
+        ("BreakingThings", "breaking_things"), ("DishWashing", "dish_washing"), ("AnimalTrap", "animal_trap"), ("PutKeyUnderMat", "put_key_under_mat"),
+        ("DozingInChair", "dozing_in_chair"), ("FingerTrapped", "finger_trapped"), ("PickingChocolate", "picking_chocolate"), ("Cooking", "cooking"),
+        ("Dusting", "dusting"), ("Crying", "crying"), ("Death", "death"), ("Dizzy_Walk", "dizzy_walk"), ("Fall", "fall"),
+        ("Bath", "bath"), ("Eating", "eating"), ("Repare", "repair"), ("Yell", "yell"), ("anger", "anger"),
+        ("SleepOnChair", "sleep_on_chair"), ("Kneeling", "kneel"), ("Look_Picture", "look_picture"), ("AfterEatingReaction", "after_eating"),
+        ("OpenWindow", "open_window"), ("Clapping", "clapping"), ("Search", "search"), ("PrepareClothes", "prepare_clothes"), ("SingingWalk", "singing_walk"),
+        ("TalkingSaunaBath", "sauna_talk"), ("BadSmell", "bad_smell"), ("FillingWaterInTub", "filling_tub"), ("EnterInBathTub", "enter_bath"),
+        ("StuckedInJello", "stuck_in_jello"), ("Yawn", "yawn"), ("FindingBook", "finding_book"), ("Coughing", "coughing"), ("Grab", "grab"), ("Place", "place"),
+        ("CollectAfterBake", "collect_after_bake"), ("EatingPizza", "eating_pizza"), ("Mowing", "mowing"), ("MouthBite", "mouth_bite"), ("SitOnChair", "sit_on_chair"),
+        ("ChokeyReaction", "chokey"), ("PushTheDoor", "push_door"), ("ScreamReaction", "scream_reaction"), ("DrinkAndSleep", "drink_and_sleep"),
+        ("SadForCar", "sad_for_car"), ("FindingOnGround", "finding_on_ground"), ("FindNecklace", "find_necklace"), ("Surprised", "surprised"),
+        ("ChilliEatingReaction", "chilli_reaction"), ("EatingChocolates", "eating_chocolates"), ("SittingPose", "sitting_pose"), ("SittingHitByWater", "sitting_hit_by_water"),
+        ("PickupGift", "pickup_gift"), ("GiftOpen", "open_gift"), ("ThrowBicycle", "throw_bicycle"), ("SleepOnBed", "sleep_on_bed"), ("RatReaction", "rat_reaction"),
+        ("Blast", "blast"),
     };
 
     /// <summary>Seconds the body cross-fades into a new state.</summary>
@@ -63,7 +62,8 @@ internal static class MordwenAnimations
         var arms = body.Where(b => b.Name.Contains("Arm", StringComparison.Ordinal) || b.Name.EndsWith("Hand", StringComparison.Ordinal)).ToList();
         var face = MordwenRig.FaceBones.Select(b => (b.Name, MordwenRig.PathOf(b.Name), b.Position)).ToList();
         var clips = new List<string>();
-        foreach (var (set, bones) in new[] { (MordwenPoses.Clips(), body), (MordwenPoses.ArmOverlays(), arms), (MordwenPoses.Faces(), face) })
+        var bodyClips = MordwenPoses.Clips().Concat(MordwenChores.Clips()).Concat(MordwenReactions.Clips());
+        foreach (var (set, bones) in new[] { (bodyClips, body), (MordwenPoses.ArmOverlays(), arms), (MordwenPoses.Faces(), face) })
         {
             foreach (var clip in set)
             {
@@ -71,7 +71,7 @@ internal static class MordwenAnimations
                 yield return ($"{ClipFolder}/{clip.Name}.clip.json", clip.ToJson(bones));
             }
         }
-        var missing = States.Where(s => s.Clip != null && !clips.Contains(s.Clip)).Select(s => s.Clip).Distinct().ToList();
+        var missing = States.Where(s => !clips.Contains(s.Clip)).Select(s => s.Clip).Distinct().ToList();
         if (missing.Count > 0)
         {
             throw new InvalidOperationException($"Mordwen's controller names clips that are not built: {string.Join(", ", missing)}");
@@ -90,16 +90,14 @@ internal static class MordwenAnimations
         text.Append("\n  ],\n  \"layers\": [\n");
 
         text.Append("    { \"name\": \"Base\", \"defaultState\": \"IDLE\",\n      \"states\": [\n");
-        var withClip = States.Where(s => s.Clip != null).ToList();
-        for (var i = 0; i < withClip.Count; i++)
+        for (var i = 0; i < States.Length; i++)
         {
-            text.Append("        ").Append(State(withClip[i].State, withClip[i].Clip!)).Append(i == withClip.Count - 1 ? "\n" : ",\n");
+            text.Append("        ").Append(State(States[i].State, States[i].Clip)).Append(i == States.Length - 1 ? "\n" : ",\n");
         }
         text.Append("      ],\n      \"transitions\": [\n");
         for (var value = 0; value < States.Length; value++)
         {
-            var to = States[value].Clip == null ? "IDLE" : States[value].State;
-            text.Append("        { \"from\": \"*\", \"to\": \"").Append(to).Append("\", \"duration\": ").Append(SceneJsonWriter.Number(BodyFade))
+            text.Append("        { \"from\": \"*\", \"to\": \"").Append(States[value].State).Append("\", \"duration\": ").Append(SceneJsonWriter.Number(BodyFade))
                 .Append(", \"conditions\": [ { \"parameter\": \"Anim\", \"mode\": \"Equals\", \"value\": ").Append(value).Append(" } ] }")
                 .Append(value == States.Length - 1 ? "\n" : ",\n");
         }

@@ -43,6 +43,9 @@ internal static class MordwenRig
     /// <summary>The model her skin is weighted in; its joints carry the body bones' names.</summary>
     public const string ModelName = "mordwen";
 
+    /// <summary>Osric's model, skinned to joints of the same names at the same pivots, which episode 1 draws instead.</summary>
+    public const string BrotherModelName = "osric";
+
     /// <summary>
     /// Where each skinned joint pivots in her model, metres from her feet in the game's axes (+Z her front):
     /// the file's bind positions with Z mirrored. A content test holds these to the model file.
@@ -93,15 +96,16 @@ internal static class MordwenRig
 
     /// <summary>
     /// The face bones her facial reactions move (the jaw is left to the lip-sync). Her face is part of the
-    /// skin, which is not weighted to these, so they only carry what is hung on them; they sit where her
-    /// brows and eyes are so that anything hung there stays on her face.
+    /// skin, which is not weighted to these, so each carries a piece of face of its own: a brow over her
+    /// painted one, and an upper lid whose top edge sits at the top of her eye, so scaling the eye bone's
+    /// height lowers the lid over the eye (1 is the lid at rest, about 4 shuts it).
     /// </summary>
     public static readonly IReadOnlyList<(string Name, string? Parent, Vector3 Position)> FaceBones = new (string, string?, Vector3)[]
     {
-        ("LeftBrow", "Head", new(-0.032f, 0.1f, 0.12f)),
-        ("RightBrow", "Head", new(0.032f, 0.1f, 0.12f)),
-        ("LeftEye", "Head", new(-0.032f, 0.085f, 0.115f)),
-        ("RightEye", "Head", new(0.032f, 0.085f, 0.115f)),
+        ("LeftBrow", "Head", new(-0.03f, 0.082f, 0.108f)),
+        ("RightBrow", "Head", new(0.03f, 0.082f, 0.108f)),
+        ("LeftEye", "Head", new(-0.029f, 0.058f, 0.095f)),
+        ("RightEye", "Head", new(0.029f, 0.058f, 0.095f)),
     };
 
     /// <summary>The jaw hinge, just below and in front of the ears: turning it drops her chin and lower lip.</summary>
@@ -111,7 +115,7 @@ internal static class MordwenRig
     /// Adds Mordwen's body under <paramref name="parent"/> (her root: the object that walks, with an id) and
     /// returns "NeighbourGeo". On <paramref name="parent"/> itself it adds the Animator (controller
     /// "animctrl:mordwen"), <c>EnemyAnimationController</c> (animator, Obj = NeighbourGeo, the two chocolates,
-    /// GiftInHand), <c>Footsteps</c> (a step source under each foot) and <c>CharacterIK</c>: they sit beside
+    /// GiftInHand), <c>Footsteps</c> (a step source under each foot), <c>CharacterIK</c>, <c>AnimationEvents</c> and (unless the parent has its lines already) <c>SituationSounds</c>: they sit beside
     /// the animator because animation events and hand placement are delivered to the animator's object. A
     /// <c>LipSync</c> already on the parent gets the jaw as its mouth bone; without one, the head gets a
     /// voice source and a lip-sync of its own. Ids created: <see cref="GeoId"/>, <see cref="HeadId"/>,
@@ -144,6 +148,11 @@ internal static class MordwenRig
         // The skin finds its joints by name below its own object, so the bones need no ids of their own.
         geo.Add("SkinnedMeshRenderer").Set("Mesh", "mesh:" + ModelName).Set("Material", "material:" + HouseMaterials.Model);
         bones["Head"].Id = HeadId;
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            Shapes.Round(bones[side + "Brow"], "BrowHair", "Sphere", Vector3.Zero, new(0.032f, 0.006f, 0.006f), M.Brow);
+            Shapes.Round(bones[side + "Eye"], "Lid", "Sphere", new(0f, -0.003f, 0f), new(0.03f, 0.006f, 0.012f), M.Lid);
+        }
         var gift = Gift(bones["Chest"]);
         var chocolates = new[] { Chocolate(bones["LeftHand"], "ChocolateLeft", ChocolateLeftId), Chocolate(bones["RightHand"], "ChocolateRight", ChocolateRightId) };
         var stepLeft = StepSound(bones["LeftFoot"], StepLeftId);
@@ -159,6 +168,12 @@ internal static class MordwenRig
             .Set("footStep01", $"@{stepLeft.Id}/AudioSource")
             .Set("footStep02", $"@{stepRight.Id}/AudioSource");
         parent.Add("CharacterIK");
+        // Her clips show her face and the props in her hands, and say her lines, through these receivers.
+        parent.Add("AnimationEvents");
+        if (!parent.Components.Any(c => c.Type == "SituationSounds"))
+        {
+            parent.Add("SituationSounds");
+        }
         GiveVoice(parent, bones["Head"], jaw);
         return geo;
     }

@@ -7,6 +7,8 @@ namespace Prankhouse.ContentBuilder.Characters;
 /// A keyframe clip made of whole poses at given times, written as clip JSON for the engine. Every key
 /// sets every bone of the clip's set (at rest where the pose leaves it): the engine writes only the
 /// channels a clip holds, so a bone this clip skipped would keep the last turn of the clip before it.
+/// The engine blends keys linearly, so the file carries eased in-betweens: each limb slows into and
+/// out of every pose instead of starting and stopping at full speed.
 /// </summary>
 internal sealed class RigClip
 {
@@ -107,15 +109,41 @@ internal sealed class RigClip
         return text.ToString();
     }
 
+    /// <summary>In-between samples per span between two keys; with the keys themselves, five points trace the ease.</summary>
+    private const int InBetweens = 3;
+
     private void AppendKeys(StringBuilder text, Func<RigPose, Vector3> value)
     {
+        var first = true;
         for (var i = 0; i < _keys.Count; i++)
         {
-            var v = value(_keys[i].Pose);
-            text.Append(i == 0 ? "" : ", ")
-                .Append("{ \"time\": ").Append(SceneJsonWriter.Number(_keys[i].Time))
-                .Append(", \"value\": [").Append(SceneJsonWriter.Number(v.X)).Append(", ")
-                .Append(SceneJsonWriter.Number(v.Y)).Append(", ").Append(SceneJsonWriter.Number(v.Z)).Append("] }");
+            AppendKey(text, _keys[i].Time, value(_keys[i].Pose), ref first);
+            if (i == _keys.Count - 1)
+            {
+                break;
+            }
+            var (from, to) = (value(_keys[i].Pose), value(_keys[i + 1].Pose));
+            if (from == to)
+            {
+                continue;
+            }
+            for (var step = 1; step <= InBetweens; step++)
+            {
+                var f = step / (InBetweens + 1f);
+                var time = _keys[i].Time + (_keys[i + 1].Time - _keys[i].Time) * f;
+                AppendKey(text, time, Vector3.Lerp(from, to, SmoothStep(f)), ref first);
+            }
         }
+    }
+
+    private static float SmoothStep(float f) => f * f * (3f - 2f * f);
+
+    private static void AppendKey(StringBuilder text, float time, Vector3 v, ref bool first)
+    {
+        text.Append(first ? "" : ", ")
+            .Append("{ \"time\": ").Append(SceneJsonWriter.Number(time))
+            .Append(", \"value\": [").Append(SceneJsonWriter.Number(v.X)).Append(", ")
+            .Append(SceneJsonWriter.Number(v.Y)).Append(", ").Append(SceneJsonWriter.Number(v.Z)).Append("] }");
+        first = false;
     }
 }

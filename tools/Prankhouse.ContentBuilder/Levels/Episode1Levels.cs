@@ -17,6 +17,9 @@ internal sealed class Episode1Levels
     private const float Ground = HouseLayout.GroundFloorY;
     private const float Upper = HouseLayout.UpperFloorY;
 
+    /// <summary>Episode 1's lines are Osric's, who patrols it (under content/audio/voice/).</summary>
+    private const string BrotherVoice = "osric/";
+
     /// <summary>Tool ids of the level's tool inventory, one per prank.</summary>
     private const int WhoopeeCushionId = 1;
     private const int CrabId = 2;
@@ -45,9 +48,9 @@ internal sealed class Episode1Levels
 
         var sofa = Find("Sofa");
         var route = level.Child("Route");
-        Stop(route, "Route0", "Counter", -5.7f, Ground, 3.3f, -90f, "Cooking", 6f, dialogue: "patrol_1");
+        Stop(route, "Route0", "Counter", -5.7f, Ground, 3.3f, -90f, "Cooking", 6f, dialogue: BrotherVoice + "patrol_1");
         Stop(route, "Route1", "Fridge", -1.96f, Ground, 3.75f, 0f, "GetThingsFromFridge", 4f);
-        Stop(route, "Route2", "Television", -2.7f, Ground, -0.6f, 90f, "IDLE", 4f, dialogue: "patrol_3");
+        Stop(route, "Route2", "Television", -2.7f, Ground, -0.6f, 90f, "IDLE", 4f, dialogue: BrotherVoice + "patrol_3");
         Stop(route, "Route3", "Sofa", sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y, 90f, "Sit", 10f);
 
         var flight = level.Child("Flight");
@@ -69,7 +72,7 @@ internal sealed class Episode1Levels
         var props = new LevelProps(level);
         props.Pickup("CushionPickup", cushion, WhoopeeCushionId, new Vector2(1.6f, 1.6f), "#E0568A");
         var onSofa = props.Placed("CushionOnSofa", new Vector3(sofa.X + 0.12f, sofa.Y + 0.47f, sofa.Z), new Vector3(0f, 90f, 0f), Cushion);
-        var sitDown = props.PrankPoint("SofaPrank", new Vector3(sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y), 90f, "PinReaction", "whoopee_cushion", reactionDelay: 0f, winDelay: 3f);
+        var sitDown = props.PrankPoint("SofaPrank", new Vector3(sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y), 90f, "PinReaction", BrotherVoice + "whoopee_cushion", reactionDelay: 0f, winDelay: 3f);
         props.Placer("SofaSpot", new Vector3(sofa.X + 1.4f, Ground, sofa.Z), new Vector2(2.2f, 3f), WhoopeeCushionId, onSofa, sitDown, prankDelay: 0.5f);
 
         // The door tutorial's hint is shown by the tutorial when the player first reaches a door, whenever that is.
@@ -94,9 +97,9 @@ internal sealed class Episode1Levels
         var sofa = Find("Sofa");
         var armchair = Find("LivingRoom/Armchair");
         var route = level.Child("Route");
-        Stop(route, "Route0", "Counter", -5.7f, Ground, 3.3f, -90f, "Cooking", 8f, dialogue: "patrol_2");
+        Stop(route, "Route0", "Counter", -5.7f, Ground, 3.3f, -90f, "Cooking", 8f, dialogue: BrotherVoice + "patrol_2");
         Stop(route, "Route1", "Sofa", sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y, 90f, "EatingPizza", 6f);
-        Stop(route, "Route2", "Armchair", armchair.X, Ground, armchair.Z + 0.55f, 0f, "SleepOnChair", 25f, dialogue: "snoring");
+        Stop(route, "Route2", "Armchair", armchair.X, Ground, armchair.Z + 0.55f, 0f, "SleepOnChair", 25f, dialogue: BrotherVoice + "snoring");
         Stop(route, "Route3", "Fridge", -1.96f, Ground, 3.75f, 0f, "GetThingsFromFridge", 4f);
 
         var flight = level.Child("Flight");
@@ -124,7 +127,7 @@ internal sealed class Episode1Levels
         var props = new LevelProps(level);
         props.Pickup("CrabPickup", crab, CrabId, new Vector2(1.6f, 1.6f), "#D9502B");
         var onPizza = props.Placed("CrabOnPizza", pizza.Position + new Vector3(0.06f, 0.025f, -0.04f), new Vector3(0f, 130f, 0f), Crab);
-        var wakeUp = props.PrankPoint("PizzaPrank", new Vector3(sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y), 90f, "FingerTrapped", "mouse_trap", reactionDelay: 0f, winDelay: 3f);
+        var wakeUp = props.PrankPoint("PizzaPrank", new Vector3(sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y), 90f, "FingerTrapped", BrotherVoice + "mouse_trap", reactionDelay: 0f, winDelay: 3f);
         props.Placer("PizzaSpot", new Vector3(table.X + 0.2f, Ground, table.Z), new Vector2(2.4f, 3f), CrabId, onPizza, wakeUp, prankDelay: 0.5f);
 
         LevelData(level, 4, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]
@@ -145,10 +148,10 @@ internal sealed class Episode1Levels
         var wardrobe = Find("MordwenRoom/Wardrobe");
         var tub = Find("Tub");
         var route = level.Child("Route");
-        Stop(route, "Route0", "Wardrobe", wardrobe.X, Upper, wardrobe.Z + 0.75f, 180f, "PrepareClothes", 20f, dialogue: "patrol_3");
+        Stop(route, "Route0", "Wardrobe", wardrobe.X, Upper, wardrobe.Z + 0.75f, 180f, "PrepareClothes", 20f, dialogue: BrotherVoice + "patrol_3");
         Stop(route, "Route1", "Tub", tub.X - 0.8f, Ground, tub.Z, 90f, "FillingWaterInTub", 6f);
         Stop(route, "Route2", "Bath", tub.X - 0.8f, Ground, tub.Z + 0.5f, 90f, "Bath", 8f);
-        Stop(route, "Route3", "Fridge", -1.96f, Ground, 3.75f, 0f, "GetThingsFromFridge", 4f, dialogue: "patrol_2");
+        Stop(route, "Route3", "Fridge", -1.96f, Ground, 3.75f, 0f, "GetThingsFromFridge", 4f, dialogue: BrotherVoice + "patrol_2");
         Stop(route, "Route4", "Television", -2.7f, Ground, -0.6f, 90f, "IDLE", 5f);
 
         var flight = level.Child("Flight");
@@ -171,7 +174,7 @@ internal sealed class Episode1Levels
         var props = new LevelProps(level);
         props.Pickup("PowderPickup", powder, ItchingPowderId, new Vector2(2.2f, 2.2f), "#EEEAF4");
         var inTub = props.Placed("PowderInTub", new Vector3(tub.X, tub.Y + 0.41f, tub.Z), Vector3.Zero, Foam);
-        var getIn = props.PrankPoint("TubPrank", new Vector3(tub.X - 0.8f, Ground, tub.Z), 90f, "ScreamReaction", "mordwen_scream", reactionDelay: 0.5f, winDelay: 3f);
+        var getIn = props.PrankPoint("TubPrank", new Vector3(tub.X - 0.8f, Ground, tub.Z), 90f, "ScreamReaction", BrotherVoice + "mordwen_scream", reactionDelay: 0.5f, winDelay: 3f);
         props.Placer("TubSpot", new Vector3(tub.X - 1f, Ground, tub.Z), new Vector2(1.5f, 2f), ItchingPowderId, inTub, getIn, prankDelay: 0.5f);
 
         LevelData(level, 5, 6, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]

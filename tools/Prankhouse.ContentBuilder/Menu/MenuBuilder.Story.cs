@@ -40,7 +40,7 @@ internal sealed partial class MenuBuilder
         var pages = new[]
         {
             ("Osric stopped playing with you.", "He just sits on his sofa all day...", "...so it's time to tease him!", Blue, Red),
-            ("Sneak around the house.", "Pick up pranks, hide from Mordwen...", "...and set the trap before he comes!", Green, Purple),
+            ("Sneak around the house.", "Pick up pranks, hide from Osric...", "...and set the trap before he comes!", Green, Purple),
             ("Ready for your first prank?", "", "", Orange, Blue),
         };
         for (var p = 0; p < pages.Length; p++)

@@ -1,9 +1,15 @@
-"""Builds Mordwen, the house owner, as one skinned mesh on an 18-joint skeleton.
+"""Builds a patrolling character as one skinned mesh on the shared 18-joint skeleton: Mordwen, the house
+owner, or Osric, the player's elder brother.
 
-Run by hand, headless, when the figure or the skeleton changes; the output is committed:
+Run by hand, headless, when a figure or the skeleton changes; the output is committed:
 
-    blender -b -P tools/models/rig_mordwen.py -- content/models/mordwen.glb [--renders /tmp] [--sections]
+    blender -b -P tools/models/rig_character.py -- content/models/mordwen.glb [--renders /tmp] [--sections]
+    blender -b -P tools/models/rig_character.py -- content/models/osric.glb --character osric [--renders /tmp]
     python3 tools/models/check_skin.py content/models/mordwen.glb
+
+Both stand on the same joint pivots (JOINTS), so every clip made for one plays on the other unchanged. Osric
+is the suited male of the same archive (KatorLegaz, CC BY 3.0 US, Andrew Kator & Jennifer Legaz), sized to
+her 1.70 m so that his joints fall where hers do; his notes follow Mordwen's below.
 
 --renders DIR writes the Workbench check images DIR/rig-*.png; --sections prints the body's horizontal
 sections (the measurements behind JOINTS) before anything is decimated.
@@ -25,6 +31,11 @@ except down the middle below the crotch, where it shares Hips and both upper leg
 teeth are rigid on Head, the lower lip, chin and lower teeth on Jaw, blended over the cheeks. At most four
 influences, normalised, none left empty. Before export every bone is turned to point straight up so the
 file's joints carry no rest rotation: the game only uses the pivots.
+
+Osric's source is one object of material groups (skin, face, hair, suit, shirt, tie, shoes) whose skin stops at
+the waist: his legs are the trousers. The face groups join the skin; the skin the jacket covers all round goes;
+bone heat weights the body, the suit (cut apart between the legs like her body) and the shoes; the shirt and
+tie take the weights of the suit beneath them; the hair is rigid on Head. The head is weighted as hers is.
 """
 
 import bpy
@@ -39,6 +50,13 @@ from mathutils import Matrix, Vector
 
 ARCHIVE = "/usr/share/sweethome3d/furniture/KatorLegaz.sh3f"
 MODEL = "katorlegaz/female-01-casual-clothing/female-01-casual-clothing.obj"
+OSRIC_MODEL = "katorlegaz/male-01-suit/male-01-suit.obj"
+# Her height: sized to it, his joints come out at hers (within a couple of centimetres at the shoulders).
+OSRIC_HEIGHT = 1.70
+OSRIC_BUDGETS = {"body": 4200, "hair": 900, "suit": 2200, "shirt": 450, "tie": 120, "shoes": 320}
+# His source's group materials under the names the weighting and the glTF use.
+OSRIC_RENAME = {"lips2": "lips", "hair_Chris": "hair"}
+OSRIC_LEGS_PART_BELOW = 0.70
 WELD_METRES = 0.0005
 CREASE_DEGREES = 40.0
 # Triangle budgets per source part: the body keeps most (face, hands, feet), clothes and hair give up more.
@@ -49,7 +67,7 @@ BUDGETS = {"Stephanie": 4700, "Steph_hair": 1000, "Steph_shirt": 600, "Steph_ski
 MATERIALS = {"skin": "skin", "lips": "lips", "eyeball": "eye_white", "iris": "iris", "teeth": "teeth",
              "gums": "gums", "hair": "hair", "hair_grey": "hair_grey", "shadeless_black": "black",
              "shadeless_black.001": "black", "Steph_shirt": "shirt", "Steph_skirt": "skirt",
-             "shoe_leather": "shoes"}
+             "shoe_leather": "shoes", "suit": "suit", "tie": "tie", "shirt": "shirt"}
 
 # Pivots in Blender metres (x: her right, y: her front, z: up), measured as the module notes say.
 # Right-side joints; the left ones mirror X.
@@ -94,23 +112,23 @@ def joint_positions():
     return out
 
 
-def read_catalogue_size():
+def read_catalogue_size(model=MODEL):
     with zipfile.ZipFile(ARCHIVE) as z:
         raw = z.read("PluginFurnitureCatalog.properties").decode("latin-1")
     props = dict(line.split("=", 1) for line in raw.splitlines() if "=" in line and not line.startswith("#"))
-    n = next(k.split("#", 1)[1] for k, v in props.items() if k.startswith("model#") and v.strip().lstrip("/") == MODEL)
+    n = next(k.split("#", 1)[1] for k, v in props.items() if k.startswith("model#") and v.strip().lstrip("/") == model)
     if "modelRotation#" + n in props:
         raise SystemExit("catalogue entry has a modelRotation: apply it before sizing")
     return tuple(float(props[k + "#" + n]) / 100.0 for k in ("width", "depth", "height"))
 
 
-def extract(work):
+def extract(work, model=MODEL):
     with zipfile.ZipFile(ARCHIVE) as z:
-        folder = MODEL.rsplit("/", 1)[0] + "/"
+        folder = model.rsplit("/", 1)[0] + "/"
         for name in z.namelist():
             if name.startswith(folder) and not name.endswith("/"):
                 z.extract(name, work)
-    path = os.path.join(work, MODEL)
+    path = os.path.join(work, model)
     # Degenerate faces crash Blender 3.4's importer later on (see convert.py).
     with open(path, encoding="latin-1") as f:
         lines = [l for l in f.read().splitlines()
@@ -139,15 +157,20 @@ def select_only(objs, active):
     bpy.context.view_layer.objects.active = active
 
 
-def import_parts(work):
+def import_parts(work, model=MODEL, height_to=None):
+    """The model's parts, sized by the catalogue (or, with height_to, the catalogue's proportions scaled to that height)."""
     bpy.ops.wm.read_factory_settings(use_empty=True)
-    bpy.ops.wm.obj_import(filepath=extract(work), forward_axis="NEGATIVE_Z", up_axis="Y")
+    bpy.ops.wm.obj_import(filepath=extract(work, model), forward_axis="NEGATIVE_Z", up_axis="Y")
+    if model != MODEL:
+        split_by_material([o for o in bpy.context.scene.objects if o.type == "MESH"])
     parts = {o.name: o for o in bpy.context.scene.objects if o.type == "MESH"}
     for o in parts.values():
         o.data.validate()
         o.data.transform(o.matrix_world)
         o.matrix_world = Matrix.Identity(4)
-    width, depth, height = read_catalogue_size()
+    width, depth, height = read_catalogue_size(model)
+    if height_to:
+        width, depth, height = (v * height_to / height for v in (width, depth, height))
     co = np.concatenate([[v.co[:] for v in o.data.vertices] for o in parts.values()])
     lo, hi = co.min(0), co.max(0)
     s = (width / (hi[0] - lo[0]), depth / (hi[1] - lo[1]), height / (hi[2] - lo[2]))
@@ -158,6 +181,19 @@ def import_parts(work):
         o.data.transform(m)
     print(f"RIG scale {s[0]:.5f} {s[1]:.5f} {s[2]:.5f}")
     return parts
+
+
+def split_by_material(objs):
+    """One object per material, each keeping only its own slot (a source of material groups in one object)."""
+    for o in objs:
+        select_only([o], o)
+        bpy.ops.object.mode_set(mode="EDIT")
+        bpy.ops.mesh.select_all(action="SELECT")
+        bpy.ops.mesh.separate(type="MATERIAL")
+        bpy.ops.object.mode_set(mode="OBJECT")
+    for o in [o for o in bpy.context.scene.objects if o.type == "MESH"]:
+        select_only([o], o)
+        bpy.ops.object.material_slot_remove_unused()
 
 
 def drop_material(obj, name):
@@ -191,19 +227,19 @@ def protect_detail(obj):
     return g.name
 
 
-def part_legs(obj):
+def part_legs(obj, below=CROTCH_Z - 0.02):
     """The source's feet and inner thighs touch and share faces across the middle; below the crotch those
     faces would tie one leg to the other, so they go (they lie between touching skin or inside the shoes)."""
     import bmesh
     bm = bmesh.new()
     bm.from_mesh(obj.data)
     bridges = [f for f in bm.faces
-               if max(v.co.z for v in f.verts) < CROTCH_Z - 0.02
+               if max(v.co.z for v in f.verts) < below
                and min(v.co.x for v in f.verts) < 0.0 < max(v.co.x for v in f.verts)]
     bmesh.ops.delete(bm, geom=bridges, context="FACES")
     bmesh.ops.delete(bm, geom=[v for v in bm.verts if not v.link_faces], context="VERTS")
     # Close what that opens on each leg, so a leg lifted away from the other shows no hole.
-    edges = [e for e in bm.edges if e.is_boundary and max(v.co.z for v in e.verts) < CROTCH_Z]
+    edges = [e for e in bm.edges if e.is_boundary and max(v.co.z for v in e.verts) < below + 0.02]
     filled = bmesh.ops.holes_fill(bm, edges=edges, sides=24)["faces"]
     bmesh.ops.triangulate(bm, faces=filled)
     bm.to_mesh(obj.data)
@@ -278,10 +314,10 @@ def reduce(obj, budget, group=None):
     print(f"RIG {obj.name}: {before} -> {triangles(obj)} triangles")
 
 
-def build_armature():
+def build_armature(name="Mordwen"):
     pos = joint_positions()
-    arm_data = bpy.data.armatures.new("MordwenSkeleton")
-    arm = bpy.data.objects.new("Mordwen", arm_data)
+    arm_data = bpy.data.armatures.new(name + "Skeleton")
+    arm = bpy.data.objects.new(name, arm_data)
     bpy.context.scene.collection.objects.link(arm)
     select_only([arm], arm)
     bpy.ops.object.mode_set(mode="EDIT")
@@ -358,14 +394,21 @@ def arm_region(obj, co, sign):
 def leg_side(obj, co):
     """+1 her right, -1 her left for every vertex below the crotch: from the part for a shoe, else from the
     leg the vertex is joined to (the feet touch, so the sign of x alone misplaces a few)."""
-    if obj.name.startswith("Steph_shoe_"):
+    if obj.name.startswith(("Steph_shoe_", "Osric_shoe_")):
         return np.full(len(co), -1.0 if obj.name.endswith("_L") else 1.0)
     side = np.sign(co[:, 0])
+    floods = []
     for sign in (1.0, -1.0):
         reached = flood(obj, co, co[:, 2] < CROTCH_Z, sign * co[:, 0], co[:, 2] > 0.3)
+        floods.append(reached)
+        print(f"RIG {obj.name}: {int(reached.sum())} of {len(co)} vertices on the {'right' if sign > 0 else 'left'} leg")
+    if floods[0].any() and (floods[0] == floods[1]).all():
+        # Both legs in one piece (trousers joined down the middle seam): the side of the middle decides.
+        print(f"RIG {obj.name}: the legs are joined, sided by x")
+        return side
+    for sign, reached in zip((1.0, -1.0), floods):
         if 0 < reached.sum() < 0.4 * len(co):
             side = np.where(reached, sign, side)
-        print(f"RIG {obj.name}: {int(reached.sum())} of {len(co)} vertices on the {'right' if sign > 0 else 'left'} leg")
     return side
 
 
@@ -624,6 +667,7 @@ def double_sided(o):
 
 
 def build(out, sections=False):
+    """Mordwen: her parts weighted, joined and exported to out."""
     with tempfile.TemporaryDirectory() as work:
         parts = import_parts(work)
     if sections:
@@ -661,13 +705,170 @@ def build(out, sections=False):
     darken_mouth(body)
     set_weights(hair, {"Head": np.ones(len(hair.data.vertices))})
     double_sided(hair)
-    for o in parts.values():
-        o.modifiers.clear()
-    select_only(list(parts.values()), body)
+    return export(out, list(parts.values()), body, arm, "MordwenBody")
+
+
+def split_sides(obj):
+    """The part's left (x < 0) and right halves as two objects; faces across the middle go."""
+    import bmesh
+    bm = bmesh.new()
+    bm.from_mesh(obj.data)
+    bmesh.ops.delete(bm, geom=[f for f in bm.faces if min(v.co.x for v in f.verts) < 0.0 < max(v.co.x for v in f.verts)], context="FACES")
+    bm.to_mesh(obj.data)
+    bm.free()
+    right = obj.copy()
+    right.data = obj.data.copy()
+    bpy.context.scene.collection.objects.link(right)
+    for o, keep_right in ((obj, False), (right, True)):
+        bm = bmesh.new()
+        bm.from_mesh(o.data)
+        bmesh.ops.delete(bm, geom=[f for f in bm.faces if (f.calc_center_median().x > 0.0) != keep_right], context="FACES")
+        bmesh.ops.delete(bm, geom=[v for v in bm.verts if not v.link_faces], context="VERTS")
+        bm.to_mesh(o.data)
+        bm.free()
+    return obj, right
+
+
+# Below the armpits nothing nearer the middle than this belongs to an arm: his sleeves hang against the
+# jacket, and both heat and the nearest-skin rule tie its front and sides to them otherwise.
+OSRIC_TORSO_HALF_WIDTH = 0.165
+
+
+def sleeves(obj, co):
+    """Where the sleeves part from the jacket, and the vertices below it joined to the one nearest each wrist:
+    the cut under the arms is lowered until neither flood reaches the middle of the body. None when no cut
+    parts them."""
+    pos = joint_positions()
+    wrists = [np.array(pos[side + "Hand"][:]) for side in ("Left", "Right")]
+    for cut in np.arange(ARMPIT_Z, 0.98, -0.02):
+        both = np.zeros(len(co), bool)
+        for wrist in wrists:
+            closeness = 1.0 - np.linalg.norm(co - wrist, axis=1)
+            both |= flood(obj, co, co[:, 2] < cut, closeness, np.ones(len(co), bool))
+        if both.any() and not (both & (np.abs(co[:, 0]) < OSRIC_TORSO_HALF_WIDTH - 0.04)).any():
+            print(f"RIG {obj.name}: the sleeves part from the body below {cut:.2f} m, {int(both.sum())} vertices")
+            return cut, both
+    print(f"RIG {obj.name}: no cut parts the sleeves from the body; sided by width alone")
+    return ARMPIT_Z, np.zeros(len(co), bool)
+
+
+def keep_arms_off_torso(obj, has_sleeves=True):
+    """Below the armpits, what is not a sleeve and lies within the torso's half width (or, with the sleeves
+    found, anything off the sleeves) loses its arm weights to Chest (or Spine lower down)."""
+    co = np.array([v.co[:] for v in obj.data.vertices])
+    x, z = co[:, 0], co[:, 2]
+    table = weights_of(obj, PARENTS)
+    cut, sleeve = sleeves(obj, co) if has_sleeves else (ARMPIT_Z, np.zeros(len(co), bool))
+    torso = ((z < ARMPIT_Z) & (np.abs(x) < OSRIC_TORSO_HALF_WIDTH)) | ((z < cut) & sleeve.any() & ~sleeve)
+    arms = [b for b in PARENTS if "Arm" in b or "Hand" in b]
+    moved = sum(np.where(torso, table[b], 0.0) for b in arms)
+    for b in arms:
+        table[b] = np.where(torso, 0.0, table[b])
+    table["Chest"] = table["Chest"] + np.where(z >= 1.1, moved, 0.0)
+    table["Spine"] = table["Spine"] + np.where(z < 1.1, moved, 0.0)
+    set_weights(obj, table)
+    print(f"RIG {obj.name}: {int((torso & (moved > 0.01)).sum())} torso vertices taken off the arms")
+
+
+def jacket_weights(suit, under):
+    """Above the crotch the suit follows the skin beneath it (the jacket, sleeves and shoulders included);
+    the trousers keep their own heat weights, blended over a hand's breadth at the top of the legs."""
+    co = np.array([v.co[:] for v in suit.data.vertices])
+    heat = weights_of(suit, PARENTS)
+    skin = inherited_weights(suit, under, 0.8, 1.6, arms=True)
+    t = smoothstep(CROTCH_Z + 0.02, CROTCH_Z + 0.14, co[:, 2])
+    set_weights(suit, {b: (1.0 - t) * heat[b] + t * skin[b] for b in PARENTS})
+    limit_limbs(suit)
+    keep_arms_off_torso(suit)
+
+
+def join_parts(objs, into):
+    select_only(objs, into)
     bpy.ops.object.join()
-    mesh = bpy.context.view_layer.objects.active
+    return bpy.context.view_layer.objects.active
+
+
+def build_osric(out, sections=False):
+    """Osric: his material groups gathered into body, hair and clothes, weighted, joined and exported to out."""
+    with tempfile.TemporaryDirectory() as work:
+        groups = import_parts(work, OSRIC_MODEL, height_to=OSRIC_HEIGHT)
+    for o in groups.values():
+        for m in o.data.materials:
+            if m and m.name in OSRIC_RENAME:
+                m.name = OSRIC_RENAME[m.name]
+    by_material = {}
+    for o in groups.values():
+        by_material.setdefault(o.data.materials[0].name, []).append(o)
+    for o in by_material.pop("cornea", []):
+        bpy.data.objects.remove(o)
+    face = [o for m in ("skin", "lips", "eyeball", "iris", "teeth", "gums", "shadeless_black") for o in by_material.pop(m)]
+    body = join_parts(face, by_material["skin"][0] if "skin" in by_material else face[0])
+    parts = {"body": body}
+    for role, material in (("hair", "hair"), ("suit", "suit"), ("shirt", "shirt"), ("tie", "tie"), ("shoes", "shoe_leather")):
+        objs = by_material.pop(material)
+        parts[role] = join_parts(objs, objs[0]) if len(objs) > 1 else objs[0]
+    if by_material:
+        raise SystemExit(f"groups left unplaced: {sorted(by_material)}")
+    # His shoes touch: a weld would stitch them into one, so each is a part of its own, as hers are.
+    parts["shoe_L"], parts["shoe_R"] = split_sides(parts.pop("shoes"))
+    for role, o in parts.items():
+        o.name = o.data.name = "Osric_" + role
+    if sections:
+        print_sections(body)
+    for role, o in parts.items():
+        select_only([o], o)
+        bpy.ops.object.mode_set(mode="EDIT")
+        bpy.ops.mesh.select_all(action="SELECT")
+        bpy.ops.mesh.remove_doubles(threshold=WELD_METRES)
+        bpy.ops.object.mode_set(mode="OBJECT")
+        reduce(o, OSRIC_BUDGETS.get(role, OSRIC_BUDGETS["shoes"] // 2), protect_detail(o) if role == "body" else None)
+    # His trouser legs touch from the knees up; the cut stays well below his crotch, whose cloth is whole.
+    part_legs(parts["suit"], below=OSRIC_LEGS_PART_BELOW)
+    # Decimating his soles lifted the lowest point a little: stand him back on the floor.
+    floor = min(v.co.z for o in parts.values() for v in o.data.vertices)
+    for o in parts.values():
+        o.data.transform(Matrix.Translation((0, 0, -floor)))
+    for o in parts.values():
+        face_outward(o)
+    tuck_under(body, [parts["suit"], parts["shirt"]])
+    # A copy of the whole skin, weighted by heat and then thrown away: the jacket takes its weights from the
+    # torso and arms beneath it, since heat on the jacket itself ties its front and sides to the hanging arms.
+    under = body.copy()
+    under.data = body.data.copy()
+    bpy.context.scene.collection.objects.link(under)
+    drop_covered(body, parts["suit"])
+    arm = build_armature("Osric")
+    heated = [body, under, parts["suit"], parts["shoe_L"], parts["shoe_R"]]
+    arm.data.bones["Jaw"].use_deform = False
+    select_only(heated + [arm], arm)
+    bpy.ops.object.parent_set(type="ARMATURE_AUTO")
+    if any(len(o.vertex_groups) == 0 for o in heated):
+        raise SystemExit("bone heat gave a part no weights")
+    arm.data.bones["Jaw"].use_deform = True
+    for o in heated:
+        limit_limbs(o)
+    jacket_weights(parts["suit"], under)
+    set_weights(parts["shirt"], inherited_weights(parts["shirt"], under, 0.7, 1.6, arms=True))
+    limit_limbs(parts["shirt"])
+    keep_arms_off_torso(parts["shirt"])
+    set_weights(parts["tie"], inherited_weights(parts["tie"], under, 0.9, 1.6))
+    keep_arms_off_torso(parts["tie"], has_sleeves=False)
+    bpy.data.objects.remove(under)
+    fix_head(body)
+    darken_mouth(body)
+    hair = parts["hair"]
+    set_weights(hair, {"Head": np.ones(len(hair.data.vertices))})
+    double_sided(hair)
+    return export(out, list(parts.values()), body, arm, "OsricBody")
+
+
+def export(out, parts, body, arm, name):
+    """Joins the weighted parts into one mesh on the armature and writes the binary glTF."""
+    for o in parts:
+        o.modifiers.clear()
+    mesh = join_parts(parts, body)
     # Parts were welded one by one: welding across them would stitch the shoes together where they touch.
-    mesh.name = mesh.data.name = "MordwenBody"
+    mesh.name = mesh.data.name = name
     merge_materials(mesh)
     finish_weights(mesh, arm)
     for p in mesh.data.polygons:
@@ -762,8 +963,12 @@ def render_checks(mesh, arm, folder):
 def main():
     args = sys.argv[sys.argv.index("--") + 1:] if "--" in sys.argv else []
     if not args:
-        raise SystemExit("usage: blender -b -P rig_mordwen.py -- OUT.glb [--renders FOLDER] [--sections]")
-    mesh, arm = build(args[0], sections="--sections" in args)
+        raise SystemExit("usage: blender -b -P rig_character.py -- OUT.glb [--character mordwen|osric] [--renders FOLDER] [--sections]")
+    character = args[args.index("--character") + 1] if "--character" in args else "mordwen"
+    builders = {"mordwen": build, "osric": build_osric}
+    if character not in builders:
+        raise SystemExit(f"no character {character!r}: {sorted(builders)}")
+    mesh, arm = builders[character](args[0], sections="--sections" in args)
     if "--renders" in args:
         render_checks(mesh, arm, args[args.index("--renders") + 1])
 
