@@ -12,7 +12,7 @@ namespace Prankhouse.Game.FrontEnd;
 /// The menu hub: coin balance and version, the story (first-play storyboard, episode carousel, level
 /// screens), the online and teaser modes with their entry rules, free coins, the gadget store, settings
 /// and rate-us. It rebuilds everything from the saved state each time the menu scene loads. The back key
-/// does nothing here: nothing in the menu listens to it.
+/// goes back one step (see the desktop part).
 /// </summary>
 public sealed partial class MainMenu : Behaviour
 {
@@ -177,7 +177,14 @@ public sealed partial class MainMenu : Behaviour
 
     public void OnSettingButtonPressed()
     {
-        settingPopUp?.SetActive(true);
+        if (settingsScreen != null)
+        {
+            settingsScreen.Open();
+        }
+        else
+        {
+            settingPopUp?.SetActive(true);
+        }
         Constant.LogDesignEvent("MainMenu:SettingPopup:Show");
     }
 

@@ -60,6 +60,7 @@ internal sealed partial class MenuBuilder
         SmallButton(buttons, "FreeCoinsButton", new Vector2(-640f, -440f), Gold, "FREE", "EnableRadShowConfirmationPopUp", Ink);
         SmallButton(buttons, "RateUsButton", new Vector2(-480f, -440f), Orange, "\u2605 RATE", "RateUsButtonPressed", Ink);
         SmallButton(buttons, "SettingsButton", new Vector2(-320f, -440f), Grey, "SETUP", "OnSettingButtonPressed");
+        SmallButton(buttons, "QuitButton", new Vector2(-160f, -440f), Red, "QUIT", "QuitButtonPressed");
 
         var version = UiNodes.Rect(canvas, "VersionText", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-30f, 20f), new Vector2(400f, 50f), new Vector2(1f, 0f));
         version.Id = "VersionText";
