@@ -39,6 +39,15 @@ public static class CommandLine
         var noAntialiasing = new Option<bool>("--no-antialiasing") { Description = "Desktop: draw without multisampling, which costs a software renderer about a third of its frame." };
         var input = new Option<string?>("--input") { Description = "Play a JSON-lines script of timed inputs (keys, axes, pointer, clicks on named buttons)." };
         var record = new Option<string?>("--record") { Description = "Desktop: write the session's inputs to FILE as a script --input can replay." };
+        var logLevel = new Option<string?>("--log-level") { Description = $"How much to log on stderr: {string.Join(", ", LogSetup.LevelNames)} (default: the Log.Level setting, else warning)." };
+        logLevel.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && !LogSetup.TryParse(text, out _))
+            {
+                result.AddError($"--log-level must be one of {string.Join(", ", LogSetup.LevelNames)}, got \"{text}\"");
+            }
+        });
+        var logFile = new Option<bool>("--log-file") { Description = "Also write the log to $XDG_STATE_HOME/prankhouse/prankhouse.log (default ~/.local/state)." };
         var services = new Option<string?>(ServicesLaunch.OptionName) { Description = "Address of the platform services (URL or HOST:PORT); default: the settings, else a host started in process." };
         services.Validators.Add(result =>
         {
@@ -67,7 +76,7 @@ public static class CommandLine
 
         var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
         {
-            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, input, record, services,
+            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, input, record, services, logLevel, logFile,
         };
 
         var parsed = root.Parse(args);
@@ -97,7 +106,9 @@ public static class CommandLine
             ScreenshotPath = parsed.GetValue(screenshot),
             Antialiasing = !parsed.GetValue(noAntialiasing),
             RecordPath = parsed.GetValue(record),
+            LogLevel = LogSetup.TryParse(parsed.GetValue(logLevel), out var chosenLevel) ? chosenLevel : null,
         };
+        using var logTo = LogSetup.Begin(options.LogLevel, parsed.GetValue(logFile));
 
         if (parsed.GetValue(input) is { } inputPath)
         {

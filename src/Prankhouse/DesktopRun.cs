@@ -34,6 +34,7 @@ public static class DesktopRun
         };
 
         using var host = new DesktopHost(hostOptions, desktop);
+        LogSetup.ApplySetting(options.LogLevel, host.Loop.Settings);
         var sceneName = options.Scene ?? GameModule.StartupScene;
         if (!host.Loop.Content.HasScene(sceneName))
         {
