@@ -81,7 +81,7 @@ internal static class SettingsScreenNodes
         {
             KeyRow(screen, Keys[k], keys, 1 + k);
         }
-        var notice = At(screen, "KeyNotice", keys, 10.2f, new Vector2(ColumnWidth, 90f));
+        var notice = At(screen, "SettingsKeyNotice", keys, 10.2f, new Vector2(ColumnWidth, 90f));
         notice.Id = "SettingsKeyNotice";
         Caption(notice, "Click a key to change it.", 28f, Muted, bold: false);
 
@@ -128,7 +128,7 @@ internal static class SettingsScreenNodes
         Disc(handle, Cream);
         track.Add("Slider").Set("FillRect", "@" + fill.Id + "/RectTransform").Set("HandleRect", "@" + handle.Id + "/RectTransform");
         track.Add("SliderKeys");
-        var value = UiNodes.Rect(row, "Value", new Vector2(0.84f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        var value = UiNodes.Rect(row, name + "Value", new Vector2(0.84f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
         value.Id = track.Id + "Value";
         Caption(value, "", 30f, Cream, bold: false, alignment: "MiddleRight").Set("Wrap", false);
         return track.Add(behaviour).Set("valueText", "@" + value.Id + "/Text");
@@ -156,7 +156,7 @@ internal static class SettingsScreenNodes
         button.Id = "Bind" + key.Id;
         Panel(button, Grey, raycastTarget: true);
         Feedback(button, "@" + button.Id + "/KeyBindingButton", "Listen");
-        var keys = UiNodes.Fill(button, "Keys");
+        var keys = UiNodes.Fill(button, button.Name + "Keys");
         keys.Id = button.Id + "Keys";
         Caption(keys, "", 30f, Cream).Set("Wrap", false);
         var binding = button.Add("KeyBindingButton").Set("label", key.Label).Set("keysText", "@" + keys.Id + "/Text").Set("rebinder", RebinderTarget);

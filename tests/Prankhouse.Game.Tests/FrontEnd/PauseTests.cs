@@ -46,6 +46,32 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void SettingsFromPause_KeepTheGameStopped_AndEscapeClosesThemBeforeItResumes()
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2);
+        host.RunFlight();
+        Press(host, "Esc");
+
+        host.ClickOn("PauseSettings");
+        host.Step(2);
+        Assert.True(host.IsShown("SettingsScreen"));
+        // Space is the Resume button's key; under the settings it must not resume.
+        host.Input.Tap(Key.Space);
+        host.Step(2);
+        Assert.True(host.IsShown("PauseScreen"));
+        Assert.Equal(0f, host.Loop.Time.TimeScale);
+
+        Press(host, "Esc");
+        Assert.False(host.IsShown("SettingsScreen"));
+        Assert.True(host.IsShown("PauseScreen"));
+        Assert.Equal(0f, host.Loop.Time.TimeScale);
+
+        Press(host, "Esc");
+        Assert.False(host.IsShown("PauseScreen"));
+        Assert.Equal(1f, host.Loop.Time.TimeScale);
+    }
+
+    [Fact]
     public void RestartFromPause_ReloadsTheLevel_ThoughTimeWasStopped()
     {
         using var host = GameplayLevel.Start(episode: 1, level: 2);

@@ -31,7 +31,8 @@ public sealed class LookSensitivitySlider : Behaviour
         _slider.MinValue = -Doublings;
         _slider.MaxValue = Doublings;
         _slider.WholeNumbers = false;
-        _slider.KeyStep = 0.125f / Doublings;
+        // A quarter of a doubling a step: four presses double (or halve) the speed.
+        _slider.KeyStep = 0.25f / (2f * Doublings);
         _slider.OnValueChanged.AddListener(OnChanged);
     }
 
