@@ -16,6 +16,9 @@ public sealed class DesktopHost : Host
 {
     private const double FrameReportWarmupSeconds = 1.0;
 
+    /// <summary>The window icon, under the content folder's icons/.</summary>
+    public const string WindowIconFile = "prankhouse.png";
+
     private readonly DesktopOptions _desktop;
     private int _appliedFrameRate = int.MinValue;
     private bool _windowOpen;
@@ -148,6 +151,23 @@ public sealed class DesktopHost : Host
         Raylib.SetWindowMinSize(320, 240);
         Loop.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Loop.Screen.IsFullScreen = Loop.Settings.GetInt(Screen.FullScreenSetting, 0) == 1;
+        SetWindowIcon();
+    }
+
+    /// <summary>The icon the desktop shows for the window (the .desktop entry ships the same picture).</summary>
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(Loop.Content.RootDirectory ?? "", "icons", WindowIconFile);
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        var icon = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(icon))
+        {
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
     }
 
     private void HandleWindowKeys()
