@@ -119,10 +119,10 @@ internal static class SettingsScreenNodes
     {
         var track = UiNodes.Rect(row, name, new Vector2(0.44f, 0.3f), new Vector2(0.82f, 0.7f), Vector2.Zero, Vector2.Zero);
         track.Id = "Settings" + name;
-        Panel(track, HudStyle.CardInset, raycastTarget: true);
+        UiNodes.Image(track, Grey, raycastTarget: true);
         var fill = UiNodes.Rect(track, "Fill", Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         fill.Id = track.Id + "Fill";
-        Panel(fill, Gold);
+        UiNodes.Image(fill, Gold, raycastTarget: false);
         var handle = UiNodes.Rect(track, "Handle", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
         handle.Id = track.Id + "Handle";
         Disc(handle, Cream);
@@ -141,10 +141,11 @@ internal static class SettingsScreenNodes
         node.Id = "Settings" + name;
         node.Add("Image").Set("Color", "#00000000").Set("RaycastTarget", true);
         var box = UiNodes.Rect(node, "Box", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(52f, 52f));
-        Panel(box, Grey);
+        // Discs, not rounded panels: a panel's corners outgrow so small a box when the canvas scales down.
+        Disc(box, Grey);
         var mark = UiNodes.Rect(box, "Mark", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-16f, -16f));
         mark.Id = node.Id + "Mark";
-        Panel(mark, Green);
+        mark.Add("Image").Set("Sprite", HudStyle.Circle).Set("Color", Green).Set("RaycastTarget", false);
         node.Add("Toggle").Set("Checkmark", "@" + mark.Id + "/Image").Set("TargetGraphic", "@" + mark.Id + "/Image");
         return node;
     }
