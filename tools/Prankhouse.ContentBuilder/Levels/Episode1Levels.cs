@@ -75,7 +75,7 @@ internal sealed class Episode1Levels
         LevelData(level, 4, 5, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: true, props, hints: new[]
         {
             "Find the whoopee cushion on the table at the far end of the hall.",
-            "Doors open with the door button: tap it!",
+            "Doors open with the door button: press E or click it!",
             "Now pick up the whoopee cushion from the hall table.",
             "Take the whoopee cushion to the sofa in the living room.",
             "Place it on the sofa!",
