@@ -85,7 +85,8 @@ public sealed partial class MainMenu : Behaviour
     /// </summary>
     public bool onlineModeAvailable;
 
-    public string privacyPolicyUrl = "https://prankhouse.invalid/privacy";
+    /// <summary>The privacy policy's address; empty opens the page shipped with the game.</summary>
+    public string privacyPolicyUrl = "";
 
     /// <summary>The app store page; the application's identifier is appended.</summary>
     public string storePageUrl = "https://prankhouse.invalid/store/";
@@ -200,7 +201,7 @@ public sealed partial class MainMenu : Behaviour
     public void PrivacyPolicyButtonPressed()
     {
         Constant.LogDesignEvent("Menu:SettingPopup:PrivacyPolicy:Show");
-        Browser.Open(privacyPolicyUrl);
+        Browser.OpenPage(privacyPolicyUrl, Services.LocalPages.PrivacyPolicy);
     }
 
     public void EnableGDPR_Popup()

@@ -164,6 +164,35 @@ public sealed class SettingsScreenTests
         Assert.True(session.IsShown("MainButtons"));
     }
 
+    [Fact]
+    public void ThePrivacyPolicy_WithNoAddressConfigured_OpensThePageShippedWithTheGame()
+    {
+        using var session = OpenSettings();
+        Engine.Platform.Browser.Reset();
+
+        session.Click("SettingsPrivacy");
+        session.Click("PrivacyPolicyButton");
+
+        var opened = Engine.Platform.Browser.LastOpened!;
+        Assert.StartsWith("file:///", opened);
+        Assert.Contains("privacy policy", File.ReadAllText(new Uri(opened).LocalPath), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", "https://example.org/privacy")]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    public void AConfiguredAddress_OpensOnlyWhenItIsAWebAddress(string configured, string? expected)
+    {
+        using var session = OpenSettings();
+        Engine.Platform.Browser.Reset();
+        session.Menu.privacyPolicyUrl = configured;
+
+        session.Menu.PrivacyPolicyButtonPressed();
+
+        Assert.Equal(expected, Engine.Platform.Browser.LastOpened);
+    }
+
     private static MenuSession OpenSettings()
     {
         var session = MenuSession.Launch(MenuSession.Saved(StoryboardSeen));
