@@ -13,7 +13,7 @@ internal sealed partial class HouseBuilder
 {
     private void BuildHud()
     {
-        var hud = UiNodes.Canvas(null, "HUD", 100);
+        var hud = UiNodes.Canvas(null, "HUD", 100, fitWhole: true);
         _roots.Add(hud);
         hud.Id = "HUD";
         hud.Tag = "HUD";

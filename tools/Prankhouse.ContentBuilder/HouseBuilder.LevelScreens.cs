@@ -15,7 +15,7 @@ internal sealed partial class HouseBuilder
 
     private void BuildLevelScreens(SceneNode hud)
     {
-        var canvas = UiNodes.Canvas(null, "LevelScreens", 150);
+        var canvas = UiNodes.Canvas(null, "LevelScreens", 150, fitWhole: true);
         _roots.Add(canvas);
         canvas.Id = "LevelScreens";
 

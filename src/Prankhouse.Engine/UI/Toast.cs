@@ -16,14 +16,20 @@ public sealed class Toast : Behaviour
     /// <summary>The sorting order of the toast's canvas, above every screen.</summary>
     public int SortingOrder = 30000;
 
-    /// <summary>Distance of the panel's bottom edge from the bottom of the window, in reference units.</summary>
-    public float BottomMargin = 160f;
+    /// <summary>
+    /// Distance of the panel's bottom edge from the bottom of the window, in reference units: above the
+    /// row of buttons screens keep along the bottom edge.
+    /// </summary>
+    public float BottomMargin = 220f;
 
     /// <summary>Font size of the message in reference units.</summary>
     public float FontSize = 40f;
 
-    /// <summary>Widest the panel grows before the message wraps, in reference units.</summary>
-    public float MaxWidth = 1400f;
+    /// <summary>
+    /// Widest the panel grows before the message wraps, in reference units: the middle of the screen, clear
+    /// of the controls screens keep in their bottom corners.
+    /// </summary>
+    public float MaxWidth = 1000f;
 
     /// <summary>Space between the message and the panel's edges, in reference units.</summary>
     public float Padding = 32f;

@@ -45,7 +45,7 @@ internal static class OnScreenControls
         canvas.Id = CanvasId;
         canvas.Add("RectTransform");
         canvas.Add("Canvas").Set("SortingOrder", 10);
-        canvas.Add("CanvasScaler").Set("ReferenceResolution", new Vector2(1920f, 1080f)).Set("MatchWidthOrHeight", 0.5f);
+        canvas.Add("CanvasScaler").Set("ReferenceResolution", new Vector2(1920f, 1080f)).Set("ScaleMode", "Expand");
         canvas.Add("EnableJoystick").Set("joystick", "@" + StickId);
 
         // First child, so every button drawn after it sits on top and takes the pointer first.
