@@ -22,6 +22,9 @@ public sealed class Toast : Behaviour
     /// </summary>
     public float BottomMargin = 220f;
 
+    /// <summary>Where across the window the panel's middle stands, 0 left to 1 right: a screen with a column of buttons on one side puts its notices over the other.</summary>
+    public float HorizontalAnchor = 0.5f;
+
     /// <summary>Font size of the message in reference units.</summary>
     public float FontSize = 40f;
 
@@ -94,6 +97,8 @@ public sealed class Toast : Behaviour
         var overlay = MessagePanel.Create(Transform, "Toast", SortingOrder, BottomMargin, Padding, FontSize, BackgroundColor, TextColor);
         _group = overlay.Group;
         _panel = overlay.Panel;
+        var across = Math.Clamp(HorizontalAnchor, 0f, 1f);
+        _panel.SetAnchors(new System.Numerics.Vector2(across, 0f), new System.Numerics.Vector2(across, 0f));
         _text = overlay.Text;
     }
 

@@ -28,7 +28,8 @@ internal sealed partial class MenuBuilder
         BuildBackdrop();
         _roots.Add(new SceneNode("EventSystem").Also(n => n.Add("EventSystem")));
         // Its own toast, so the menu's notices show also when the menu is opened directly (--scene Menu).
-        _roots.Add(new SceneNode("MenuToast").Also(n => n.Add("Toast")));
+        // Over the house, clear of the button column on the left.
+        _roots.Add(new SceneNode("MenuToast").Also(n => n.Add("Toast").Set("HorizontalAnchor", 0.72f)));
 
         var main = UiNodes.Canvas(null, "MenuCanvas", 10, fitWhole: true);
         _roots.Add(main);
