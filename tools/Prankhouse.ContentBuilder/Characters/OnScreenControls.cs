@@ -58,6 +58,9 @@ internal static class OnScreenControls
         stick.Id = StickId;
         stick.Add("Image").Set("Color", StickBase);
         stick.Add("OnScreenStick").Set("Knob", "@" + KnobId + "/RectTransform");
+        // Out of sight on a keyboard-and-mouse desktop until someone presses it.
+        stick.Add("CanvasGroup");
+        stick.Add("RevealOnTouch");
         var knob = Rect(stick, "Knob", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         knob.Id = KnobId;
         knob.Add("Image").Set("Color", StickKnob).Set("RaycastTarget", false);
