@@ -117,7 +117,8 @@ public sealed class SettingsScreenTests
         var bindings = session.Host.Loop.Bindings;
 
         session.Click("BindMoveForward");
-        Assert.Equal("Press a key\u2026 (Esc cancels)", session.Text("BindMoveForwardKeys"));
+        Assert.Equal("Press a key\u2026", session.Text("BindMoveForwardKeys"));
+        Assert.Equal("Press the new key for Move forward. Esc cancels.", session.Text("SettingsKeyNotice"));
         Tap(session, Key.I);
 
         Assert.Equal(new[] { Key.I, Key.Up }, bindings.GetKeys(InputBindings.Vertical, AxisDirection.Positive));

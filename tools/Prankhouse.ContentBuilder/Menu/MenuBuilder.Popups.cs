@@ -84,10 +84,10 @@ internal sealed partial class MenuBuilder
         Caption(version2, "V", 28f, Muted, bold: false);
         _menu.Set("versionTxt2", "@VersionText2/Text");
 
-        var (_, quitCard) = Popup(canvas, "QuitPopup", "QuitPopup", new Vector2(1000f, 460f), "QUIT PRANKHOUSE?", Gold);
+        var (_, quitCard) = Popup(canvas, "QuitPopup", "QuitPopup", new Vector2(1000f, 360f), "QUIT PRANKHOUSE?", Gold);
         Ref("quitPopup", "QuitPopup");
-        LabelButton(quitCard, "QuitYes", new Vector2(-200f, -110f), new Vector2(360f, 110f), Red, "QUIT", MenuTarget, "QuitConfirmed");
-        LabelButton(quitCard, "QuitNo", new Vector2(200f, -110f), new Vector2(360f, 110f), Grey, "CANCEL", MenuTarget, "QuitCancelled");
+        LabelButton(quitCard, "QuitYes", new Vector2(-200f, -70f), new Vector2(360f, 110f), Red, "QUIT", MenuTarget, "QuitConfirmed");
+        LabelButton(quitCard, "QuitNo", new Vector2(200f, -70f), new Vector2(360f, 110f), Grey, "CANCEL", MenuTarget, "QuitCancelled");
 
         var (_, confirmCard) = Popup(canvas, "RadConfirmationPopUp", "RadConfirmationPopUp", new Vector2(1100f, 600f), "FREE COINS", Gold);
         Ref("RadConfirmationPopUp", "RadConfirmationPopUp");

@@ -49,7 +49,7 @@ public sealed class KeyRebinder : Behaviour
         Listening = row;
         previous?.Refresh();
         row.Refresh();
-        Say("");
+        Say($"Press the new key for {row.label}. Esc cancels.");
     }
 
     /// <summary>Stops waiting and leaves the binding as it was.</summary>
@@ -57,7 +57,11 @@ public sealed class KeyRebinder : Behaviour
     {
         var row = Listening;
         Listening = null;
-        row?.Refresh();
+        if (row != null)
+        {
+            row.Refresh();
+            Say("");
+        }
     }
 
     protected override void OnDisable() => Cancel();
