@@ -2,6 +2,7 @@ using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd.Settings;
+using Prankhouse.Game.Services;
 
 namespace Prankhouse.Game.FrontEnd;
 
@@ -23,7 +24,8 @@ public sealed partial class MainMenu
 
     protected override void Update()
     {
-        if (Input.BackKeyDown)
+        // An ad over the menu takes Escape itself.
+        if (Input.BackKeyDown && !(ApplovinAdsManager.Instance?.Network?.IsShowing == true || Engine.Platform.LocalAdNetwork.IsShowingOn(Application.Current)))
         {
             OnBackKey();
         }

@@ -105,7 +105,8 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (!Input.BackKeyDown)
+        // An ad over the level takes Escape itself.
+        if (!Input.BackKeyDown || AdShowing())
         {
             return;
         }
@@ -115,6 +116,9 @@ public sealed class GameManager : Behaviour
             Hud?.OnPausePressed();
         }
     }
+
+    private bool AdShowing() =>
+        Services.ApplovinAdsManager.Instance?.Network?.IsShowing == true || Engine.Platform.LocalAdNetwork.IsShowingOn(Engine.Runtime.Application.Current);
 
     public bool hasKey(int keyId) => DoorKeys.ContainsKey(keyId);
 

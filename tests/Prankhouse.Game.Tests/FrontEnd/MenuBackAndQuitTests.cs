@@ -55,6 +55,22 @@ public sealed class MenuBackAndQuitTests
         Assert.False(session.Host.Loop.IsQuitRequested);
     }
 
+    [Fact]
+    public void EscapeOnAnAdOverTheMenu_ClosesOnlyTheAd()
+    {
+        using var session = MenuSession.Launch();
+        var ads = Prankhouse.Game.Services.ApplovinAdsManager.Instance!;
+        session.Host.RunUntil(ads.IsRewardedAdReady, 10, "a rewarded ad is loaded");
+        ads.ShowRewardedVideo(() => { }, () => { });
+        session.Host.Step(2);
+        Assert.True(ads.Network!.IsShowing);
+
+        Escape(session);
+
+        Assert.False(ads.Network.IsShowing);
+        Assert.False(session.IsShown("QuitPopup"));
+    }
+
     [Theory]
     [InlineData("QuitYes", true)]
     [InlineData("QuitNo", false)]

@@ -72,6 +72,28 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void EscapeOnAnAd_ClosesTheAd_AndDoesNotPauseTheLevelBeneath()
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2);
+        host.RunFlight();
+        // A level started on its own has no ads manager; the network it would use shows the ad.
+        var network = Engine.Platform.LocalAdNetwork.For(host.Loop);
+        network.Initialize("local", () => { });
+        host.RunUntil(() => network.IsInitialized, 10, "the ad network starts");
+        network.Load(Engine.Platform.AdFormat.Rewarded, "local-rewarded");
+        host.RunUntil(() => network.IsReady("local-rewarded"), 10, "a rewarded ad is loaded");
+        network.Show("local-rewarded", "test");
+        host.Step(2);
+        Assert.True(network.IsShowing);
+
+        Press(host, "Esc");
+
+        Assert.False(network.IsShowing);
+        Assert.False(host.IsShown("PauseScreen"));
+        Assert.Equal(1f, host.Loop.Time.TimeScale);
+    }
+
+    [Fact]
     public void RestartFromPause_ReloadsTheLevel_ThoughTimeWasStopped()
     {
         using var host = GameplayLevel.Start(episode: 1, level: 2);
