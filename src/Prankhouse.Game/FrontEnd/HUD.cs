@@ -310,6 +310,17 @@ public sealed partial class HUD : Behaviour, IGameHud
             settingsScreen.Back();
             return;
         }
+        // A pop-up over the level closes before anything pauses.
+        if (rewardedPanel is { ActiveSelf: true })
+        {
+            HideRewardedPanel();
+            return;
+        }
+        if (rateUsPanel is { ActiveSelf: true })
+        {
+            HideRateUsPanel();
+            return;
+        }
         if (PauseScreen is { ActiveSelf: true } open)
         {
             open.GetComponent<Prankhouse.Game.FrontEnd.PauseScreen>()?.OnResumePressed();

@@ -72,6 +72,23 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void EscapeOnTheFreeCoinsPanel_ClosesIt_AndLeavesThePauseUp()
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2);
+        host.RunFlight();
+        Press(host, "Esc");
+        host.ClickOn("PauseFreeCoins");
+        host.Step(2);
+        Assert.True(host.IsShown("RewardedPanel"));
+
+        Press(host, "Esc");
+
+        Assert.False(host.IsShown("RewardedPanel"));
+        Assert.True(host.IsShown("PauseScreen"));
+        Assert.Equal(0f, host.Loop.Time.TimeScale);
+    }
+
+    [Fact]
     public void EscapeOnAnAd_ClosesTheAd_AndDoesNotPauseTheLevelBeneath()
     {
         using var host = GameplayLevel.Start(episode: 1, level: 2);
