@@ -33,11 +33,7 @@ public sealed partial class MainMenu
 
     public void QuitButtonPressed() => quitPopup?.SetActive(true);
 
-    public void QuitConfirmed()
-    {
-        Constant.LogDesignEvent("MainMenu:Quit");
-        Application.Quit();
-    }
+    public void QuitConfirmed() => Application.Quit();
 
     public void QuitCancelled() => quitPopup?.SetActive(false);
 

@@ -24,7 +24,6 @@ public sealed class SettingsScreen : Behaviour
         {
             covered.Interactable = false;
         }
-        Core.Constant.LogDesignEvent("Settings:Show");
     }
 
     public void Close()
