@@ -89,29 +89,13 @@ public sealed class ScreenLayoutTests
         var first = slash < 0 ? name : name[..slash];
         foreach (var root in host.Loop.Scenes.ActiveScene.RootObjects)
         {
-            if (Search(root.Transform, first) is { } found)
+            if (Interaction.InteractionLevel.Search(root.Transform, first) is { } found)
             {
                 return slash < 0 ? found : found.Transform.Find(name[(slash + 1)..])?.SceneObject
                     ?? throw new InvalidOperationException($"no \"{name}\"");
             }
         }
         throw new InvalidOperationException($"no object \"{name}\" in scene \"{host.ActiveSceneName}\"");
-    }
-
-    private static Engine.Scenes.SceneObject? Search(Engine.Scenes.Transform at, string name)
-    {
-        if (at.SceneObject.Name == name)
-        {
-            return at.SceneObject;
-        }
-        for (var i = 0; i < at.ChildCount; i++)
-        {
-            if (Search(at.GetChild(i), name) is { } found)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 
     private static void Resize(HeadlessHost host, int width, int height)
