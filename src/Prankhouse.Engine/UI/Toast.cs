@@ -32,7 +32,7 @@ public sealed class Toast : Behaviour
     /// Widest the panel grows before the message wraps, in reference units: the middle of the screen, clear
     /// of the controls screens keep in their bottom corners.
     /// </summary>
-    public float MaxWidth = 1000f;
+    public float MaxWidth = 840f;
 
     /// <summary>Space between the message and the panel's edges, in reference units.</summary>
     public float Padding = 32f;

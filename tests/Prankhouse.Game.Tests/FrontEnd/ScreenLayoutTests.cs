@@ -46,7 +46,7 @@ public sealed class ScreenLayoutTests
         var toast = Toast.current!;
         toast.Show("A notice as long as the longest the menu gives, about coins that were paid out to the player", 5f);
         session.Host.Step(2);
-        var notice = Screen(session.Host, "ToastPanel");
+        var notice = ToastPanel();
         foreach (var button in MenuButtons)
         {
             Assert.False(notice.Overlaps(Screen(session.Host, button)), $"at {width}x{height} the toast covers {button}");
@@ -78,6 +78,15 @@ public sealed class ScreenLayoutTests
             Assert.False(skip.Overlaps(Screen(host, control)), $"at {width}x{height} SKIP lies on {control}");
             Assert.False(Screen(host, "Assistant/Panel").Overlaps(Screen(host, control)), $"at {width}x{height} the assistant lies on {control}");
         }
+        Toast.current!.Show("A notice as long as the longest a level gives, about the coins paid for the video you watched", 5f);
+        Any(host, "HideButton").SetActive(true);
+        Any(host, "DoorButton").SetActive(true);
+        host.Step(2);
+        var notice = ToastPanel();
+        foreach (var control in new[] { "HideButton", "DoorButton", "SprintButton", "StunButton", "MovementJoystick", "Assistant/Skip" })
+        {
+            Assert.False(notice.Overlaps(Screen(host, control)), $"at {width}x{height} the toast covers {control}");
+        }
         var bar = Any(host, "HintText").GetComponent<RectTransform>()!.Rect;
         Assert.True(hint.GetPreferredSize(bar.Width).Y <= bar.Height + 0.5f, $"at {width}x{height} the hint runs out of its bar");
     }
@@ -97,6 +106,10 @@ public sealed class ScreenLayoutTests
         }
         throw new InvalidOperationException($"no object \"{name}\" in scene \"{host.ActiveSceneName}\"");
     }
+
+    /// <summary>Where the current toast's panel is, wherever the toast lives (a level's toast is kept from the start-up scene).</summary>
+    private static Rect ToastPanel() =>
+        Interaction.InteractionLevel.Search(Toast.current!.Transform, "ToastPanel")!.GetComponent<RectTransform>()!.ScreenRect;
 
     private static void Resize(HeadlessHost host, int width, int height)
     {
