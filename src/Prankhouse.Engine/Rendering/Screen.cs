@@ -10,6 +10,13 @@ public sealed class Screen
 
     public int Height { get; private set; } = DefaultHeight;
 
+    /// <summary>Settings key (0 or 1) of the full-screen choice; the desktop host applies a change at once.</summary>
+    public const string FullScreenSetting = "Display.FullScreen";
+
+    /// <summary>Settings key (0 or 1, default 1) of multisampling; the desktop host reads it when it opens the window.</summary>
+    public const string AntialiasingSetting = "Display.Antialiasing";
+
+    /// <summary>Whether the window covers the screen; the desktop host follows a change on its next frame.</summary>
     public bool IsFullScreen { get; set; }
 
     /// <summary>Bumped whenever the size changes, so layouts know to recompute.</summary>

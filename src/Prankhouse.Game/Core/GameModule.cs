@@ -32,6 +32,7 @@ public static class GameModule
         SoundManager.ResetStatics();
         LevelScripting.GameManager.ResetStatics();
         FrontEnd.HUD.ResetStatics();
+        FrontEnd.StoreScript.ResetStatics();
         LevelScripting.LevelSpawner.currentLevel = 1;
         LevelScripting.HintManager.ResetStatics();
         LevelScripting.FlyingInvnetory.ResetStatics();

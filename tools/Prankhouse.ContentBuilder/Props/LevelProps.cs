@@ -22,7 +22,7 @@ internal sealed class LevelProps
     public LevelProps(SceneNode level)
     {
         _level = level;
-        _buttons = UiNodes.Canvas(level, "InteractionButtons", 105);
+        _buttons = UiNodes.Canvas(level, "InteractionButtons", 105, fitWhole: true);
         // The offer pictures are never drawn here: the HUD copies the one on offer into its own widget.
         _pictures = level.Child("OfferPictures");
         _pictures.Active = false;
