@@ -1,0 +1,35 @@
+using Prankhouse.Engine.Physics;
+using Prankhouse.Engine.Scenes;
+using Prankhouse.Game.Core;
+using Prankhouse.Game.LevelScripting;
+
+namespace Prankhouse.Game.Player;
+
+/// <summary>Locks the level's highlighted door when shown; the player's first bump into it moves the hint on and shows what comes next.</summary>
+public sealed class EnableLevel3DoorLock : Behaviour, ICollisionReceiver
+{
+    public SceneObject[] objectsToEnable = Array.Empty<SceneObject>();
+
+    /// <summary>Set by the first bump: the hint moves on once.</summary>
+    public bool flag;
+
+    protected override void OnEnable() => Scenes.FindObjectOfType<Level3DoorLock>()?.LockDoor();
+
+    public void OnCollisionEnter(in Collision collision)
+    {
+        if (flag || !collision.Collider.CompareTag(Constant.TAG.PLAYER))
+        {
+            return;
+        }
+        flag = true;
+        (GameManager.instance?.hintManager ?? HintManager.instance)?.UpdateHint();
+        foreach (var obj in objectsToEnable)
+        {
+            obj?.SetActive(true);
+        }
+    }
+
+    public void OnCollisionExit(in Collision collision)
+    {
+    }
+}
