@@ -109,8 +109,11 @@ internal sealed partial class HouseBuilder
         var north = InnerMaxZ;
 
         var fridge = Item(room, "Fridge", east - 0.4f, north - 0.34f, 180f, id: "Fridge");
-        Furniture.Fridge(fridge);
-        Furniture.Model(fridge, "refrigerator", new Vector3(0.75f, 1.85f, 0.67f));
+        Furniture.Fridge(fridge, hingeId: "FridgeDoorHinge");
+        // Her stop at the fridge stands inside this: she swings the door open as she comes and shut as she goes.
+        var fridgeUse = fridge.Child("DoorUse");
+        Shapes.Volume(fridgeUse, new Vector3(0f, 0.9f, 0.95f), new Vector3(1.3f, 1.8f, 1.3f));
+        fridgeUse.Add("EnemyDoorInteraction").Set("doorPivot", "@FridgeDoorHinge").Set("isFridge", true);
 
         // Worktops: along the west wall, and either side of the back door along the north wall.
         var westRun = Item(room, "WestCounter", west + 0.31f, (south + north) / 2f, 90f);
