@@ -129,6 +129,24 @@ public sealed class HouseFixtureTests
     }
 
     [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(3, 3, true)]
+    [InlineData(3, 4, false)]
+    public void TheKnockableMainDoor_StillOpens_ExceptInTheLevelWhereItIsOnlyKnockedOn(int episode, int level, bool opens)
+    {
+        using var host = GameplayLevel.Start(episode, level);
+        host.Step(2);
+        var door = host.Loop.Scenes.Find("GroundFloor/Hall/MainDoor")!.GetComponent<DoorManual>()!;
+
+        host.Manager().neighbourController!.NavAgent!.Enabled = false;
+        host.Manager().neighbourController!.Transform.Position = new Vector3(0f, 0f, -4.2f);
+        host.Step(3);
+
+        Assert.Equal(opens, door.Enabled);
+        Assert.Equal(opens, door.isOpen);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void ACrowbarDoor_OffersItsButtonAndOpens_OnlyForAPlayerHoldingItsKey(bool holdsKey)
