@@ -331,6 +331,8 @@ internal static class Furniture
         hinge.Position = new Vector3(0f, 0.8f, -0.31f);
         Shapes.Part(hinge, "Lid", new Vector3(0f, 0.025f, 0.31f), new Vector3(1f, 0.05f, 0.62f), M.Appliance, solid: true);
         Shapes.Part(hinge, "Handle", new Vector3(0f, 0.0f, 0.635f), new Vector3(0.3f, 0.03f, 0.03f), M.Metal, solid: false);
+        // Frost over the well, seen when the lid is up.
+        Shapes.Part(root, "Frost", new Vector3(0f, 0.801f, 0f), new Vector3(0.9f, 0.002f, 0.52f), M.Mirror, solid: false);
     }
 
     /// <summary>Metal shelving with boxes; posts and boards are solid.</summary>

@@ -59,4 +59,40 @@ internal sealed partial class HouseBuilder
         knock.Add("AudioSource").Set("Clip", "clip:sfx/door_knock").Set("PlayOnAwake", false);
         knock.Add("DoorKnock").Set("NextPoint", "@" + lure.Id);
     }
+
+    /// <summary>
+    /// The utility room's chest freezer opens for the player: standing at its front offers its button, and
+    /// the press lifts the lid and raises the photos hidden under the frost into view. Its button sits on
+    /// the house's own canvas, as a level's buttons sit on the level's.
+    /// </summary>
+    private void OpenableFreezer(SceneNode freezer)
+    {
+        freezer.Id ??= "Freezer";
+        var hinge = freezer.Children.First(c => c.Name == "LidHinge");
+        hinge.Id = "FreezerLidHinge";
+        var photos = freezer.Child("Photos");
+        photos.Id = "FreezerPhotos";
+        photos.Position = new Vector3(0f, 0.6f, 0f);
+        Shapes.Part(photos, "Photo", Vector3.Zero, new Vector3(0.2f, 0.14f, 0.01f), HouseMaterials.Linen, solid: false, new Vector3(-20f, 0f, 0f));
+        var use = freezer.Child("Use");
+        use.Id = "FreezerUse";
+        Shapes.Volume(use, new Vector3(0f, 1.2f, 0.75f), new Vector3(1.2f, 2.4f, 0.9f));
+        var button = Props.InteractionButton.Create(HouseButtons, "Freezer", "OPEN");
+        use.Add("FreezerScript")
+            .Set("door", "@" + hinge.Id)
+            .Set("pics", "@" + photos.Id)
+            .Set("interactionBtn", "@" + button)
+            .Set("ShouldUpdateHintHere", false);
+    }
+
+    /// <summary>The canvas of the buttons that belong to the house's own fixtures rather than to a level.</summary>
+    private SceneNode HouseButtons => _houseButtons ??= AddRoot(UiNodes.Canvas(null, "HouseInteractionButtons", 105));
+
+    private SceneNode? _houseButtons;
+
+    private SceneNode AddRoot(SceneNode node)
+    {
+        _roots.Add(node);
+        return node;
+    }
 }

@@ -231,8 +231,8 @@ internal sealed partial class HouseBuilder
         Furniture.Model(dryer, "dryer", new Vector3(0.6f, 0.85f, 0.6f));
         var freezer = Item(room, "Freezer", 3f, south + 0.32f, 0f, id: "Freezer");
         Furniture.ChestFreezer(freezer);
-        // One mesh, lid included: nothing swings the lid yet, and when something does the lid needs its own part.
-        Furniture.Model(freezer, "chest_freezer", new Vector3(1f, 0.85f, 0.62f));
+        // Drawn from its own parts, not the catalogue mesh: the player lifts the lid (see OpenableFreezer).
+        OpenableFreezer(freezer);
         Furniture.ShelvingUnit(Item(room, "Shelves", east - 0.21f, -0.3f, -90f), 1.2f, 1.8f, 0.4f, 4);
         Furniture.Crate(Item(room, "HeavyBox", 4.5f, 0.6f, 0f, id: "HeavyBox"), new Vector3(0.55f, 0.45f, 0.55f));
         Furniture.Crate(Item(room, "Boxes", 5.6f, 0.4f, 20f), new Vector3(0.45f, 0.35f, 0.4f));

@@ -181,6 +181,30 @@ public sealed class HouseFixtureTests
     }
 
     [Fact]
+    public void TheChestFreezer_OpensForThePlayersButton_LiftingItsLidAndRaisingThePhotos()
+    {
+        using var host = Playing();
+        var freezer = host.Loop.Scenes.Find("GroundFloor/Utility/Freezer")!.Transform;
+        var lid = freezer.Find("LidHinge")!;
+        var photos = freezer.Find("Photos")!;
+        var button = host.Loop.Scenes.Find("HouseInteractionButtons")!.Transform.Find("FreezerHolder/Frame/FreezerButton")!.SceneObject;
+        var player = host.Manager().player!;
+        Assert.False(button.ActiveSelf);
+
+        player.Transform.Position = freezer.TransformPoint(new Vector3(0f, 0f, 0.8f)) with { Y = 0f };
+        player.Transform.Rotation = Rotations.FromEulerDegrees(0f, freezer.EulerAngles.Y + 180f, 0f);
+        host.Step(3);
+        Assert.True(button.ActiveSelf);
+
+        host.Input.Tap(Engine.Input.Key.E);
+        host.RunSeconds(1.2);
+        Assert.Equal(-90f, Pitch(lid), 1);
+        Assert.Equal(new Vector3(0f, 1.6f, 0f), photos.LocalPosition, Close);
+        Assert.False(button.ActiveSelf);
+        Assert.False(freezer.Find("Use")!.SceneObject.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    [Fact]
     public void DoorLocks_FromOneUpToThree_ShowOneOrTwoLocksNeverThree()
     {
         using var host = Playing();
