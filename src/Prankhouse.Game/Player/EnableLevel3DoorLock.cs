@@ -5,8 +5,12 @@ using Prankhouse.Game.LevelScripting;
 
 namespace Prankhouse.Game.Player;
 
-/// <summary>Locks the level's highlighted door when shown; the player's first bump into it moves the hint on and shows what comes next.</summary>
-public sealed class EnableLevel3DoorLock : Behaviour, ICollisionReceiver
+/// <summary>
+/// Locks the level's highlighted door when shown; the player's first bump into it moves the hint on and
+/// shows what comes next. The player's body is a character controller, whose bumps into solids are not
+/// reported as collisions, so a bump is also the player reaching a trigger volume on this object.
+/// </summary>
+public sealed class EnableLevel3DoorLock : Behaviour, ICollisionReceiver, ITriggerReceiver
 {
     public SceneObject[] objectsToEnable = Array.Empty<SceneObject>();
 
@@ -15,9 +19,21 @@ public sealed class EnableLevel3DoorLock : Behaviour, ICollisionReceiver
 
     protected override void OnEnable() => Scenes.FindObjectOfType<Level3DoorLock>()?.LockDoor();
 
-    public void OnCollisionEnter(in Collision collision)
+    public void OnCollisionEnter(in Collision collision) => Bumped(collision.Collider);
+
+    public void OnCollisionExit(in Collision collision)
     {
-        if (flag || !collision.Collider.CompareTag(Constant.TAG.PLAYER))
+    }
+
+    public void OnTriggerEnter(Collider other) => Bumped(other);
+
+    public void OnTriggerExit(Collider other)
+    {
+    }
+
+    private void Bumped(Collider other)
+    {
+        if (flag || !other.CompareTag(Constant.TAG.PLAYER))
         {
             return;
         }
@@ -27,9 +43,5 @@ public sealed class EnableLevel3DoorLock : Behaviour, ICollisionReceiver
         {
             obj?.SetActive(true);
         }
-    }
-
-    public void OnCollisionExit(in Collision collision)
-    {
     }
 }

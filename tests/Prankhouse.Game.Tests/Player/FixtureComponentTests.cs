@@ -119,6 +119,46 @@ public sealed class FixtureComponentTests
         Assert.True(flash.ActiveSelf);
     }
 
+    [Fact]
+    public void TheHighlightedLockedDoor_ShownLocksItsDoor_AndThePlayersFirstBumpShowsWhatComesNext()
+    {
+        using var host = Playing();
+        var kitchenDoor = host.Loop.Scenes.Find("GroundFloor/Kitchen/KitchenDoor")!.GetComponent<DoorManual>()!;
+        Add(host, "Level3Door", new Vector3(5f, 0f, -3f), o =>
+        {
+            var lockComponent = o.AddComponent<Level3DoorLock>();
+            lockComponent.doorManual = kitchenDoor;
+        });
+        var next = new SceneObject("NextStep");
+        next.SetActive(false);
+        host.Loop.Scenes.ActiveScene.AddRoot(next);
+        var bumper = new SceneObject("LockedDoorLeaf");
+        bumper.SetActive(false);
+        bumper.Transform.Position = new Vector3(-0.3f, 1f, 2.8f);
+        bumper.Layer = 2;
+        bumper.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 2f, 1f);
+        var reach = bumper.AddComponent<BoxCollider>();
+        reach.IsTrigger = true;
+        reach.Size = new Vector3(0.3f, 2f, 1.1f);
+        bumper.AddComponent<EnableLevel3DoorLock>().objectsToEnable = new[] { next };
+        host.Loop.Scenes.ActiveScene.AddRoot(bumper);
+        host.Step();
+
+        bumper.SetActive(true);
+        host.Step();
+        Assert.True(kitchenDoor.isClosedDoor);
+
+        var player = host.Manager().player!;
+        player.Transform.Position = new Vector3(0.6f, 0f, 2.8f);
+        player.Transform.Rotation = Rotations.FromEulerDegrees(0f, -90f, 0f);
+        host.Step();
+        host.Input.Press(Engine.Input.Key.W);
+        host.RunSeconds(1);
+        host.Input.Release(Engine.Input.Key.W);
+        Assert.True(next.ActiveSelf, $"the bump showed the next step; the player stands at {player.Transform.Position}");
+        Assert.True(player.Transform.Position.X > -0.2f, "the locked door stopped the player");
+    }
+
     private static HeadlessHost Playing()
     {
         var host = GameplayLevel.Start(episode: 1, level: 1);
