@@ -80,6 +80,46 @@ public sealed class HouseFixtureTests
     }
 
     [Fact]
+    public void AHingedDoor_SwingsForHer_AndItsLeafColliderComesBackWhenTheLeafHasShut()
+    {
+        using var host = Playing();
+        var door = new SceneObject("HingedDoor");
+        door.SetActive(false);
+        var manual = door.AddComponent<DoorManual>();
+        var leaf = new SceneObject("Leaf");
+        leaf.Transform.SetParent(door.Transform);
+        var leafCollider = leaf.AddComponent<BoxCollider>();
+        leafCollider.Center = new Vector3(0f, 1f, 3f);
+        leaf.AddComponent<CallbackDoor>();
+        var use = new SceneObject("DoorUse") { Layer = TriggerLayer };
+        use.Transform.SetParent(door.Transform);
+        var trigger = use.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.2f, 2f, 1.2f);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        var hinged = use.AddComponent<EnemyDoorInteraction>();
+        hinged.doorObj = manual;
+        hinged.doorPivot = leaf;
+        door.Transform.Position = InTheLivingRoom;
+        host.Loop.Scenes.ActiveScene.AddRoot(door);
+        door.SetActive(true);
+
+        HoldStill(host, InTheLivingRoom);
+        host.RunSeconds(1.1);
+        Assert.True(manual.isOpen);
+        Assert.Equal(90f, leaf.Transform.LocalEulerAngles.Y, 1);
+
+        leafCollider.Enabled = false;
+        HoldStill(host, new Vector3(-5f, 0f, 3.5f));
+        host.RunSeconds(0.5);
+        Assert.False(manual.isOpen);
+        Assert.False(leafCollider.Enabled);
+        host.RunSeconds(0.6);
+        Assert.Equal(0f, Wrap(leaf.Transform.LocalEulerAngles.Y), 1);
+        Assert.True(leafCollider.Enabled);
+    }
+
+    [Fact]
     public void ALightSwitchedOff_TakesItsLampOutOfTheRoom_AndOnAgainBringsItBack()
     {
         using var host = Playing();
