@@ -12,6 +12,9 @@ public sealed class BlanketTrigger : Behaviour, ITriggerReceiver
 
     public static event BasicCallBack? OnReachedAtRoom;
 
+    /// <summary>Drops the listeners of an earlier scene or test, which a static event would otherwise keep.</summary>
+    internal static void ResetStatics() => OnReachedAtRoom = null;
+
     public void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Constant.TAG.ENEMY))
