@@ -40,5 +40,6 @@ public static class GameModule
         NeighbourAI.DetectionSound.hidePlayer = false;
         NeighbourAI.NeighbourController.ResetStatics();
         Player.PlayerInput.ResetStatics();
+        Player.BlanketTrigger.ResetStatics();
     }
 }
