@@ -99,7 +99,7 @@ internal sealed partial class HouseBuilder
             .Set("hideDuringCinematics", new[] { "@" + Characters.OnScreenControls.CanvasId, "@HideMode" });
         manager.Add("LevelCompleteCinematicController")
             .Set("gameManager", "@GameManager/GameManager")
-            .Set("levelCompleteCinematic", new[] { "@StreetViewCinematic" });
+            .Set("levelCompleteCinematic", new[] { "@LevelEndScene" });
         manager.Add("InventoryManager");
         manager.Add("FlyingInvnetory");
         manager.Add("LevelSpawner")

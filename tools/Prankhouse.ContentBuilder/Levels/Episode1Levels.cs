@@ -235,6 +235,33 @@ internal sealed class Episode1Levels
         return level;
     }
 
+    /// <summary>
+    /// Each level's prop once more, for the end scene's plinth: element n-1 for level n, all hidden until
+    /// the end scene shows the won level's.
+    /// </summary>
+    public static IReadOnlyList<SceneNode> EndSceneProps(SceneNode plinthTop)
+    {
+        var shapes = new Action<SceneNode>[]
+        {
+            Cushion,
+            Crab,
+            jar =>
+            {
+                Furniture.Dress(jar, "itching_powder", new Vector3(0.12f, 0.11f, 0.12f), Vector3.Zero, "Jar");
+                Shapes.Round(jar, "Label", "Cylinder", new Vector3(0f, 0.045f, 0f), new Vector3(0.124f, 0.025f, 0.124f), M.PropLabel);
+            },
+            Snake,
+        };
+        return shapes.Select((shape, i) =>
+        {
+            var prop = plinthTop.Child("Level" + (i + 1));
+            prop.Id = "EndSceneProp" + (i + 1);
+            prop.Active = false;
+            shape(prop);
+            return prop;
+        }).ToArray();
+    }
+
     /// <summary>What level 1's door tutorial asks, on its hand and in the hint bar: the desktop key of the door button.</summary>
     public const string DoorTutorialPrompt = "Press E to open the door";
 
@@ -326,7 +353,7 @@ internal sealed class Episode1Levels
     /// </summary>
     private static void Snake(SceneNode node)
     {
-        const int segments = 14;
+        const int segments = 24;
         for (var i = 0; i < segments; i++)
         {
             var t = i / (float)(segments - 1);
