@@ -39,5 +39,7 @@ public static class GameModule
         NeighbourAI.DetectionSound.hidePlayer = false;
         NeighbourAI.NeighbourController.ResetStatics();
         Player.PlayerInput.ResetStatics();
+        Online.PhotonConnectionManager.ResetStatics();
+        Online.PhotonEventHandler.Reset();
     }
 }
