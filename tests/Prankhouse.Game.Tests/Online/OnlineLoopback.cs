@@ -16,12 +16,27 @@ public sealed class OnlineLoopback : IDisposable
     private const string SceneName = "OnlineTest";
     private readonly List<RoomClient> _peers = new();
 
-    public OnlineLoopback(RoomServerOptions? options = null)
+    /// <summary>The connection manager alone.</summary>
+    public const string ConnectionScene = """{ "objects": [ { "name": "Network", "components": [ { "type": "PhotonConnectionManager" } ] } ] }""";
+
+    /// <summary>The match controller with its network view (scene view 1), the screens and the connection manager.</summary>
+    public const string MatchScene = """
+        { "objects": [
+          { "name": "Network", "components": [ { "type": "PhotonConnectionManager" } ] },
+          { "id": "exits", "name": "Exits", "active": false },
+          { "id": "match", "name": "Match", "components": [
+            { "type": "NetworkView", "fields": { "viewId": 1 } },
+            { "type": "GameManagerMultiplayer", "fields": { "mUIControllerMultiplayer": "@ui/MultiplayerUIController", "exitColliders": "@exits" } } ] },
+          { "id": "ui", "name": "Screens", "components": [ { "type": "MultiplayerUIController", "fields": { "mGameManager": "@match/GameManagerMultiplayer" } } ] }
+        ] }
+        """;
+
+    public OnlineLoopback(RoomServerOptions? options = null, string scene = ConnectionScene)
     {
         Server = new RoomServer(options ?? new RoomServerOptions { DisconnectTimeoutMs = 1500 });
         Server.Start();
         Host = GameHostFactory.CreateWithMemoryContent();
-        Host.Loop.Content.AddScene(SceneName, """{ "objects": [ { "name": "Network", "components": [ { "type": "PhotonConnectionManager" } ] } ] }""");
+        Host.Loop.Content.AddScene(SceneName, scene);
         Host.Start(SceneName);
         PhotonConnectionManager.AddressOverride = new RoomServiceAddress("127.0.0.1", Server.Port);
     }
@@ -71,6 +86,22 @@ public sealed class OnlineLoopback : IDisposable
         {
             Pump();
         }
+    }
+
+    /// <summary>Runs this many simulated seconds of the game, keeping the network polled as it goes.</summary>
+    public void PlaySeconds(double seconds)
+    {
+        var frames = (int)Math.Round(seconds * 60);
+        for (var i = 0; i < frames; i += 10)
+        {
+            Server.Poll();
+            foreach (var peer in _peers)
+            {
+                peer.Poll();
+            }
+            Host.Step(Math.Min(10, frames - i));
+        }
+        Pump();
     }
 
     private void Pump()
