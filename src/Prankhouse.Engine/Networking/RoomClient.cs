@@ -34,6 +34,7 @@ public sealed class RoomClient : IDisposable
             UpdateTime = 5,
             PingInterval = 1000,
             DisconnectTimeout = 5000,
+            EnableStatistics = true,
         };
     }
 
