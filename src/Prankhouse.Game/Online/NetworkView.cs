@@ -24,6 +24,18 @@ public sealed class NetworkView : Behaviour
 
     protected override void OnEnable() => PhotonConnectionManager.Register(this);
 
+    /// <summary>Gives a networked copy its room-wide id and owner (right after it is made).</summary>
+    internal void Assign(int id, bool mine)
+    {
+        PhotonConnectionManager.Unregister(this);
+        viewId = id;
+        IsMine = mine;
+        if (IsActiveAndEnabled)
+        {
+            PhotonConnectionManager.Register(this);
+        }
+    }
+
     protected override void OnDisable() => PhotonConnectionManager.Unregister(this);
 
     /// <summary>Runs a call from another device on this copy's behaviours.</summary>

@@ -45,6 +45,9 @@ public sealed class PhotonConnectionManager : Behaviour
     public bool isCheckingUserInvites;
     public bool isAppBackgroundForFacebook;
 
+    /// <summary>The only templates another device may have this one make (its two characters).</summary>
+    public string[] networkedTemplates = { "intrudor", "neighbor" };
+
     private RoomClient? _client;
     private string _errorMessage = "";
     private bool _leaving;
@@ -241,6 +244,21 @@ public sealed class PhotonConnectionManager : Behaviour
     internal void Send(NetworkView view, string method, RoomCallTarget target, object[] arguments) =>
         _client?.Call(view.viewId, method, target, arguments);
 
+    /// <summary>
+    /// Makes a character from a template here, owned by this device, and has the room make its copy on
+    /// the other device (a late joiner gets it too). Locally only in a bot match or outside a room.
+    /// </summary>
+    public SceneObject PhotonNetworkInstantiate(string template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        var made = Instantiate(Application.Current.Content.GetTemplate(template), position, rotation);
+        if (!CentralVariables.isLocalMultiplayer && _client is { InRoom: true } client && made.GetComponent<NetworkView>() is { } view)
+        {
+            view.Assign(client.AllocateViewId(), mine: true);
+            client.Instantiate(view.viewId, template, position, rotation);
+        }
+        return made;
+    }
+
     internal static void Register(NetworkView view) => Views[view.viewId] = view;
 
     internal static void Unregister(NetworkView view)
@@ -288,6 +306,8 @@ public sealed class PhotonConnectionManager : Behaviour
             _client.PlayerLeft += OnPlayerLeft;
             _client.LeftRoom += OnLeftRoom;
             _client.CallReceived += OnCall;
+            _client.Instantiated += OnInstantiated;
+            _client.TransformReceived += OnTransform;
         }
         _leaving = false;
         _client.Connect(address.Host, address.Port, GameVersion, PlayerName);
@@ -397,6 +417,25 @@ public sealed class PhotonConnectionManager : Behaviour
         if (FindView(call.ViewId) is { } view)
         {
             view.Receive(call);
+        }
+    }
+
+    private void OnInstantiated(NetworkInstantiation made)
+    {
+        if (Array.IndexOf(networkedTemplates, made.Template) < 0 || FindView(made.ViewId) != null)
+        {
+            Log.Warning($"Network: refused to make \"{made.Template}\" for actor {made.Owner}");
+            return;
+        }
+        var copy = Instantiate(Application.Current.Content.GetTemplate(made.Template), made.Position, made.Rotation);
+        copy.GetComponent<NetworkView>()?.Assign(made.ViewId, mine: false);
+    }
+
+    private void OnTransform(NetworkTransform pose)
+    {
+        if (FindView(pose.ViewId)?.GetComponent<NetworkTransformSync>() is { } sync)
+        {
+            sync.Receive(pose);
         }
     }
 

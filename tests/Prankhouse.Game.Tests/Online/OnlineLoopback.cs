@@ -15,6 +15,8 @@ public sealed class OnlineLoopback : IDisposable
 {
     private const string SceneName = "OnlineTest";
     private readonly List<RoomClient> _peers = new();
+    private readonly Stopwatch _realTime = Stopwatch.StartNew();
+    private long _pacedFrames;
 
     /// <summary>The connection manager alone.</summary>
     public const string ConnectionScene = """{ "objects": [ { "name": "Network", "components": [ { "type": "PhotonConnectionManager" } ] } ] }""";
@@ -101,8 +103,12 @@ public sealed class OnlineLoopback : IDisposable
             }
             Host.Step(Math.Min(10, frames - i));
         }
+        // Real-time pacing starts afresh from here.
+        _pacedFrames = RealFrames;
         Pump();
     }
+
+    private long RealFrames => (long)(_realTime.Elapsed.TotalSeconds * 60);
 
     private void Pump()
     {
@@ -111,8 +117,15 @@ public sealed class OnlineLoopback : IDisposable
         {
             peer.Poll();
         }
-        Host.Step();
-        Thread.Sleep(1);
+        // The game's clock follows real time, as a headless online run does: the peer and the link are real.
+        var owed = RealFrames - _pacedFrames;
+        if (owed <= 0)
+        {
+            Thread.Sleep(1);
+            return;
+        }
+        Host.Step((int)Math.Min(owed, 6));
+        _pacedFrames += owed;
     }
 
     public void Dispose()
