@@ -1,4 +1,5 @@
 using Prankhouse.Engine.Networking;
+using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.Online;
 using static Prankhouse.Game.Core.CentralVariables;
@@ -18,6 +19,9 @@ public sealed class MatchTests : IDisposable
     public void Dispose() => _net.Dispose();
 
     private static GameManagerMultiplayer Match => GameManagerMultiplayer.instance!;
+
+    /// <summary>A root object of the match scene, shown or hidden.</summary>
+    private SceneObject Root(string name) => _net.Host.Loop.Scenes.ActiveScene.RootObjects.Single(o => o.Name == name);
 
     private MultiplayerUIController Screens => Match.mUIControllerMultiplayer!;
 
@@ -74,6 +78,45 @@ public sealed class MatchTests : IDisposable
         var told = _atPeer.Single();
         Assert.Equal(("remoteMissionComplete", 1), (told.Name, told.ViewId));
         Assert.Equal([(int)MP_MODE.Theif, (int)Mission_State.Escaped], told.Arguments);
+    }
+
+    [Fact]
+    public void The_thief_takes_the_box_once_the_exits_go_live_and_the_owners_device_is_told_half_a_second_later()
+    {
+        Meet(gameOpens: true);
+        _net.PlaySeconds(ToLaunch);
+        var box = Root("GiftBox");
+        var exits = Root("Exits");
+        Assert.False(exits.ActiveSelf);
+
+        box.GetComponent<InteractableMultiplayer>()!.onCollection();
+        box.GetComponent<InteractableMultiplayer>()!.onCollection();
+        Assert.True(exits.ActiveSelf);
+        _net.PlaySeconds(0.3);
+        _net.PumpFor(30);
+        Assert.Empty(_atPeer);
+        _net.PlaySeconds(0.3);
+        _net.PumpUntil(() => _atPeer.Count == 1, "the owner told");
+        _net.PlaySeconds(1.5);
+
+        Assert.Equal(("ObjectCollected", 2), (_atPeer[0].Name, _atPeer[0].ViewId));
+        Assert.False(box.ActiveSelf);
+        _net.PumpFor(50);
+        Assert.Single(_atPeer);
+    }
+
+    [Fact]
+    public void On_the_owners_device_the_thiefs_take_hides_the_box_and_makes_the_exits_live()
+    {
+        var thief = Meet(gameOpens: false);
+        _net.PlaySeconds(ToLaunch);
+        var box = Root("GiftBox");
+
+        thief.Call(2, "ObjectCollected", RoomCallTarget.Others);
+        _net.PumpUntil(() => !box.ActiveSelf, "the box hidden");
+
+        Assert.True(Root("Exits").ActiveSelf);
+        Assert.Equal(Mission_State.Started, Curr_Mission_State);
     }
 
     [Fact]

@@ -25,7 +25,8 @@ public sealed class OnlineLoopback : IDisposable
     public const string MatchScene = """
         { "objects": [
           { "name": "Network", "components": [ { "type": "PhotonConnectionManager" } ] },
-          { "id": "exits", "name": "Exits", "active": false },
+          { "id": "exits", "name": "Exits", "active": false, "components": [ { "type": "ExitColliders" } ] },
+          { "id": "box", "name": "GiftBox", "components": [ { "type": "NetworkView", "fields": { "viewId": 2 } }, { "type": "InteractableMultiplayer", "fields": { "ObjectID": 2 } } ] },
           { "id": "match", "name": "Match", "components": [
             { "type": "NetworkView", "fields": { "viewId": 1 } },
             { "type": "GameManagerMultiplayer", "fields": { "mUIControllerMultiplayer": "@ui/MultiplayerUIController", "exitColliders": "@exits" } } ] },
