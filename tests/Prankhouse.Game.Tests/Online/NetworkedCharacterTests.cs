@@ -1,13 +1,17 @@
 using System.Numerics;
 using Prankhouse.Engine.Networking;
 using Prankhouse.Game.Core;
+using Prankhouse.Game.NeighbourAI;
 using Prankhouse.Game.Online;
 
 namespace Prankhouse.Game.Tests.Online;
 
 public sealed class NetworkedCharacterTests : IDisposable
 {
-    private const string Character = """{ "name": "Character", "components": [ { "type": "NetworkView" }, { "type": "NetworkTransformSync" } ] }""";
+    private const string Character = """
+        { "name": "Character", "components": [ { "type": "NetworkView" }, { "type": "NetworkTransformSync" },
+          { "type": "AnimController" }, { "type": "AnimationRelay" } ] }
+        """;
     private readonly OnlineLoopback _net = new();
     private readonly RoomClient _peer;
 
@@ -55,6 +59,36 @@ public sealed class NetworkedCharacterTests : IDisposable
 
         _peer.Disconnect();
         _net.PumpUntil(() => PhotonConnectionManager.FindView(view) == null, "the copy removed with its owner");
+    }
+
+    [Fact]
+    public void Animation_changes_of_the_own_character_reach_its_copy_once_each_and_the_copy_plays_the_received_state()
+    {
+        var calls = new List<NetworkCall>();
+        _peer.CallReceived += calls.Add;
+        var own = _net.Manager.PhotonNetworkInstantiate("neighbor", Vector3.Zero, Quaternion.Identity);
+        var animation = own.GetComponent<AnimController>()!;
+
+        animation.setAnim(AnimController.AnimState.RUN);
+        animation.setAnim(AnimController.AnimState.RUN);
+        animation.setAnim(AnimController.AnimState.WALK);
+        _net.PumpUntil(() => calls.Count == 2, "two changes");
+        _net.PumpFor(30);
+
+        Assert.Equal([2, 1], calls.Select(c => (int)c.Arguments[0]));
+        Assert.All(calls, c => Assert.Equal(own.GetComponent<NetworkView>()!.viewId, c.ViewId));
+
+        // The peer's character: its copy here takes the state the peer sends and sends nothing back.
+        var view = _peer.AllocateViewId();
+        _peer.Instantiate(view, "intrudor", Vector3.Zero, Quaternion.Identity);
+        _net.PumpUntil(() => PhotonConnectionManager.FindView(view) != null, "the copy made");
+        _peer.Call(view, "ChangeAnimation", RoomCallTarget.Others, 2);
+        var copy = PhotonConnectionManager.FindView(view)!.GetComponent<AnimController>()!;
+        var runSound = new Prankhouse.Engine.Scenes.SceneObject("run");
+        runSound.SetActive(false);
+        copy.runAudio = runSound;
+        _net.PumpUntil(() => runSound.ActiveSelf, "the copy runs");
+        Assert.Equal(2, calls.Count);
     }
 
     [Fact]
