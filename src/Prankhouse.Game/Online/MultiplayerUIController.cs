@@ -22,6 +22,9 @@ public sealed class MultiplayerUIController : Behaviour
 
     public const int MatchSeconds = 300;
 
+    /// <summary>How long the search waits for a human opponent before the bot match.</summary>
+    public const float SearchSeconds = 30f;
+
     public int levelTime;
     public Text? TimerText;
     public Text? WinText;
@@ -42,6 +45,27 @@ public sealed class MultiplayerUIController : Behaviour
 
     /// <summary>The text of that screen.</summary>
     public string ResultText { get; private set; } = "";
+
+    /// <summary>The search: matchmaking starts, and a room still alone after 30 seconds gives way to a bot match.</summary>
+    public void Connect()
+    {
+        CancelInvoke(nameof(GiveUpSearch));
+        PhotonConnectionManager.instance?.Connect();
+        Invoke(nameof(GiveUpSearch), SearchSeconds);
+    }
+
+    protected override void OnEnable() => PhotonEventHandler.startGame += OnStartGame;
+
+    protected override void OnDisable() => PhotonEventHandler.startGame -= OnStartGame;
+
+    /// <summary>Nobody came: the room is closed and hidden, and the bot plays the house owner.</summary>
+    public void GiveUpSearch()
+    {
+        PhotonConnectionManager.instance?.CloseRoom();
+        mGameManager?.StartGame(true);
+    }
+
+    private void OnStartGame(bool isLocal) => CancelInvoke(nameof(GiveUpSearch));
 
     /// <summary>A match is found: the fee is taken, then the versus count and the objective popup lead to the start.</summary>
     public void MatchFound()

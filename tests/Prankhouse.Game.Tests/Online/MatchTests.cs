@@ -197,6 +197,38 @@ public sealed class MatchTests : IDisposable
     }
 
     [Fact]
+    public void A_search_that_finds_nobody_in_30_seconds_closes_the_room_and_starts_the_bot_match()
+    {
+        MULTIPLAYER_TYPE = MP_TYPE.QuickMatch;
+        Screens.Connect();
+        _net.PumpUntil(() => _net.Manager.Client?.InRoom == true, "the game alone in its room");
+        _net.PlaySeconds(25);
+        Assert.Equal(MP_MODE.None, GAME_MODE);
+
+        _net.PlaySeconds(5.5);
+        var late = _net.Peer();
+        _net.PumpFor(50);
+
+        Assert.Equal(MP_MODE.Theif, GAME_MODE);
+        Assert.True(isLocalMultiplayer);
+        Assert.Empty(late.RoomList);
+    }
+
+    [Fact]
+    public void An_opponent_found_in_time_stops_the_search_clock()
+    {
+        MULTIPLAYER_TYPE = MP_TYPE.QuickMatch;
+        var opener = _net.PeerInOwnRoom();
+        Screens.Connect();
+        _net.PumpUntil(() => GAME_MODE != MP_MODE.None, "matched");
+        _net.PlaySeconds(31);
+
+        Assert.False(isLocalMultiplayer);
+        Assert.Equal(MP_MODE.Neighbor, GAME_MODE);
+        Assert.Equal(2, opener.Players.Count);
+    }
+
+    [Fact]
     public void A_bot_match_plays_the_thief_locally_and_ends_in_a_draw_301_seconds_after_the_start()
     {
         _net.Host.Step();
