@@ -8,9 +8,9 @@ var passed = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
     var (option, inline) = args[i].Split('=', 2) is [var o, var v] && o.StartsWith("--", StringComparison.Ordinal) ? (o, v) : (args[i], null);
-    if (option is not ("--config" or "--urls"))
+    if (option is not ("--config" or "--urls" or "--room-port"))
     {
-        Console.Error.WriteLine($"{Name}: unknown argument \"{args[i]}\" (it takes --urls URL[;URL...] and --config FILE)");
+        Console.Error.WriteLine($"{Name}: unknown argument \"{args[i]}\" (it takes --urls URL[;URL...], --config FILE and --room-port N)");
         return 2;
     }
     var value = inline ?? (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
@@ -18,6 +18,16 @@ for (var i = 0; i < args.Length; i++)
     {
         Console.Error.WriteLine($"{Name}: {option} needs a value");
         return 2;
+    }
+    if (option == "--room-port")
+    {
+        if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var roomPort) || roomPort > 65535)
+        {
+            Console.Error.WriteLine($"{Name}: --room-port takes a UDP port from 0 to 65535 (0: a free one)");
+            return 2;
+        }
+        options.RoomPort = roomPort;
+        continue;
     }
     if (option == "--config")
     {

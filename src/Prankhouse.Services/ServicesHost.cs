@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Prankhouse.Services.Rooms;
 
 namespace Prankhouse.Services;
 
@@ -18,11 +19,15 @@ public sealed class ServicesHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
 
-    private ServicesHost(WebApplication app, Uri baseAddress)
+    private ServicesHost(WebApplication app, Uri baseAddress, RoomServer rooms)
     {
         _app = app;
         BaseAddress = baseAddress;
+        Rooms = rooms;
     }
+
+    /// <summary>The realtime room service started with the host (announced at the rooms route).</summary>
+    public RoomServer Rooms { get; }
 
     /// <summary>The first address the host listens on, such as http://127.0.0.1:50123/.</summary>
     public Uri BaseAddress { get; }
@@ -75,16 +80,30 @@ public sealed class ServicesHost : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = 16 * 1024;
         });
 
+        var rooms = new RoomServer(new RoomServerOptions { Port = options.RoomPort });
+        rooms.Start();
+        builder.Services.AddSingleton(rooms);
+
         var app = builder.Build();
         app.UseExceptionHandler();
         app.UseStatusCodePages();
         HealthEndpoints.Map(app);
         ConfigEndpoints.Map(app);
+        RoomEndpoints.Map(app);
 
-        await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        try
+        {
+            await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        }
+        catch
+        {
+            rooms.Dispose();
+            throw;
+        }
+        rooms.RunInBackground();
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
         var first = addresses?.FirstOrDefault() ?? throw new InvalidOperationException("the services host started without an address");
-        return new ServicesHost(app, new Uri(first.EndsWith('/') ? first : first + "/"));
+        return new ServicesHost(app, new Uri(first.EndsWith('/') ? first : first + "/"), rooms);
     }
 
     /// <summary>Waits until the host is stopped (Ctrl+C for the standalone process).</summary>
@@ -94,5 +113,6 @@ public sealed class ServicesHost : IAsyncDisposable
     {
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
+        Rooms.Dispose();
     }
 }

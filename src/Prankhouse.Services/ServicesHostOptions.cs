@@ -18,6 +18,9 @@ public sealed class ServicesHostOptions
     /// <summary>Extra command-line style arguments for the web host (such as --urls from the command line).</summary>
     public string[] Arguments { get; set; } = Array.Empty<string>();
 
+    /// <summary>UDP port of the room service on loopback; 0 picks a free one.</summary>
+    public int RoomPort { get; set; }
+
     /// <summary>Turns framework logging on (the standalone process); embedded hosts stay quiet.</summary>
     public bool ConsoleLogging { get; set; }
 

@@ -13,6 +13,36 @@ public static class HeadlessRun
 {
     public const double DefaultSeconds = 5;
 
+    /// <summary>
+    /// Simulated seconds as fast as the machine goes, except while the room service is in use: the peer and
+    /// the link run in real time, so from then on each frame waits for its moment on the wall clock.
+    /// </summary>
+    private static void RunSeconds(HeadlessHost host, double seconds)
+    {
+        var frames = (int)Math.Round(seconds / HeadlessHost.FrameSeconds);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var pacedFrom = -1;
+        for (var frame = 0; frame < frames && !host.Loop.IsQuitRequested; frame++)
+        {
+            host.Step();
+            if (Prankhouse.Game.Online.PhotonConnectionManager.instance?.Client == null)
+            {
+                continue;
+            }
+            if (pacedFrom < 0)
+            {
+                pacedFrom = frame;
+                clock.Restart();
+            }
+            var due = TimeSpan.FromSeconds((frame - pacedFrom + 1) * HeadlessHost.FrameSeconds);
+            var wait = due - clock.Elapsed;
+            if (wait > TimeSpan.Zero)
+            {
+                Thread.Sleep(wait);
+            }
+        }
+    }
+
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         var hostOptions = new HostOptions
@@ -41,7 +71,7 @@ public static class HeadlessRun
         try
         {
             host.Start(sceneName);
-            host.RunSeconds(options.Seconds);
+            RunSeconds(host, options.Seconds);
         }
         catch (InputScriptException ex)
         {

@@ -32,7 +32,22 @@ public static class RunStatus
             ["episode"] = Constant.CurrEP,
             ["level"] = Constant.CurrLevel,
         };
-        if (GameManager.instance is { } level)
+        if (CentralVariables.GAME_TYPE == CentralVariables.gType.multi && CentralVariables.GAME_MODE != CentralVariables.MP_MODE.None)
+        {
+            status["role"] = CentralVariables.GAME_MODE == CentralVariables.MP_MODE.Theif ? "thief" : "owner";
+            status["match"] = CentralVariables.Curr_Mission_State.ToString();
+            if (Prankhouse.Game.Online.GameManagerMultiplayer.instance?.mUIControllerMultiplayer is { } screens)
+            {
+                status["state"] = screens.ShownResult switch
+                {
+                    "win" => "won",
+                    "fail" => "failed",
+                    "draw" => "draw",
+                    _ => "playing",
+                };
+            }
+        }
+        else if (GameManager.instance is { } level)
         {
             status["state"] = level.Phase.ToString().ToLowerInvariant();
         }

@@ -15,6 +15,7 @@ public sealed class ServicesProcessTests
     [InlineData("--urls \"http://127.0.0.1:99999\" needs a host and a port from 0 to 65535", "--urls", "http://127.0.0.1:99999")]
     [InlineData("--urls \"ftp://127.0.0.1:21\" must start with http:// or https://", "--urls=ftp://127.0.0.1:21")]
     [InlineData("--config needs a value", "--config")]
+    [InlineData("--room-port takes a UDP port from 0 to 65535", "--room-port", "70000")]
     public void ABadStart_IsOneLineAndExitCodeTwo(string expected, params string[] args)
     {
         var (exit, output, error) = Run(null, args);

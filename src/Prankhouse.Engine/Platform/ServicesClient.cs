@@ -48,6 +48,34 @@ public sealed class ServicesClient : IDisposable
         }
     }
 
+    /// <summary>The room service the host runs; null when the host cannot be reached or announces none.</summary>
+    public async Task<RoomServiceAddress?> GetRoomServiceAsync(CancellationToken cancellationToken = default)
+    {
+        try
+        {
+            using var response = await _http.GetAsync(ServicesProtocol.RoomsRoute.TrimStart('/'), cancellationToken).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                return null;
+            }
+            using var document = JsonDocument.Parse(await response.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false));
+            var root = document.RootElement;
+            var host = root.GetProperty("host").GetString();
+            var port = root.GetProperty("port").GetInt32();
+            // The room service is reached at the host's own address when it names loopback from afar.
+            if (string.IsNullOrEmpty(host) || port is <= 0 or > 65535)
+            {
+                return null;
+            }
+            return new RoomServiceAddress(host == "127.0.0.1" && !BaseAddress.IsLoopback ? BaseAddress.Host : host, port);
+        }
+        catch (Exception ex) when (IsTransportFailure(ex) || ex is KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            Log.Warning($"Services: room service address from {BaseAddress} failed: {ex.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Every remote config value the host has; null when the host cannot be reached or answers badly.</summary>
     public async Task<IReadOnlyDictionary<string, string>?> GetAllConfigAsync(CancellationToken cancellationToken = default)
     {

@@ -15,6 +15,9 @@ public static class ServicesProtocol
     /// <summary>POST {"keys":[...]}: the values of those keys as {"values":{...},"missing":[...]}.</summary>
     public const string ConfigQueryRoute = "/config/query";
 
+    /// <summary>GET: where the room service listens, as {"host":"127.0.0.1","port":N}.</summary>
+    public const string RoomsRoute = "/rooms";
+
     /// <summary>Longest remote config key accepted.</summary>
     public const int MaxKeyLength = 64;
 

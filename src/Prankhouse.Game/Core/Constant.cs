@@ -19,6 +19,12 @@ public static class Constant
     /// <summary>Coins charged to enter an online match.</summary>
     public const int MultiplayerFees = 50;
 
+    /// <summary>Coins for the house owner who wins an online match.</summary>
+    public const int MultiplayerWinRewardForOwner = 70;
+
+    /// <summary>Coins for the thief who wins an online match.</summary>
+    public const int MultiplayerWinRewardForTheif = 100;
+
     /// <summary>Coins charged to enter the teaser mode.</summary>
     public const int TeaserModeFees = 100;
 

@@ -41,5 +41,8 @@ public static class GameModule
         NeighbourAI.NeighbourController.ResetStatics();
         Player.PlayerInput.ResetStatics();
         Player.BlanketTrigger.ResetStatics();
+        Online.PhotonConnectionManager.ResetStatics();
+        Online.PhotonEventHandler.Reset();
+        Online.GameManagerMultiplayer.instance = null;
     }
 }

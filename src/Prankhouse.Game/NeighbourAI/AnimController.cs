@@ -30,8 +30,8 @@ public sealed class AnimController : Behaviour
     public SceneObject? runAudio;
 
     /// <summary>
-    /// Raised with the new state whenever a change must reach the other player. The game has no network
-    /// layer yet: the online code sends the "ChangeAnimation" call by listening here.
+    /// Raised with the new state whenever a change must reach the other player; the online
+    /// <c>AnimationRelay</c> sends the "ChangeAnimation" call by listening here.
     /// </summary>
     public event CallBack<AnimState>? ChangeAnimationSent;
 

@@ -1,0 +1,24 @@
+namespace Prankhouse.Services.Rooms;
+
+/// <summary>Where the room server listens and what it allows each peer.</summary>
+public sealed class RoomServerOptions
+{
+    /// <summary>UDP port on loopback; 0 picks a free one.</summary>
+    public int Port { get; set; }
+
+    /// <summary>Reliable messages (lobby, rooms, calls) a peer may send a second on average.</summary>
+    public double ReliableRate { get; set; } = 30;
+
+    public double ReliableBurst { get; set; } = 60;
+
+    /// <summary>Transforms a peer may send a second on average (it sends 20 per character).</summary>
+    public double TransformRate { get; set; } = 60;
+
+    public double TransformBurst { get; set; } = 90;
+
+    /// <summary>Silence after which a peer counts as gone.</summary>
+    public int DisconnectTimeoutMs { get; set; } = 5000;
+
+    /// <summary>Peers connected at once; more are refused.</summary>
+    public int MaxPeers { get; set; } = 1000;
+}
