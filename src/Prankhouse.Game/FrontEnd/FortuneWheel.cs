@@ -29,7 +29,7 @@ public sealed class FortuneWheel : Behaviour
 
     public SceneObject? fortuneWheelPopup;
 
-    /// <summary>The wheel that turns, slot 1 at the top at angle 0.</summary>
+    /// <summary>The wheel's face; its slots turn round its centre.</summary>
     public SceneObject? fortuneWheel;
 
     public SceneObject? freeSpinBtn;
@@ -81,6 +81,9 @@ public sealed class FortuneWheel : Behaviour
 
     private float _angle;
     private int _previewSlot = -1;
+    private RectTransform?[] _slotRects = Array.Empty<RectTransform?>();
+    private float[] _slotBaseDegrees = Array.Empty<float>();
+    private float[] _slotRadius = Array.Empty<float>();
     private Tween _turn;
 
     /// <summary>Whether the pop-up is up.</summary>
@@ -97,6 +100,19 @@ public sealed class FortuneWheel : Behaviour
         for (var s = 0; s < fortuneWheelSlots.Length && s < rewards.Length; s++)
         {
             fortuneWheelSlots[s].Fill(rewards[s]);
+        }
+        // Rects are drawn upright, so the wheel turns by carrying each slot round the hub at its own angle.
+        _slotRects = new RectTransform?[fortuneWheelSlots.Length];
+        _slotBaseDegrees = new float[fortuneWheelSlots.Length];
+        _slotRadius = new float[fortuneWheelSlots.Length];
+        for (var s = 0; s < fortuneWheelSlots.Length; s++)
+        {
+            if (fortuneWheelSlots[s].GetComponent<RectTransform>() is { } rect)
+            {
+                _slotRects[s] = rect;
+                _slotRadius[s] = rect.AnchoredPosition.Length();
+                _slotBaseDegrees[s] = MathF.Atan2(-rect.AnchoredPosition.X, rect.AnchoredPosition.Y) * 180f / MathF.PI;
+            }
         }
     }
 
@@ -223,9 +239,13 @@ public sealed class FortuneWheel : Behaviour
     private void SetAngle(float degrees)
     {
         _angle = degrees;
-        if (fortuneWheel != null)
+        for (var s = 0; s < _slotRects.Length; s++)
         {
-            fortuneWheel.Transform.LocalEulerAngles = new Vector3(0f, 0f, WheelAngle);
+            if (_slotRects[s] is { } rect)
+            {
+                var radians = (_slotBaseDegrees[s] + WheelAngle) * MathF.PI / 180f;
+                rect.AnchoredPosition = new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * _slotRadius[s];
+            }
         }
     }
 
@@ -240,9 +260,10 @@ public sealed class FortuneWheel : Behaviour
         if (slot != _previewSlot && slot < rewards.Length)
         {
             _previewSlot = slot;
-            if (rewardThumbnail != null && rewards[slot].rewardThumbnail is { } picture)
+            if (rewardThumbnail != null && slot < fortuneWheelSlots.Length && fortuneWheelSlots[slot].rewardThumbnail is { } shown)
             {
-                rewardThumbnail.Sprite = picture;
+                rewardThumbnail.Sprite = shown.Sprite;
+                rewardThumbnail.Color = shown.Color;
             }
             if (rewardQuantity != null)
             {

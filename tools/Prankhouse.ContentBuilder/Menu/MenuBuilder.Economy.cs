@@ -132,11 +132,12 @@ internal sealed partial class MenuBuilder
         popup.Add("BlockingOverlay");
 
         // The wheel: slot k (1-based) is centred 45 (k - 1) - 22.5 degrees anticlockwise from the top, so
-        // the wheel turned to 22.5 - 45 (k - 1) degrees stands it under the pointer.
-        var wheelAt = new Vector2(-330f, -40f);
-        var rim = Centred(card, "WheelRim", wheelAt, new Vector2(720f, 720f));
+        // the wheel turned to 22.5 - 45 (k - 1) degrees stands it under the pointer. The UI draws rects
+        // upright, so the wheel turns by carrying its slots round the hub (FortuneWheel does it).
+        var wheelAt = new Vector2(-330f, -80f);
+        var rim = Centred(card, "WheelRim", wheelAt, new Vector2(700f, 700f));
         Disc(rim, DarkGold);
-        var wheel = Centred(card, "Wheel", wheelAt, new Vector2(680f, 680f));
+        var wheel = Centred(card, "Wheel", wheelAt, new Vector2(660f, 660f));
         wheel.Id = "Wheel";
         Disc(wheel, "#1E1B2E");
         var slots = new List<string>();
@@ -146,15 +147,14 @@ internal sealed partial class MenuBuilder
             var (kind, quantity, color) = WheelPrizes[s];
             var degrees = 45f * s - 22.5f;
             var radians = degrees * MathF.PI / 180f;
-            var at = new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * 215f;
-            var slot = Centred(wheel, "Slot" + (s + 1), at, new Vector2(190f, 190f));
+            var at = new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * 205f;
+            var slot = Centred(wheel, "Slot" + (s + 1), at, new Vector2(180f, 180f));
             slot.Id = "WheelSlot" + (s + 1);
-            slot.Rotation = new Vector3(0f, 0f, degrees);
-            var selected = Centred(slot, "Selected", Vector2.Zero, new Vector2(210f, 210f));
+            var selected = Centred(slot, "Selected", Vector2.Zero, new Vector2(200f, 200f));
             selected.Id = "WheelSlot" + (s + 1) + "Selected";
             selected.Active = false;
             Ring(selected, Cream);
-            var thumb = Centred(slot, "Thumbnail", new Vector2(0f, 20f), new Vector2(150f, 150f));
+            var thumb = Centred(slot, "Thumbnail", Vector2.Zero, new Vector2(150f, 150f));
             thumb.Id = "WheelSlot" + (s + 1) + "Thumbnail";
             Disc(thumb, color);
             Caption(UiNodes.Rect(thumb, "Kind", Vector2.Zero, Vector2.One, new Vector2(0f, 14f), Vector2.Zero), KindLabel(kind), 30f, Cream).Set("Wrap", false);
@@ -168,15 +168,11 @@ internal sealed partial class MenuBuilder
                 .Set("selectedImage", "@" + selected.Id);
             slots.Add("@" + slot.Id + "/FortuneWheelSlot");
             rewards.Add(new Dictionary<string, object> { ["name"] = kind, ["rewardQuantity"] = quantity });
-
-            var divider = Centred(wheel, "Divider" + (s + 1), Vector2.Zero, new Vector2(8f, 680f));
-            divider.Rotation = new Vector3(0f, 0f, 45f * s);
-            divider.Add("Image").Set("Color", DarkGold).Set("RaycastTarget", false);
         }
         var hub = Centred(card, "WheelHub", wheelAt, new Vector2(110f, 110f));
         Disc(hub, Gold);
 
-        var needle = Centred(card, "Needle", wheelAt + new Vector2(0f, 370f), new Vector2(60f, 90f));
+        var needle = Centred(card, "Needle", wheelAt + new Vector2(0f, 355f), new Vector2(60f, 90f));
         needle.Id = "WheelNeedle";
         var tip = Centred(needle, "Tip", new Vector2(0f, -10f), new Vector2(40f, 70f));
         tip.Add("Image").Set("Color", Red).Set("RaycastTarget", false);
@@ -206,15 +202,15 @@ internal sealed partial class MenuBuilder
         prize.Id = "WheelPrizePopup";
         prize.Active = false;
         Panel(prize, "#1E1B2EF0", raycastTarget: true);
-        var glow = Centred(prize, "BgEffect", new Vector2(0f, 80f), new Vector2(300f, 300f));
+        var glow = Centred(prize, "BgEffect", new Vector2(0f, 60f), new Vector2(300f, 300f));
         glow.Id = "WheelBgEffect";
         glow.Active = false;
         Ring(glow, Gold);
         glow.Add("RotateTween").Set("endRotation", new Vector3(0f, 0f, -360f)).Set("time", 3f).Set("EaseType", "Linear").Set("loopType", "loop");
-        var baseEffect = Centred(prize, "BaseEffect", new Vector2(0f, 80f), new Vector2(220f, 220f));
+        var baseEffect = Centred(prize, "BaseEffect", new Vector2(0f, 60f), new Vector2(250f, 250f));
         baseEffect.Id = "WheelBaseEffect";
         baseEffect.Active = false;
-        Disc(baseEffect, "#F2C14E55");
+        Disc(baseEffect, "#3B3360");
         var congrats = UiNodes.Rect(prize, "Congratulation", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -20f), new Vector2(0f, 80f), new Vector2(0.5f, 1f));
         congrats.Id = "WheelCongratulation";
         congrats.Active = false;
@@ -222,20 +218,18 @@ internal sealed partial class MenuBuilder
         var claim = LabelButton(prize, "WheelClaim", new Vector2(0f, -200f), new Vector2(360f, 110f), Green, "CLAIM", target, "ClaimReward");
         claim.Id = "WheelClaim";
         claim.Active = false;
-        var corner = Centred(card, "KidOnCorner", new Vector2(760f, 380f), new Vector2(120f, 120f));
+        var corner = Centred(card, "KidOnCorner", new Vector2(740f, -400f), new Vector2(120f, 120f));
         corner.Id = "KidOnCorner";
         corner.Active = false;
         Coin(corner, "Coin", Vector2.Zero, 100f);
 
-        // The prize under the pointer while the wheel turns, then the prize won.
-        var preview = Centred(card, "RewardPreview", new Vector2(-330f, 400f), new Vector2(640f, 80f));
-        Panel(preview, "#1E1B2EE6");
-        var previewThumb = Centred(preview, "Thumbnail", new Vector2(-270f, 0f), new Vector2(64f, 64f));
+        // In the prize pop-up: the prize under the pointer while the wheel turns, then the prize won.
+        var previewThumb = Centred(prize, "Thumbnail", new Vector2(0f, 60f), new Vector2(160f, 160f));
         previewThumb.Id = "WheelPreviewThumbnail";
         previewThumb.Add("Image").Set("Sprite", HudStyle.Circle).Set("Color", Gold).Set("RaycastTarget", false);
-        var previewText = UiNodes.Rect(preview, "Text", Vector2.Zero, Vector2.One, new Vector2(40f, 0f), new Vector2(-100f, 0f));
+        var previewText = Centred(prize, "RewardPreview", new Vector2(0f, -100f), new Vector2(520f, 80f));
         previewText.Id = "WheelPreviewText";
-        Caption(previewText, "", 44f, Cream).Set("Wrap", false);
+        Caption(previewText, "", 52f, Cream).Set("Wrap", false);
 
         var back = BackButton(card, "WheelBack", target, "HideFortuneWheel");
         back.Id = "WheelBack";
