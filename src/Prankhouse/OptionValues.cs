@@ -67,7 +67,7 @@ public static class OptionValues
         CustomParser = result =>
         {
             var text = Single(result);
-            if (DateTimeOffset.TryParseExact(text, InstantFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
+            if (HasZone(text) && DateTimeOffset.TryParseExact(text, InstantFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
             {
                 return value;
             }
@@ -76,8 +76,12 @@ public static class OptionValues
         },
     };
 
-    // A zone is required: a bare local time would mean different days on different machines.
+    // A zone is required: a bare local time would mean different days on different machines. The K
+    // specifier also takes a time without one, hence the explicit check.
     private static readonly string[] InstantFormats = { "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mmK" };
+
+    private static bool HasZone(string text) =>
+        text.EndsWith('Z') || (text.Length > 6 && text[^6] is '+' or '-' && text[^3] == ':');
 
     /// <summary>A path option: not empty, no control characters, and one the system can turn into a full path.</summary>
     public static Option<string?> Path(string name, string description) => new(name)

@@ -18,10 +18,10 @@ public sealed class DailyRewardCoin : Behaviour
     private Tween _shrink;
     private Tween _flight;
 
-    protected override void Awake() => _rect = GetComponent<RectTransform>();
-
     public void StartAnim()
     {
+        // Looked up here, not in Awake: the coin is hidden until its first burst, so Awake has not run yet.
+        _rect ??= GetComponent<RectTransform>();
         if (_rect == null)
         {
             return;
