@@ -44,8 +44,11 @@ public sealed class FortuneWheelTests
         Assert.False(menu.IsShown("FreeSpinButton"));
         Assert.True(menu.IsShown("VideoSpinButton"));
 
-        menu.Click("WheelBack");
+        // Stopped, Escape closes it as the back button does.
+        menu.Host.Input.Tap(Engine.Input.InputState.BackKey);
+        menu.Host.Step(2);
         Assert.False(menu.IsShown("FortuneWheelPopup"));
+        Assert.False(menu.IsShown("QuitPopup"));
         menu.Click("FortuneWheelButton");
         Assert.False(menu.IsShown("FreeSpinButton"));
         Assert.True(menu.IsShown("VideoSpinButton"));
