@@ -23,6 +23,7 @@ public static class CommandLine
         var seconds = OptionValues.Seconds("--seconds", "Simulated seconds to run (1/60 s frames), headless or in the window; the run then prints its status line.", HeadlessRun.DefaultSeconds, MaxSeconds);
         var dataDir = OptionValues.Path("--data-dir", "Directory of the settings file.");
         var seed = OptionValues.Unsigned("--seed", "Seed of the gameplay random stream.", 1UL);
+        var now = OptionValues.Instant("--now", "Run with the device clock set to this ISO-8601 instant (daily reward checks).");
         var episode = OptionValues.Integer("--episode", "Episode to play, 1 to 4 (with --level).", 1, 4);
         var level = OptionValues.Integer("--level", "Level to play within the episode, 1 to 15.", 1, Prankhouse.Game.Core.Constant.totalLevels);
         var windowed = new Option<string?>("--windowed") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
@@ -58,7 +59,7 @@ public static class CommandLine
 
         var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
         {
-            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, input, record, services, logLevel, logFile,
+            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, input, record, services, logLevel, logFile, now,
         };
 
         var parsed = root.Parse(args);
@@ -98,6 +99,7 @@ public static class CommandLine
             Seconds = parsed.GetValue(seconds),
             DataDirectory = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),
+            Now = parsed.GetValue(now),
             SecondsGiven = parsed.GetResult(seconds) is { Implicit: false },
             Episode = parsed.GetValue(episode),
             Level = parsed.GetValue(level),

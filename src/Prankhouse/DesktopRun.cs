@@ -46,6 +46,7 @@ public static class DesktopRun
             return CommandLine.BadArguments;
         }
         options.ApplyLevelChoice(sceneName);
+        options.ApplyClock();
         if (options.Input != null)
         {
             host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, options.Input, host.Loop);

@@ -63,6 +63,7 @@ public static class HeadlessRun
         }
 
         options.ApplyLevelChoice(sceneName);
+        options.ApplyClock();
         if (options.Input != null)
         {
             host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, options.Input, host.Loop);

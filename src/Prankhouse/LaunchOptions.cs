@@ -16,6 +16,18 @@ public sealed record LaunchOptions
 
     public ulong Seed { get; init; } = 1;
 
+    /// <summary>The device clock's instant for the run (--now); null keeps the real clock.</summary>
+    public DateTimeOffset? Now { get; init; }
+
+    /// <summary>Sets the device clock for the run, after the host reset the game's statics.</summary>
+    public void ApplyClock()
+    {
+        if (Now is { } now)
+        {
+            Prankhouse.Game.Core.DeviceClock.Pin(now);
+        }
+    }
+
     /// <summary>Whether --seconds was on the command line (the desktop runs until closed otherwise).</summary>
     public bool SecondsGiven { get; init; }
 

@@ -60,6 +60,29 @@ public static class OptionValues
         },
     };
 
+    /// <summary>An instant in ISO-8601 with its zone or offset, e.g. 2027-03-01T09:00:00Z.</summary>
+    public static Option<DateTimeOffset?> Instant(string name, string description) => new(name)
+    {
+        Description = description,
+        CustomParser = result =>
+        {
+            var text = Single(result);
+            if (HasZone(text) && DateTimeOffset.TryParseExact(text, InstantFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
+            {
+                return value;
+            }
+            result.AddError($"{name} must be an ISO-8601 date and time with a zone, such as 2027-03-01T09:00:00Z, got {Shown(text)}");
+            return null;
+        },
+    };
+
+    // A zone is required: a bare local time would mean different days on different machines. The K
+    // specifier also takes a time without one, hence the explicit check.
+    private static readonly string[] InstantFormats = { "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mmK" };
+
+    private static bool HasZone(string text) =>
+        text.EndsWith('Z') || (text.Length > 6 && text[^6] is '+' or '-' && text[^3] == ':');
+
     /// <summary>A path option: not empty, no control characters, and one the system can turn into a full path.</summary>
     public static Option<string?> Path(string name, string description) => new(name)
     {

@@ -42,6 +42,9 @@ public static class PreferenceManager
     public const string CONSECUTIVE_REWARD_DAY = "consecutiveRewardDay";
     public const string DATE_TIME = "DateTime";
 
+    /// <summary>Boosters won on the fortune wheel and not yet taken (int, default 0).</summary>
+    public const string WON_BOOSTERS = "WonBoosters";
+
     // Keys that their owners read and write directly, without an accessor here.
 
     /// <summary>One-shot flag (see <see cref="SetFunctionPerformed"/>): the first-time gift pop-up was shown.</summary>
@@ -262,6 +265,11 @@ public static class PreferenceManager
         var remainder = ((val % SpinCycle) + SpinCycle) % SpinCycle;
         Store.SetInt(SPIN_COUNT, remainder + 1);
     }
+
+    /// <summary>Boosters won on the fortune wheel, taken at a booster offer without coins or a video.</summary>
+    public static int GetWonBoosters() => Math.Max(0, Store.GetInt(WON_BOOSTERS, 0));
+
+    public static void SetWonBoosters(int value) => Store.SetInt(WON_BOOSTERS, Math.Max(0, value));
 
     /// <summary>The date text of the menu's once-a-day check; the current local date and time when none is saved.</summary>
     public static string GetDateTime() => Store.GetString(DATE_TIME, FormatDate(DeviceClock.Now));

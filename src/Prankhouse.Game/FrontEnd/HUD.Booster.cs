@@ -32,7 +32,14 @@ public sealed partial class HUD
         JoyStick?.SetActive(false);
         PlayerInput.Instance?.Lock(PlayerInput.BoosterPanelLock);
         hintsPanel?.SetActive(false);
-        boosterPanel?.SetActive(true);
+        if (boosterPanel?.GetComponent<BoosterPanel>() is { } panel)
+        {
+            panel.OpenPanel();
+        }
+        else
+        {
+            boosterPanel?.SetActive(true);
+        }
         Constant.LogDesignEvent("GamePlay:BoosterPopup:Show");
     }
 

@@ -22,6 +22,12 @@ public sealed partial class MainMenu
     /// <summary>"Quit Prankhouse?" with Quit and Cancel.</summary>
     public SceneObject? quitPopup;
 
+    /// <summary>The daily reward pop-up, closed by Escape like the others.</summary>
+    public DailyReward? dailyReward;
+
+    /// <summary>The fortune wheel, closed by Escape unless it is turning.</summary>
+    public FortuneWheel? fortuneWheel;
+
     protected override void Update()
     {
         // An ad over the menu takes Escape itself.
@@ -50,6 +56,14 @@ public sealed partial class MainMenu
         if (quitPopup is { ActiveSelf: true })
         {
             QuitCancelled();
+        }
+        else if (fortuneWheel is { IsOpen: true })
+        {
+            fortuneWheel.OnBackKey();
+        }
+        else if (dailyReward is { IsOpen: true })
+        {
+            dailyReward.CloseBtn();
         }
         else if (DwnObj is { ActiveSelf: true })
         {

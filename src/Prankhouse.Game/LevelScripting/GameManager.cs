@@ -300,6 +300,7 @@ public sealed class GameManager : Behaviour
         OnBoosterStateChange?.Invoke(true);
         alertComponent?.StopLookingForTarget();
         neighbourController?.StopChasing();
+        boosterObj?.GetComponent<FrontEnd.Booster>()?.ActivateBooster(boosterType);
         neighbourGeo?.SetActive(false);
         wayPointMovement?.StopNextMovement();
     }

@@ -92,6 +92,11 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--headless", "--input", "")]
     [InlineData("--headless", "--scene", "")]
     [InlineData("--headless", "--seconds")]
+    // The clock needs a zone: a bare local time would be a different day on another machine.
+    [InlineData("--headless", "--now", "2027-03-01T09:00:00")]
+    [InlineData("--headless", "--now", "2027-03-01")]
+    [InlineData("--headless", "--now", "yesterday")]
+    [InlineData("--headless", "--now", "2027-02-30T09:00:00Z")]
     // Levels are checked against the content: the second episode has no levels yet.
     [InlineData("--headless", "--episode", "2", "--level", "15")]
     [InlineData("--headless", "--episode", "1", "--level", "5")]

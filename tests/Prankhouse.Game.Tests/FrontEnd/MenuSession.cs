@@ -16,15 +16,31 @@ internal sealed class MenuSession : IDisposable
 {
     private readonly TempDirectory _data = new();
 
-    private MenuSession(IReadOnlyDictionary<string, int>? saved)
+    /// <summary>The device clock of every session: a fixed day, so no test runs across midnight.</summary>
+    public static readonly DateTime Today = new(2027, 3, 1, 12, 0, 0);
+
+    private MenuSession(IReadOnlyDictionary<string, int>? saved, IReadOnlyDictionary<string, string>? strings, DateTime now)
     {
-        if (saved != null)
+        // Unless a test asks for the daily reward, today's is already paid, so its pop-up stays shut.
+        var texts = new Dictionary<string, string> { [PreferenceManager.LAST_REWARD_DAY] = PreferenceManager.FormatDate(now.Date) };
+        if (strings != null)
         {
-            var file = new { format = 1, ints = saved, strings = new Dictionary<string, string>() };
-            File.WriteAllText(_data.File("settings.json"), JsonSerializer.Serialize(file));
+            // A test about the daily reward decides its last paid day itself; without one, it was never paid.
+            texts.Remove(PreferenceManager.LAST_REWARD_DAY);
+            foreach (var (key, value) in strings)
+            {
+                texts[key] = value;
+            }
         }
+        var file = new { format = 1, ints = saved ?? new Dictionary<string, int>(), strings = texts };
+        File.WriteAllText(_data.File("settings.json"), JsonSerializer.Serialize(file));
         Host = GameHostFactory.Create(_data.Path);
+        Now = now;
+        DeviceClock.SetOverride(() => Now);
     }
+
+    /// <summary>The device clock's date and time; a test may move it between launches.</summary>
+    public DateTime Now { get; set; }
 
     public HeadlessHost Host { get; }
 
@@ -36,9 +52,9 @@ internal sealed class MenuSession : IDisposable
     public static readonly IReadOnlyDictionary<string, int> NoAds = new Dictionary<string, int> { ["Ads.FillPercent"] = 0 };
 
     /// <summary>Launches from the start-up scene and waits for the menu.</summary>
-    public static MenuSession Launch(IReadOnlyDictionary<string, int>? saved = null)
+    public static MenuSession Launch(IReadOnlyDictionary<string, int>? saved = null, IReadOnlyDictionary<string, string>? strings = null, DateTime? now = null)
     {
-        var session = new MenuSession(saved);
+        var session = new MenuSession(saved, strings, now ?? Today);
         session.Host.Start(GameModule.StartupScene);
         session.Host.RunUntil(() => session.Host.ActiveSceneName == Constant.SCENE.MAIN_MENU, 5, "the menu opens after the splash");
         session.Host.Step(2);

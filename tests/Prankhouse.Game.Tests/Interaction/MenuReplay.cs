@@ -13,12 +13,13 @@ internal static partial class MenuReplay
     public const string FileName = "menu-level1-win.jsonl";
 
     private const string Comment =
-        "Launch to a won level 1 and back: the splash opens the menu, Play shows the first-play storyboard,\n"
+        "Launch to a won level 1 and back: the splash opens the menu, the day's reward pop-up is closed unclaimed,\n"
+        + "Play shows the first-play storyboard,\n"
         + "Skip starts level 1 of episode 1 (no loading interstitial on the first start), the level is won as in\n"
         + "level1-win.jsonl (shifted to when the gameplay scene starts), and the win screen's Home goes back to the menu.";
 
-    /// <summary>Seconds from launch to the gameplay scene's first frame, with Play at 2 s and Skip at 2.5 s.</summary>
-    private const double LevelStartSeconds = 3.6;
+    /// <summary>Seconds from launch to the gameplay scene's first frame, with Play at 3.5 s and Skip at 4 s.</summary>
+    private const double LevelStartSeconds = 5.1;
 
     /// <summary>When Home is pressed: well after the win screen is up, whatever the level took.</summary>
     private const double HomeSeconds = 40;
@@ -31,8 +32,10 @@ internal static partial class MenuReplay
         {
             text.Append("# ").Append(line).Append('\n');
         }
-        text.Append("{\"t\":2.0,\"click\":\"PlayButton\"}\n");
-        text.Append("{\"t\":2.5,\"click\":\"StorySkip\"}\n");
+        // A fresh install's first launch opens the day's reward over the menu.
+        text.Append("{\"t\":3.0,\"click\":\"DailyClose\"}\n");
+        text.Append("{\"t\":3.5,\"click\":\"PlayButton\"}\n");
+        text.Append("{\"t\":4.0,\"click\":\"StorySkip\"}\n");
         var last = 0.0;
         foreach (var line in level1Script.Split('\n'))
         {

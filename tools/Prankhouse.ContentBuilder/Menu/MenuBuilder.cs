@@ -57,6 +57,8 @@ internal sealed partial class MenuBuilder
         _roots.Add(popups);
         BuildStore(popups);
         BuildPopups(popups);
+        BuildFortuneWheel(popups, main);
+        BuildDailyReward(popups);
         BuildWaitingCover(popups);
         return _roots;
     }
