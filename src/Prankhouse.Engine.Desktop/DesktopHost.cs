@@ -20,6 +20,7 @@ public sealed class DesktopHost : Host
     private int _appliedFrameRate = int.MinValue;
     private bool _windowOpen;
     private bool _cursorCaptured;
+    private bool _multisampled;
 
     public DesktopHost(HostOptions options, DesktopOptions desktop)
         : base(options)
@@ -79,6 +80,7 @@ public sealed class DesktopHost : Host
             lastTime = now;
             HandleWindowKeys();
             ApplyFrameRate();
+            ApplyAntialiasing();
             ApplyCursorCapture();
             _deviceInput?.Capture();
             if (Raylib.IsWindowResized() || Loop.Screen.Width != Raylib.GetScreenWidth() || Loop.Screen.Height != Raylib.GetScreenHeight())
@@ -168,7 +170,9 @@ public sealed class DesktopHost : Host
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(_desktop.Antialiasing ? flags | ConfigFlags.Msaa4xHint : flags);
+        // Multisampling belongs to the window and is asked for before it opens; the edge pass can change any frame.
+        _multisampled = WantedAntialiasing() == Antialiasing.Multisample4x;
+        Raylib.SetConfigFlags(_multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(_desktop.Width, _desktop.Height, _desktop.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -179,6 +183,24 @@ public sealed class DesktopHost : Host
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         Loop.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Runtime.Log.Info($"GL renderer: {GlRenderer.Name()}");
+        ApplyAntialiasing();
+    }
+
+    private Antialiasing WantedAntialiasing() => _desktop.Antialiasing ?? AntialiasingSetting.Read(Loop.Settings);
+
+    /// <summary>
+    /// Follows the saved choice while the game runs, so the settings screen's toggle shows at once; a change to or
+    /// from multisampling waits for the next window, and until then the window draws as it was opened.
+    /// </summary>
+    private void ApplyAntialiasing()
+    {
+        if (Loop.Renderer is not RaylibRenderer renderer)
+        {
+            return;
+        }
+        var wanted = WantedAntialiasing();
+        renderer.Antialiasing = wanted == Antialiasing.Multisample4x || _multisampled ? Antialiasing.None : wanted;
     }
 
     private void HandleWindowKeys()

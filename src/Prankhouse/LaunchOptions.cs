@@ -61,6 +61,6 @@ public sealed record LaunchOptions
     /// <summary>Desktop: PNG file to save the window to after <see cref="Seconds"/>.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Desktop: smooth edges with multisampling (the default).</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>Desktop: how this run smooths edges; null draws as the player's saved choice says.</summary>
+    public Prankhouse.Engine.Rendering.Antialiasing? Antialiasing { get; init; }
 }
