@@ -16,11 +16,15 @@ public sealed class DesktopHost : Host
 {
     private const double FrameReportWarmupSeconds = 1.0;
 
+    /// <summary>The window icon, under the content folder's icons/.</summary>
+    public const string WindowIconFile = "prankhouse.png";
+
     private readonly DesktopOptions _desktop;
     private int _appliedFrameRate = int.MinValue;
     private bool _windowOpen;
     private bool _cursorCaptured;
     private bool _multisampled;
+    private bool _appliedFullScreen;
 
     public DesktopHost(HostOptions options, DesktopOptions desktop)
         : base(options)
@@ -183,6 +187,8 @@ public sealed class DesktopHost : Host
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         Loop.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Loop.Screen.IsFullScreen = Loop.Settings.GetInt(Screen.FullScreenSetting, 0) == 1;
+        SetWindowIcon();
         Runtime.Log.Info($"GL renderer: {GlRenderer.Name()}");
         ApplyAntialiasing();
     }
@@ -203,15 +209,37 @@ public sealed class DesktopHost : Host
         renderer.Antialiasing = wanted == Antialiasing.Multisample4x || _multisampled ? Antialiasing.None : wanted;
     }
 
+    /// <summary>The icon the desktop shows for the window (the .desktop entry ships the same picture).</summary>
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(Loop.Content.RootDirectory ?? "", "icons", WindowIconFile);
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        var icon = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(icon))
+        {
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
+    }
+
     private void HandleWindowKeys()
     {
         var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
             && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
         {
+            Loop.Screen.IsFullScreen = !Loop.Screen.IsFullScreen;
+            Loop.Settings.SetInt(Screen.FullScreenSetting, Loop.Screen.IsFullScreen ? 1 : 0);
+        }
+        // The settings screen sets the wish too; the window follows whoever asked last.
+        if (Loop.Screen.IsFullScreen != _appliedFullScreen)
+        {
             // Borderless full screen keeps the desktop resolution and switches back without a mode change.
             Raylib.ToggleBorderlessWindowed();
-            Loop.Screen.IsFullScreen = !Loop.Screen.IsFullScreen;
+            _appliedFullScreen = Loop.Screen.IsFullScreen;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.Storage;
 
@@ -38,6 +39,15 @@ public static class CommandLine
         antialiasing.AcceptOnlyFromAmong(AntialiasingNames.Keys.ToArray());
         var input = OptionValues.Path("--input", "Play a JSON-lines script of timed inputs (keys, axes, pointer, clicks on named buttons).");
         var record = OptionValues.Path("--record", "Desktop: write the session's inputs to FILE as a script --input can replay.");
+        var logLevel = new Option<string?>("--log-level") { Description = $"How much to log on stderr: {string.Join(", ", LogSetup.LevelNames)} (default: the Log.Level setting, else warning)." };
+        logLevel.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && !LogSetup.TryParse(text, out _))
+            {
+                result.AddError($"--log-level must be one of {string.Join(", ", LogSetup.LevelNames)}, got \"{text}\"");
+            }
+        });
+        var logFile = new Option<bool>("--log-file") { Description = "Also write the log to $XDG_STATE_HOME/prankhouse/prankhouse.log (default ~/.local/state)." };
         var services = new Option<string?>(ServicesLaunch.OptionName) { Description = "Address of the platform services (URL or HOST:PORT); default: the settings, else a host started in process." };
         services.Validators.Add(result =>
         {
@@ -57,7 +67,7 @@ public static class CommandLine
 
         var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
         {
-            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, antialiasing, input, record, services,
+            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, antialiasing, input, record, services, logLevel, logFile,
         };
 
         var parsed = root.Parse(args);
@@ -106,9 +116,25 @@ public static class CommandLine
                 ? Prankhouse.Engine.Rendering.Antialiasing.None
                 : parsed.GetValue(antialiasing) is { } aa ? AntialiasingNames[aa] : null,
             RecordPath = parsed.GetValue(record),
+            LogLevel = LogSetup.TryParse(parsed.GetValue(logLevel), out var chosenLevel) ? chosenLevel : null,
         };
+        // The run logs to its caller's error stream; whoever logged before gets the log back after.
+        var previousSink = Log.Sink;
+        using var logTo = LogSetup.Begin(options.LogLevel, parsed.GetValue(logFile), error);
+        try
+        {
+            return Run(options, parsed.GetValue(input), output, error);
+        }
+        finally
+        {
+            Log.Sink = previousSink;
+        }
+    }
 
-        if (parsed.GetValue(input) is { } inputPath)
+    private static int Run(LaunchOptions options, string? inputPath, TextWriter output, TextWriter error)
+    {
+
+        if (inputPath != null)
         {
             try
             {

@@ -37,6 +37,8 @@ public static class DesktopRun
         };
 
         using var host = new DesktopHost(hostOptions, desktop);
+        LogSetup.ApplySetting(options.LogLevel, host.Loop.Settings);
+        Prankhouse.Engine.Platform.Browser.Handler = SystemBrowser.Open;
         var sceneName = options.Scene ?? GameModule.StartupScene;
         if (!host.Loop.Content.HasScene(sceneName))
         {

@@ -24,6 +24,7 @@ public static class HeadlessRun
         hostOptions.StaticResets.Add(GameModule.ResetStatics);
 
         using var host = new HeadlessHost(hostOptions);
+        LogSetup.ApplySetting(options.LogLevel, host.Loop.Settings);
         var sceneName = options.Scene ?? GameModule.StartupScene;
         if (!host.Loop.Content.HasScene(sceneName))
         {

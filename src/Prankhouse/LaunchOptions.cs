@@ -61,6 +61,9 @@ public sealed record LaunchOptions
     /// <summary>Desktop: PNG file to save the window to after <see cref="Seconds"/>.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The level the command line asked for; null leaves it to the settings.</summary>
+    public Prankhouse.Engine.Runtime.LogLevel? LogLevel { get; init; }
+
     /// <summary>Desktop: how this run smooths edges; null draws as the player's saved choice says.</summary>
     public Prankhouse.Engine.Rendering.Antialiasing? Antialiasing { get; init; }
 }

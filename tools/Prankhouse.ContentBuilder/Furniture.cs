@@ -252,15 +252,39 @@ internal static class Furniture
         Dress(root, "sink_cabinet", new Vector3(0.6f, 1.21f, 0.62f), new Vector3(x, 0f, 0.0f), "SinkCabinet");
     }
 
-    /// <summary>A fridge whose door hangs on "DoorHinge" so it can be swung open.</summary>
-    public static void Fridge(SceneNode root)
+    /// <summary>
+    /// A fridge drawn from its own parts, so its door can swing: the catalogue model is one mesh, door
+    /// included. The door hangs on "DoorMount/DoorHinge", whose local Z is the fridge's up (the mount is
+    /// pitched a quarter turn), so the door opens by a roll of the hinge, the way a fridge door component
+    /// turns it; inside, a lit lining and shelves show when it stands open.
+    /// </summary>
+    public static void Fridge(SceneNode root, string? hingeId = null)
     {
-        Shapes.Part(root, "Body", new Vector3(0f, 0.925f, -0.03f), new Vector3(0.75f, 1.85f, 0.62f), M.Appliance, solid: true);
-        var hinge = root.Child("DoorHinge");
-        hinge.Position = new Vector3(-0.375f, 0f, 0.305f);
-        Shapes.Part(hinge, "Door", new Vector3(0.375f, 0.93f, 0f), new Vector3(0.74f, 1.84f, 0.05f), M.Appliance, solid: true);
-        Shapes.Part(hinge, "Handle", new Vector3(0.68f, 1.15f, 0.045f), new Vector3(0.03f, 0.45f, 0.03f), M.Metal, solid: false);
-        Shapes.Part(hinge, "FreezerLine", new Vector3(0.375f, 1.3f, 0.026f), new Vector3(0.72f, 0.01f, 0.004f), M.Metal, solid: false);
+        const float width = 0.75f;
+        const float height = 1.85f;
+        const float front = 0.275f;
+        Shapes.Part(root, "Back", new Vector3(0f, height / 2f, -0.3f), new Vector3(width, height, 0.05f), M.Appliance, solid: true);
+        Shapes.Part(root, "SideLeft", new Vector3(-width / 2f + 0.025f, height / 2f, -0.015f), new Vector3(0.05f, height, 0.52f), M.Appliance, solid: true);
+        Shapes.Part(root, "SideRight", new Vector3(width / 2f - 0.025f, height / 2f, -0.015f), new Vector3(0.05f, height, 0.52f), M.Appliance, solid: true);
+        Shapes.Part(root, "Top", new Vector3(0f, height - 0.025f, -0.015f), new Vector3(width - 0.1f, 0.05f, 0.52f), M.Appliance, solid: true);
+        Shapes.Part(root, "Base", new Vector3(0f, 0.05f, -0.015f), new Vector3(width - 0.1f, 0.1f, 0.52f), M.Appliance, solid: true);
+        Shapes.Part(root, "Lining", new Vector3(0f, height / 2f, -0.27f), new Vector3(width - 0.1f, height - 0.15f, 0.01f), M.Lamp, solid: false);
+        for (var i = 0; i < 4; i++)
+        {
+            Shapes.Part(root, "Shelf" + (i + 1), new Vector3(0f, 0.45f + i * 0.36f, -0.02f), new Vector3(width - 0.1f, 0.012f, 0.48f), M.Mirror, solid: false);
+        }
+        Shapes.Part(root, "Milk", new Vector3(-0.15f, 0.57f, 0f), new Vector3(0.09f, 0.22f, 0.09f), M.Linen, solid: false);
+        Shapes.Part(root, "Jar", new Vector3(0.12f, 0.93f, -0.05f), new Vector3(0.12f, 0.13f, 0.12f), M.Chilli, solid: false);
+        var mount = root.Child("DoorMount");
+        mount.Position = new Vector3(-width / 2f, 0f, front);
+        mount.Rotation = new Vector3(-90f, 0f, 0f);
+        var hinge = mount.Child("DoorHinge");
+        hinge.Id = hingeId;
+        // Hinge space: X along the door, -Y out of the fridge's front, Z up.
+        Shapes.Part(hinge, "Door", new Vector3(width / 2f, -0.025f, height / 2f + 0.005f), new Vector3(width - 0.01f, 0.05f, height - 0.01f), M.Appliance, solid: true);
+        Shapes.Part(hinge, "Handle", new Vector3(width - 0.07f, -0.07f, 1.15f), new Vector3(0.03f, 0.03f, 0.45f), M.Metal, solid: false);
+        Shapes.Part(hinge, "FreezerLine", new Vector3(width / 2f, -0.052f, 1.3f), new Vector3(width - 0.03f, 0.004f, 0.01f), M.Metal, solid: false);
+        Shapes.Part(hinge, "DoorShelf", new Vector3(width / 2f, 0.04f, 0.8f), new Vector3(width - 0.12f, 0.07f, 0.02f), M.Mirror, solid: false);
     }
 
     /// <summary>A bath along X with a hollow inside and a "Water" surface a level can raise or hide.</summary>
@@ -307,6 +331,8 @@ internal static class Furniture
         hinge.Position = new Vector3(0f, 0.8f, -0.31f);
         Shapes.Part(hinge, "Lid", new Vector3(0f, 0.025f, 0.31f), new Vector3(1f, 0.05f, 0.62f), M.Appliance, solid: true);
         Shapes.Part(hinge, "Handle", new Vector3(0f, 0.0f, 0.635f), new Vector3(0.3f, 0.03f, 0.03f), M.Metal, solid: false);
+        // Frost over the well, seen when the lid is up.
+        Shapes.Part(root, "Frost", new Vector3(0f, 0.801f, 0f), new Vector3(0.9f, 0.002f, 0.52f), M.Mirror, solid: false);
     }
 
     /// <summary>Metal shelving with boxes; posts and boards are solid.</summary>

@@ -80,7 +80,7 @@ internal sealed partial class HouseBuilder
     private void BuildDoors()
     {
         var frontDoor = OnFacade(Facade.Front, MainDoorX, GroundFloorY);
-        HingedDoor(GroundRoom("Hall"), "MainDoor", frontDoor.Position, frontDoor.Yaw, FrontDoorWidth, ExteriorThickness, HouseMaterials.FrontDoor);
+        KnockableMainDoor(HingedDoor(GroundRoom("Hall"), "MainDoor", frontDoor.Position, frontDoor.Yaw, FrontDoorWidth, ExteriorThickness, HouseMaterials.FrontDoor));
         var backDoor = OnFacade(Facade.Back, BackDoorX, GroundFloorY);
         HingedDoor(GroundRoom("Kitchen"), "KitchenBackDoor", backDoor.Position, backDoor.Yaw, InteriorDoorWidth, ExteriorThickness, HouseMaterials.Door);
 

@@ -99,7 +99,7 @@ internal sealed partial class HouseBuilder
             .Set("hideDuringCinematics", new[] { "@" + Characters.OnScreenControls.CanvasId, "@HideMode" });
         manager.Add("LevelCompleteCinematicController")
             .Set("gameManager", "@GameManager/GameManager")
-            .Set("levelCompleteCinematic", new[] { "@StreetViewCinematic" });
+            .Set("levelCompleteCinematic", new[] { "@LevelEndScene" });
         manager.Add("InventoryManager");
         manager.Add("FlyingInvnetory");
         manager.Add("LevelSpawner")
@@ -236,7 +236,7 @@ internal sealed partial class HouseBuilder
             .Set("RaycastPos", "@MordwenHead")
             .Set("CameraPositions", places.Select(p => "@MordwenCamPlace" + p.Item1).ToArray());
         lens.Id = "MordwenCamLens";
-        var display = UiNodes.Canvas(rig, "SecondaryDisplay", 10);
+        var display = UiNodes.Canvas(rig, "SecondaryDisplay", 10, fitWhole: true);
         var outline = UiNodes.Rect(display, "SecondaryCameraOutline", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(488f, 278f), new Vector2(0f, 1f));
         outline.Id = "SecondaryCameraOutline";
         UiNodes.Image(outline, "#F4EBDD", raycastTarget: false);

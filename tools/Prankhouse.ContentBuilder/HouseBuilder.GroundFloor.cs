@@ -109,8 +109,11 @@ internal sealed partial class HouseBuilder
         var north = InnerMaxZ;
 
         var fridge = Item(room, "Fridge", east - 0.4f, north - 0.34f, 180f, id: "Fridge");
-        Furniture.Fridge(fridge);
-        Furniture.Model(fridge, "refrigerator", new Vector3(0.75f, 1.85f, 0.67f));
+        Furniture.Fridge(fridge, hingeId: "FridgeDoorHinge");
+        // Her stop at the fridge stands inside this: she swings the door open as she comes and shut as she goes.
+        var fridgeUse = fridge.Child("DoorUse");
+        Shapes.Volume(fridgeUse, new Vector3(0f, 0.9f, 0.95f), new Vector3(1.3f, 1.8f, 1.3f));
+        fridgeUse.Add("EnemyDoorInteraction").Set("doorPivot", "@FridgeDoorHinge").Set("isFridge", true);
 
         // Worktops: along the west wall, and either side of the back door along the north wall.
         var westRun = Item(room, "WestCounter", west + 0.31f, (south + north) / 2f, 90f);
@@ -228,8 +231,8 @@ internal sealed partial class HouseBuilder
         Furniture.Model(dryer, "dryer", new Vector3(0.6f, 0.85f, 0.6f));
         var freezer = Item(room, "Freezer", 3f, south + 0.32f, 0f, id: "Freezer");
         Furniture.ChestFreezer(freezer);
-        // One mesh, lid included: nothing swings the lid yet, and when something does the lid needs its own part.
-        Furniture.Model(freezer, "chest_freezer", new Vector3(1f, 0.85f, 0.62f));
+        // Drawn from its own parts, not the catalogue mesh: the player lifts the lid (see OpenableFreezer).
+        OpenableFreezer(freezer);
         Furniture.ShelvingUnit(Item(room, "Shelves", east - 0.21f, -0.3f, -90f), 1.2f, 1.8f, 0.4f, 4);
         Furniture.Crate(Item(room, "HeavyBox", 4.5f, 0.6f, 0f, id: "HeavyBox"), new Vector3(0.55f, 0.45f, 0.55f));
         Furniture.Crate(Item(room, "Boxes", 5.6f, 0.4f, 20f), new Vector3(0.45f, 0.35f, 0.4f));

@@ -11,9 +11,13 @@ namespace Prankhouse.ContentBuilder;
 /// </summary>
 internal sealed partial class HouseBuilder
 {
+    // The movement stick reaches x 410 from the left and the run button x 300 from the right (reference units).
+    private const float AssistantPanelWidth = 1080f;
+    private const float SkipWidth = 220f;
+
     private void BuildHud()
     {
-        var hud = UiNodes.Canvas(null, "HUD", 100);
+        var hud = UiNodes.Canvas(null, "HUD", 100, fitWhole: true);
         _roots.Add(hud);
         hud.Id = "HUD";
         hud.Tag = "HUD";
@@ -34,6 +38,8 @@ internal sealed partial class HouseBuilder
         var hintText = UiNodes.Rect(bar, "HintText", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-48f, -16f));
         hintText.Id = "HintText";
         UiNodes.Text(hintText, "", 36f, Cream);
+        // A long hint shrinks to stay inside its bar instead of running out of it.
+        hintText.Add("TextFit").Set("MinFontSize", 22f);
         hints.Add("HintManager")
             .Set("gameManager", "@GameManager/GameManager")
             .Set("HintText", "@HintText/Text")
@@ -41,14 +47,17 @@ internal sealed partial class HouseBuilder
 
         var assistant = UiNodes.Fill(hud, "Assistant");
         assistant.Id = "Assistant";
-        var panel = UiNodes.Rect(assistant, "Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1500f, 230f), new Vector2(0.5f, 0f));
+        // Between the movement stick (bottom left) and the run and stun buttons (bottom right), with SKIP inside
+        // its right end, so neither the panel nor SKIP ever lies over a control or the stamina bar.
+        var panel = UiNodes.Rect(assistant, "Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(AssistantPanelWidth, 230f), new Vector2(0.5f, 0f));
         panel.Id = "AssistantPanel";
         panel.Active = false;
         PanelImage(panel, CardInset, raycastTarget: false);
-        var instruction = UiNodes.Rect(panel, "Instruction", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-64f, -40f));
+        var instruction = UiNodes.Rect(panel, "Instruction", Vector2.Zero, Vector2.One, new Vector2(-(SkipWidth + 20f) / 2f, 0f), new Vector2(-64f - SkipWidth - 20f, -40f));
         instruction.Id = "AssistantInstruction";
         UiNodes.Text(instruction, "", 40f, Cream, "MiddleLeft");
-        var skip = UiNodes.Rect(assistant, "Skip", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(220f, 90f), new Vector2(1f, 0f));
+        instruction.Add("TextFit").Set("MinFontSize", 24f);
+        var skip = UiNodes.Rect(assistant, "Skip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(AssistantPanelWidth / 2f - 20f, 60f), new Vector2(SkipWidth, 90f), new Vector2(1f, 0f));
         skip.Id = "AssistantSkip";
         PanelImage(skip, "#E8A33D");
         UiNodes.Button(skip, "@Assistant/Assistant", "Skip");

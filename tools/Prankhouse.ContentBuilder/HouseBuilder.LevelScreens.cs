@@ -15,7 +15,7 @@ internal sealed partial class HouseBuilder
 
     private void BuildLevelScreens(SceneNode hud)
     {
-        var canvas = UiNodes.Canvas(null, "LevelScreens", 150);
+        var canvas = UiNodes.Canvas(null, "LevelScreens", 150, fitWhole: true);
         _roots.Add(canvas);
         canvas.Id = "LevelScreens";
 
@@ -25,6 +25,11 @@ internal sealed partial class HouseBuilder
         BuildPauseScreen(canvas);
         BuildRewardedPanel(canvas);
         BuildRateUsPanel(canvas);
+
+        // Over the pause screen, which stays up (and keeps the game stopped) underneath.
+        var settings = UiNodes.Canvas(null, "SettingsCanvas", 160, fitWhole: true);
+        _roots.Add(settings);
+        SettingsScreenNodes.Build(settings, covered: "@PauseScreen/CanvasGroup");
 
         var cover = UiNodes.Fill(canvas, "WaitingCover");
         cover.Id = "WaitingCover";
@@ -37,6 +42,7 @@ internal sealed partial class HouseBuilder
             .Set("LevelWinScreen", "@LevelWinScreen")
             .Set("LevelFailScreen", "@LevelFailScreen")
             .Set("PauseScreen", "@PauseScreen")
+            .Set("settingsScreen", "@" + SettingsScreenNodes.ScreenId + "/SettingsScreen")
             .Set("revivePanel", "@RevivePanel")
             .Set("rewardedPanel", "@RewardedPanel")
             .Set("defaultViewRewardedPanel", "@RewardedDefaultView")
@@ -162,13 +168,14 @@ internal sealed partial class HouseBuilder
 
     private static void BuildPauseScreen(SceneNode canvas)
     {
-        var (screen, card) = Screen(canvas, "PauseScreen", "PauseScreen", new Vector2(760f, 760f), "PAUSED", Cream);
+        var (screen, card) = Screen(canvas, "PauseScreen", "PauseScreen", new Vector2(760f, 900f), "PAUSED", Cream);
         const string target = "@PauseScreen/PauseScreen";
-        Button(card, "PauseResume", new Vector2(0f, 140f), new Vector2(540f, 120f), Green, "RESUME", target, "OnResumePressed", key: "Space / Esc", action: "Jump");
-        Button(card, "PauseRestart", new Vector2(0f, 0f), new Vector2(540f, 110f), Blue, "RESTART", target, "OnRetryPressed");
-        Button(card, "PauseHome", new Vector2(0f, -130f), new Vector2(540f, 110f), Grey, "HOME", target, "OnHomePressed");
+        Button(card, "PauseResume", new Vector2(0f, 210f), new Vector2(540f, 120f), Green, "RESUME", target, "OnResumePressed", key: "Space / Esc", action: "Jump");
+        Button(card, "PauseRestart", new Vector2(0f, 75f), new Vector2(540f, 110f), Blue, "RESTART", target, "OnRetryPressed");
+        Button(card, "PauseSettings", new Vector2(0f, -50f), new Vector2(540f, 110f), Grey, "SETTINGS", "@" + SettingsScreenNodes.ScreenId + "/SettingsScreen", "Open");
+        Button(card, "PauseHome", new Vector2(0f, -175f), new Vector2(540f, 110f), Grey, "HOME", target, "OnHomePressed");
         // The desktop's way to the free-coins offer: during play the mouse steers the look.
-        Button(card, "PauseFreeCoins", new Vector2(0f, -270f), new Vector2(540f, 100f), Gold, "FREE COINS", HudTarget, "ShowRewardedPanel", labelColor: Ink);
+        Button(card, "PauseFreeCoins", new Vector2(0f, -320f), new Vector2(540f, 100f), Gold, "FREE COINS", HudTarget, "ShowRewardedPanel", labelColor: Ink);
         screen.Add("PauseScreen")
             .Set("hudItem", "@HUDItems")
             .Set("waitBG", "@WaitingCover")

@@ -5,7 +5,7 @@ namespace Prankhouse.ContentBuilder;
 
 /// <summary>
 /// What the player is shown of Mordwen beyond her corner view: the full-screen reaction view and its
-/// camera for pranks, the caught close-up, the closing shot of a won level, the "spotted" warning, and
+/// camera for pranks, the caught close-up, the end scene of a won level, the "spotted" warning, and
 /// the points a revive puts her back at, spread over the house so one is always out of the player's sight.
 /// </summary>
 internal sealed partial class HouseBuilder
@@ -63,24 +63,35 @@ internal sealed partial class HouseBuilder
             .Set("gameManager", "@GameManager/GameManager")
             .Set("skipHint", "@ReactionSkipHint");
 
-        // The level's last picture, under the won screen's wait: the house from the street, slowly turning.
-        // The pivot turns from 0 to 30 degrees (a tween from a negative angle would go the long way round),
-        // so the root turns it back by half that: the sweep is centred on the front door.
-        var outro = Root("LevelCompleteCinematics");
-        outro.Rotation = new Vector3(0f, -15f, 0f);
-        var pivot = outro.Child("StreetView");
-        pivot.Id = "StreetViewCinematic";
-        pivot.Active = false;
-        pivot.Add("RotateTween")
-            .Set("startRotation", Vector3.Zero)
-            .Set("endRotation", new Vector3(0f, 30f, 0f))
-            .Set("EaseType", "Linear")
-            .Set("time", 8f)
-            .Set("ignoreTimeScale", false);
+        // The level's last picture, under the won screen's wait.
+        BuildLevelEndScene();
+    }
+
+    /// <summary>
+    /// A won level's own end scene, on the front path: the level's prop on a plinth, the camera circling
+    /// it at 30 degrees a second with the house turning behind.
+    /// </summary>
+    private void BuildLevelEndScene()
+    {
+        var scene = Root("LevelEndScene");
+        scene.Id = "LevelEndScene";
+        scene.Active = false;
+        scene.Position = new Vector3(0f, HouseLayout.YardY, -8.6f);
+        var plinth = scene.Child("Plinth");
+        Shapes.Part(plinth, "Column", new Vector3(0f, 0.4f, 0f), new Vector3(0.5f, 0.8f, 0.5f), HouseMaterials.Trim, solid: false);
+        Shapes.Part(plinth, "Top", new Vector3(0f, 0.81f, 0f), new Vector3(0.6f, 0.02f, 0.6f), HouseMaterials.WoodDark, solid: false);
+        var top = plinth.Child("PropStand");
+        top.Position = new Vector3(0f, 0.82f, 0f);
+        var props = Levels.Episode1Levels.EndSceneProps(top);
+        var pivot = scene.Child("CameraParent");
+        pivot.Id = "LevelEndCameraParent";
         var lens = pivot.Child("Lens");
-        lens.Position = new Vector3(0f, 3.6f, -20f);
-        lens.Rotation = new Vector3(6f, 0f, 0f);
-        lens.Add("Camera").Set("FieldOfView", 55f).Set("NearClipPlane", 0.1f).Set("FarClipPlane", 200f).Set("Depth", 12f).Set("ClearFlags", "Skybox");
+        lens.Position = new Vector3(0f, 1.5f, -2.2f);
+        lens.Rotation = new Vector3(20f, 0f, 0f);
+        lens.Add("Camera").Set("FieldOfView", 45f).Set("NearClipPlane", 0.05f).Set("FarClipPlane", 200f).Set("Depth", 12f).Set("ClearFlags", "Skybox");
+        scene.Add("LevelEndCinematicsController")
+            .Set("CameraParent", "@" + pivot.Id)
+            .Set("PropsForLevels", props.Select(p => "@" + p.Id).ToArray());
     }
 
     /// <summary>

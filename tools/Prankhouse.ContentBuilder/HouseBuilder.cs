@@ -32,6 +32,7 @@ internal sealed partial class HouseBuilder
         BuildMarkers();
         var playerStart = _roots.Single(r => r.Name == "PlayerStart");
         BuildGameplay(playerStart.Position, playerStart.Rotation.Y, _roots.Single(r => r.Name == "NeighbourStart").Position);
+        WireLightSwitches();
         AddVisibility();
         return _roots;
     }
@@ -98,7 +99,9 @@ internal sealed partial class HouseBuilder
         Shapes.Round(lamp, "Bulb", "Cylinder", new Vector3(0f, -0.46f, 0f), new Vector3(0.14f, 0.04f, 0.14f), HouseMaterials.Lamp);
         var light = lamp.Child("Light");
         light.Position = new Vector3(0f, -0.55f, 0f);
-        light.Add("Light", enabled: lit).Set("Type", "Point").Set("Color", new[] { 1f, 0.86f, 0.66f }).Set("Intensity", 0.85f).Set("Range", range);
+        // Off is the light object hidden, which is what a switch toggles.
+        light.Active = lit;
+        light.Add("Light").Set("Type", "Point").Set("Color", new[] { 1f, 0.86f, 0.66f }).Set("Intensity", 0.85f).Set("Range", range);
         return lamp;
     }
 

@@ -24,10 +24,11 @@ internal static class SceneStatistics
             .Select(c => (string)c.Fields.First(f => f.Key == "Mesh").Value).ToList();
         var colliders = nodes.SelectMany(n => n.Components).Where(c => c.Type == "BoxCollider").ToList();
         var triggers = colliders.Count(c => c.Fields.Any(f => f.Key == "IsTrigger" && (bool)f.Value));
-        var lights = nodes.SelectMany(n => n.Components).Where(c => c.Type == "Light").ToList();
+        // A lamp is off when its light object is hidden (what a switch does) or its component is disabled.
+        var lights = nodes.SelectMany(n => n.Components.Where(c => c.Type == "Light").Select(c => (Light: c, n.Active))).ToList();
         var triangles = meshes.Sum(m => Triangles.GetValueOrDefault(m));
         var perMesh = string.Join(", ", meshes.GroupBy(m => m).OrderByDescending(g => g.Count()).Select(g => $"{g.Count()} {g.Key["mesh:".Length..]}"));
         return $"{nodes.Count} objects; {meshes.Count} meshes ({perMesh}), about {triangles} triangles; "
-            + $"{colliders.Count - triggers} solid colliders, {triggers} triggers; {lights.Count} lights ({lights.Count(l => l.Enabled)} on)";
+            + $"{colliders.Count - triggers} solid colliders, {triggers} triggers; {lights.Count} lights ({lights.Count(l => l.Light.Enabled && l.Active)} on)";
     }
 }

@@ -5,13 +5,20 @@ namespace Prankhouse.ContentBuilder;
 /// <summary>UI objects for generated scenes: rect transforms in the 1920x1080 reference space, images, texts and buttons.</summary>
 internal static class UiNodes
 {
-    /// <summary>A screen-space canvas scaled from the reference resolution.</summary>
-    public static SceneNode Canvas(SceneNode? parent, string name, int sortingOrder)
+    /// <summary>
+    /// A screen-space canvas scaled from the reference resolution; with <paramref name="fitWhole"/> the whole
+    /// reference fits any window (nothing cut at 4:3, room to spare at 21:9).
+    /// </summary>
+    public static SceneNode Canvas(SceneNode? parent, string name, int sortingOrder, bool fitWhole = false)
     {
         var node = parent == null ? new SceneNode(name) : parent.Child(name);
         node.Add("RectTransform");
         node.Add("Canvas").Set("SortingOrder", sortingOrder);
-        node.Add("CanvasScaler");
+        var scaler = node.Add("CanvasScaler");
+        if (fitWhole)
+        {
+            scaler.Set("ScaleMode", "Expand");
+        }
         return node;
     }
 

@@ -196,6 +196,12 @@ finish_clip "$WORK/chime.wav" "$OUT/sfx/card_collection.wav"
 join_clips "$WORK/door_lock.wav" "$WORK/rattle.wav" "$WORK/rattle.wav" "$WORK/rattle.wav"
 finish_clip "$WORK/door_lock.wav" "$OUT/sfx/door_lock.wav"
 
+# Door knock: three hollow knuckle raps on wood, the last a little harder.
+"${SOX[@]}" -n "${FORMAT[@]}" "$WORK/rap.wav" synth 0.09 sine 180 brownnoise lowpass 900 fade q 0.001 0.09 0.08 pad 0 0.14
+"${SOX[@]}" -n "${FORMAT[@]}" "$WORK/rap_hard.wav" synth 0.12 sine 170 brownnoise lowpass 1000 fade q 0.001 0.12 0.1
+join_clips "$WORK/knock.wav" "$WORK/rap.wav" "$WORK/rap.wav" "$WORK/rap_hard.wav"
+finish_clip "$WORK/knock.wav" "$OUT/sfx/door_knock.wav"
+
 # Running: quick footsteps, four to the clip.
 "${SOX[@]}" -n "${FORMAT[@]}" "$WORK/step.wav" synth 0.12 brownnoise lowpass 500 fade q 0.002 0.12 0.1 pad 0 0.08
 join_clips "$WORK/running.wav" "$WORK/step.wav" "$WORK/step.wav" "$WORK/step.wav" "$WORK/step.wav"

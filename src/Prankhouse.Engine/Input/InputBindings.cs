@@ -80,6 +80,8 @@ public sealed class InputBindings
     private readonly List<AxisBinding> _axes = new();
     private readonly Dictionary<string, ActionBinding> _actionsByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AxisBinding> _axesByName = new(StringComparer.Ordinal);
+    private readonly List<string> _actionNames = new();
+    private readonly List<string> _axisNames = new();
     private float _mouseSensitivity;
     private bool _invertLookY;
 
@@ -183,6 +185,12 @@ public sealed class InputBindings
         return !action.IsHeld && action.WasHeld;
     }
 
+    /// <summary>The names of the key-bound actions, in the order they were defined.</summary>
+    public IReadOnlyList<string> ActionNames => _actionNames;
+
+    /// <summary>The names of the key-driven axes, in the order they were defined.</summary>
+    public IReadOnlyList<string> AxisNames => _axisNames;
+
     /// <summary>The keys bound to an action now.</summary>
     public IReadOnlyList<Key> GetKeys(string action) => FindAction(action).Keys;
 
@@ -236,6 +244,7 @@ public sealed class InputBindings
         binding.Keys = LoadKeys(ActionSettingPrefix + name, binding.DefaultKeys);
         _actions.Add(binding);
         _actionsByName.Add(name, binding);
+        _actionNames.Add(name);
     }
 
     /// <summary>Adds a key-driven axis of the game's own in -1..1 with its default keys; stored bindings for it are read at once.</summary>
@@ -254,6 +263,7 @@ public sealed class InputBindings
         binding.Positive = LoadKeys(AxisSettingKey(name, AxisDirection.Positive), binding.DefaultPositive);
         _axes.Add(binding);
         _axesByName.Add(name, binding);
+        _axisNames.Add(name);
     }
 
     private static string AxisSettingKey(string axis, AxisDirection direction) => $"{AxisSettingPrefix}{axis}.{direction}";

@@ -29,5 +29,35 @@ public static class Browser
     }
 
     /// <summary>Forgets the last address (between runs); the host's handler stays.</summary>
+    /// <summary>The folder of the content that holds the pages shipped with the game.</summary>
+    public const string PagesFolder = "pages";
+
+    /// <summary>
+    /// Opens <paramref name="url"/>, or, when no address is configured (empty), the page of that name shipped
+    /// in the content's pages folder (e.g. "privacy.html"), as a file address. Only pages the game ships
+    /// open this way; a scene value still cannot name an arbitrary file.
+    /// </summary>
+    public static void OpenPage(string? url, string localPage)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(localPage);
+        if (!string.IsNullOrWhiteSpace(url))
+        {
+            Open(url);
+            return;
+        }
+        var root = Application.IsRunning ? Application.Current.Content.RootDirectory : null;
+        var file = root == null ? null : Path.GetFullPath(Path.Combine(root, PagesFolder, localPage));
+        var pages = root == null ? null : Path.GetFullPath(Path.Combine(root, PagesFolder)) + Path.DirectorySeparatorChar;
+        if (file == null || !file.StartsWith(pages!, StringComparison.Ordinal) || !File.Exists(file))
+        {
+            Log.Warning($"Browser: no address is configured and the shipped page \"{localPage}\" is missing");
+            return;
+        }
+        var address = new Uri(file).AbsoluteUri;
+        LastOpened = address;
+        Log.Info("Browser: open " + address);
+        Handler?.Invoke(address);
+    }
+
     public static void Reset() => LastOpened = null;
 }

@@ -23,6 +23,9 @@ public interface IAdNetwork
     /// <summary>Asks for an ad of <paramref name="format"/> for the unit; answered by <see cref="AdLoaded"/> or <see cref="AdLoadFailed"/>.</summary>
     void Load(AdFormat format, string adUnitId);
 
+    /// <summary>True while an ad covers the screen; the game's own back key handling stands aside meanwhile.</summary>
+    bool IsShowing { get; }
+
     /// <summary>True when the unit holds an ad that can be shown now (never while offline).</summary>
     bool IsReady(string adUnitId);
 

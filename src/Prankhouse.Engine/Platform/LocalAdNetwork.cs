@@ -32,6 +32,10 @@ public sealed partial class LocalAdNetwork : IAdNetwork, ILoopSystem
         _fill = new GameRandom(loop.CosmeticRandom.NextUInt() | 1UL);
     }
 
+    /// <summary>Whether the loop's ad network (if it has made one) has an ad over the screen now.</summary>
+    public static bool IsShowingOn(GameLoop loop) =>
+        loop.TryGetService<LocalAdNetwork>(out var network) && network.IsShowing;
+
     /// <summary>The loop's ad network, made on first use and stepped after LateUpdate every frame.</summary>
     public static LocalAdNetwork For(GameLoop loop)
     {
@@ -205,6 +209,11 @@ public sealed partial class LocalAdNetwork : IAdNetwork, ILoopSystem
         if (_showing != null)
         {
             Tick(_showing, loop.Time.UnscaledDeltaTime);
+            // Escape is the desktop's way to the close button; the game under the ad leaves it alone.
+            if (_showing != null && loop.Input.BackKeyDown)
+            {
+                CloseCurrent();
+            }
         }
     }
 

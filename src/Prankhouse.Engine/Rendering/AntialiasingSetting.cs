@@ -6,7 +6,7 @@ namespace Prankhouse.Engine.Rendering;
 public static class AntialiasingSetting
 {
     /// <summary>Holds an <see cref="Antialiasing"/> value as its number: 0 none, 1 the edge pass, 2 4x multisampling.</summary>
-    public const string Key = "Display.Antialiasing";
+    public const string Key = Screen.AntialiasingSetting;
 
     /// <summary>What a first run (or an unreadable value) draws with: the edge pass, which every renderer can afford.</summary>
     public const Antialiasing Default = Antialiasing.EdgePass;

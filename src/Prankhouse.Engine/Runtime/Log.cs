@@ -14,6 +14,9 @@ public static class Log
         set => _sink = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Writes a message only someone chasing a problem wants (hidden at the default level).</summary>
+    public static void Debug(string message) => _sink.Write(LogLevel.Debug, message);
+
     public static void Info(string message) => _sink.Write(LogLevel.Info, message);
 
     public static void Warning(string message) => _sink.Write(LogLevel.Warning, message);

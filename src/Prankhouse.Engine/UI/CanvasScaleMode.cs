@@ -8,4 +8,10 @@ public enum CanvasScaleMode
 
     /// <summary>Canvas units follow the window's size relative to <see cref="CanvasScaler.ReferenceResolution"/>.</summary>
     ScaleWithScreenSize,
+
+    /// <summary>
+    /// The whole reference resolution fits the window: the smaller of the width and height ratios, so a
+    /// layout made for the reference is never cut at another aspect ratio and gains room on the long side.
+    /// </summary>
+    Expand,
 }

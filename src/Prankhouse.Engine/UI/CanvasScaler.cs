@@ -47,7 +47,21 @@ public sealed class CanvasScaler : Component
         {
             return ScaleFactor > 0f ? ScaleFactor : 1f;
         }
+        if (ScaleMode == CanvasScaleMode.Expand)
+        {
+            return Expand(screenSize, ReferenceResolution);
+        }
         return ScaleWithScreenSize(screenSize, ReferenceResolution, MatchWidthOrHeight);
+    }
+
+    /// <summary>The largest scale at which the whole reference rectangle fits the screen.</summary>
+    public static float Expand(Vector2 screenSize, Vector2 reference)
+    {
+        if (reference.X <= 0f || reference.Y <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(reference), $"reference resolution must be positive, got {reference}");
+        }
+        return MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
     }
 
     /// <summary>

@@ -34,7 +34,8 @@ public sealed class MessagePanel
         canvasObject.AddComponent<RectTransform>();
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
-        canvasObject.AddComponent<CanvasScaler>();
+        // The whole reference fits every window, as on the game's own canvases, so the margins mean the same everywhere.
+        canvasObject.AddComponent<CanvasScaler>().ScaleMode = CanvasScaleMode.Expand;
         var group = canvasObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.Interactable = false;

@@ -71,6 +71,11 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     {
     }
 
+    /// <summary>Hook for controls that act on the press itself (a slider jumps to the pointer).</summary>
+    private protected virtual void OnPressed(PointerEventData eventData)
+    {
+    }
+
     void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData)
     {
         _pointerInside = true;
@@ -89,6 +94,10 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         {
             _pointerDown = true;
             UpdateVisuals();
+            if (IsInteractable())
+            {
+                OnPressed(eventData);
+            }
         }
     }
 

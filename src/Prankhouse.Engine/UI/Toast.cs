@@ -16,14 +16,23 @@ public sealed class Toast : Behaviour
     /// <summary>The sorting order of the toast's canvas, above every screen.</summary>
     public int SortingOrder = 30000;
 
-    /// <summary>Distance of the panel's bottom edge from the bottom of the window, in reference units.</summary>
-    public float BottomMargin = 160f;
+    /// <summary>
+    /// Distance of the panel's bottom edge from the bottom of the window, in reference units: above the
+    /// row of buttons screens keep along the bottom edge.
+    /// </summary>
+    public float BottomMargin = 220f;
+
+    /// <summary>Where across the window the panel's middle stands, 0 left to 1 right: a screen with a column of buttons on one side puts its notices over the other.</summary>
+    public float HorizontalAnchor = 0.5f;
 
     /// <summary>Font size of the message in reference units.</summary>
     public float FontSize = 40f;
 
-    /// <summary>Widest the panel grows before the message wraps, in reference units.</summary>
-    public float MaxWidth = 1400f;
+    /// <summary>
+    /// Widest the panel grows before the message wraps, in reference units: the middle of the screen, clear
+    /// of the controls screens keep in their bottom corners.
+    /// </summary>
+    public float MaxWidth = 840f;
 
     /// <summary>Space between the message and the panel's edges, in reference units.</summary>
     public float Padding = 32f;
@@ -88,6 +97,8 @@ public sealed class Toast : Behaviour
         var overlay = MessagePanel.Create(Transform, "Toast", SortingOrder, BottomMargin, Padding, FontSize, BackgroundColor, TextColor);
         _group = overlay.Group;
         _panel = overlay.Panel;
+        var across = Math.Clamp(HorizontalAnchor, 0f, 1f);
+        _panel.SetAnchors(new System.Numerics.Vector2(across, 0f), new System.Numerics.Vector2(across, 0f));
         _text = overlay.Text;
     }
 

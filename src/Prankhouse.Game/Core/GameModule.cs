@@ -32,6 +32,7 @@ public static class GameModule
         SoundManager.ResetStatics();
         LevelScripting.GameManager.ResetStatics();
         FrontEnd.HUD.ResetStatics();
+        FrontEnd.StoreScript.ResetStatics();
         LevelScripting.LevelSpawner.currentLevel = 1;
         LevelScripting.HintManager.ResetStatics();
         LevelScripting.FlyingInvnetory.ResetStatics();
@@ -39,5 +40,6 @@ public static class GameModule
         NeighbourAI.DetectionSound.hidePlayer = false;
         NeighbourAI.NeighbourController.ResetStatics();
         Player.PlayerInput.ResetStatics();
+        Player.BlanketTrigger.ResetStatics();
     }
 }

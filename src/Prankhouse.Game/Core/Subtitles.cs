@@ -112,7 +112,9 @@ public sealed class Subtitles : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         Hide();
-        if (_text == null || _panel == null || _group == null || !_lines.TryGetValue(clip.Name, out var line))
+        // Read at each line, so turning subtitles off in the settings screen takes effect at the next one.
+        if (!DisplaySettings.IsOn(DisplaySettings.Subtitles)
+            || _text == null || _panel == null || _group == null || !_lines.TryGetValue(clip.Name, out var line))
         {
             return;
         }

@@ -114,6 +114,15 @@ public sealed class CarouselEventListenerNew : Behaviour
 
     protected override void Update()
     {
+        // On a keyboard the arrows turn the carousel as a drag would: Right brings the card on the right forward.
+        if (Input.GetKeyDown(Key.Right))
+        {
+            SlideRight();
+        }
+        else if (Input.GetKeyDown(Key.Left))
+        {
+            SlideLeft();
+        }
         if (swipeArea == null)
         {
             return;

@@ -120,6 +120,9 @@ public sealed partial class HUD : Behaviour, IGameHud
     /// <summary>A booster's full-screen scene is playing; the pause waits.</summary>
     public bool isBoosterPlayingOnFullScreen;
 
+    /// <summary>The settings screen reached from the pause screen.</summary>
+    public Settings.SettingsScreen? settingsScreen;
+
     public bool canShowBoosterPanel = true;
 
     private readonly List<Canvas> _canvasesForBooster = new();
@@ -302,6 +305,23 @@ public sealed partial class HUD : Behaviour, IGameHud
     /// <summary>Opens the pause screen; on an end screen, during a fail or a booster scene nothing happens. Pressed again, it resumes.</summary>
     public void OnPausePressed()
     {
+        // The settings screen opened from the pause screen takes the back key first.
+        if (settingsScreen is { IsOpen: true })
+        {
+            settingsScreen.Back();
+            return;
+        }
+        // A pop-up over the level closes before anything pauses.
+        if (rewardedPanel is { ActiveSelf: true })
+        {
+            HideRewardedPanel();
+            return;
+        }
+        if (rateUsPanel is { ActiveSelf: true })
+        {
+            HideRateUsPanel();
+            return;
+        }
         if (PauseScreen is { ActiveSelf: true } open)
         {
             open.GetComponent<Prankhouse.Game.FrontEnd.PauseScreen>()?.OnResumePressed();

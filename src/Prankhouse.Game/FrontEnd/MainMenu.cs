@@ -12,7 +12,7 @@ namespace Prankhouse.Game.FrontEnd;
 /// The menu hub: coin balance and version, the story (first-play storyboard, episode carousel, level
 /// screens), the online and teaser modes with their entry rules, free coins, the gadget store, settings
 /// and rate-us. It rebuilds everything from the saved state each time the menu scene loads. The back key
-/// does nothing here: nothing in the menu listens to it.
+/// goes back one step (see the desktop part).
 /// </summary>
 public sealed partial class MainMenu : Behaviour
 {
@@ -85,7 +85,8 @@ public sealed partial class MainMenu : Behaviour
     /// </summary>
     public bool onlineModeAvailable;
 
-    public string privacyPolicyUrl = "https://prankhouse.invalid/privacy";
+    /// <summary>The privacy policy's address; empty opens the page shipped with the game.</summary>
+    public string privacyPolicyUrl = "";
 
     /// <summary>The app store page; the application's identifier is appended.</summary>
     public string storePageUrl = "https://prankhouse.invalid/store/";
@@ -177,7 +178,14 @@ public sealed partial class MainMenu : Behaviour
 
     public void OnSettingButtonPressed()
     {
-        settingPopUp?.SetActive(true);
+        if (settingsScreen != null)
+        {
+            settingsScreen.Open();
+        }
+        else
+        {
+            settingPopUp?.SetActive(true);
+        }
         Constant.LogDesignEvent("MainMenu:SettingPopup:Show");
     }
 
@@ -193,7 +201,7 @@ public sealed partial class MainMenu : Behaviour
     public void PrivacyPolicyButtonPressed()
     {
         Constant.LogDesignEvent("Menu:SettingPopup:PrivacyPolicy:Show");
-        Browser.Open(privacyPolicyUrl);
+        Browser.OpenPage(privacyPolicyUrl, Services.LocalPages.PrivacyPolicy);
     }
 
     public void EnableGDPR_Popup()

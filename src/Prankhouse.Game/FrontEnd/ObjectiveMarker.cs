@@ -3,6 +3,7 @@ using Prankhouse.Engine.Rendering;
 using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
+using Prankhouse.Game.Core;
 using Prankhouse.Game.LevelScripting;
 
 namespace Prankhouse.Game.FrontEnd;
@@ -16,7 +17,7 @@ namespace Prankhouse.Game.FrontEnd;
 public sealed class ObjectiveMarker : Behaviour
 {
     /// <summary>The settings key: 1 shows the marker, 0 hides it.</summary>
-    public const string SettingKey = "Display.ObjectiveMarker";
+    public const string SettingKey = DisplaySettings.ObjectiveMarker;
 
     /// <summary>The marker's element, a child of this full-screen object.</summary>
     public RectTransform? marker;
@@ -82,7 +83,7 @@ public sealed class ObjectiveMarker : Behaviour
         var step = hints?.CurrentStep;
         var camera = viewCamera;
         if (marker == null || step == null || camera == null || !Bindings.IsLookCaptured
-            || Application.Settings.GetInt(SettingKey, 1) == 0)
+            || !DisplaySettings.IsOn(SettingKey))
         {
             Show(false);
             return;

@@ -49,6 +49,12 @@ public sealed class StoreScript : Behaviour
     /// <summary>Raised after every successful pack purchase or video reward, so coin counters behind the store refresh.</summary>
     public static event BasicCallBack? onStorePurchase;
 
+    internal static void ResetStatics()
+    {
+        closeValue = false;
+        onStorePurchase = null;
+    }
+
     protected override void Start()
     {
         store ??= Scenes.FindWithTag(StoreTag);

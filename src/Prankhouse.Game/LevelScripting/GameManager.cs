@@ -119,7 +119,8 @@ public sealed class GameManager : Behaviour
     protected override void Update()
     {
         WatchPrankApproach();
-        if (!Input.BackKeyDown || IsReactionShotPlaying)
+        // An ad over the level takes Escape itself.
+        if (!Input.BackKeyDown || IsReactionShotPlaying || AdShowing())
         {
             return;
         }
@@ -129,6 +130,9 @@ public sealed class GameManager : Behaviour
             Hud?.OnPausePressed();
         }
     }
+
+    private bool AdShowing() =>
+        Services.ApplovinAdsManager.Instance?.Network?.IsShowing == true || Engine.Platform.LocalAdNetwork.IsShowingOn(Engine.Runtime.Application.Current);
 
     public bool hasKey(int keyId) => DoorKeys.ContainsKey(keyId);
 

@@ -135,7 +135,7 @@ public sealed class HintManager : Behaviour
         if (HintText != null)
         {
             HintText.Value = hint;
-            StartCoroutine(Emphasise(HintText.Transform));
+            StartCoroutine(Emphasise(HintText));
         }
     }
 
@@ -180,11 +180,37 @@ public sealed class HintManager : Behaviour
         }
     }
 
-    private static IEnumerator Emphasise(Transform text)
+    /// <summary>How much a new hint is enlarged at most for its first moments.</summary>
+    public const float EmphasisScale = 1.5f;
+
+    private static IEnumerator Emphasise(Text text)
     {
-        text.KillTweens();
-        text.LocalScale = new Vector3(1.5f);
+        var transform = text.Transform;
+        transform.KillTweens();
+        transform.LocalScale = Vector3.One;
+        // One frame for the text to take the size it is shown at, so the enlargement is measured on that.
+        yield return null;
+        transform.LocalScale = new Vector3(FittingEmphasis(text));
         yield return new WaitForSecondsRealtime(1.5f);
-        text.ScaleTo(Vector3.One, 1f).SetUpdate(true);
+        transform.ScaleTo(Vector3.One, 1f).SetUpdate(true);
+    }
+
+    /// <summary>
+    /// The enlargement that keeps the hint inside its own box: a short hint grows the whole way, a hint that
+    /// already fills its bar barely grows, so it never spills over the bar onto the coin panel or off the screen.
+    /// </summary>
+    private static float FittingEmphasis(Text text)
+    {
+        if (text.GetComponent<RectTransform>() is not { } rect)
+        {
+            return EmphasisScale;
+        }
+        var box = rect.Rect;
+        var size = text.GetPreferredSize(box.Width);
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return EmphasisScale;
+        }
+        return Math.Clamp(MathF.Min(box.Width / size.X, box.Height / size.Y), 1f, EmphasisScale);
     }
 }

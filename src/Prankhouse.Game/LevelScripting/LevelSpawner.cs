@@ -139,6 +139,11 @@ public sealed class LevelSpawner : Behaviour
         ObjectsToOff?.SetActive(false);
         foreach (var door in RestrictDoors)
         {
+            // With its door component off as well, neither her walking in nor a button can open it.
+            if (door.GetComponent<Player.DoorManual>() is { } manual)
+            {
+                manual.Enabled = false;
+            }
             if (door.GetComponent<BoxCollider>() is { } collider)
             {
                 collider.Enabled = false;

@@ -21,6 +21,9 @@ public static class Analytics
     public const string ProgressionKind = "progression";
     public const string AdKind = "ad";
 
+    /// <summary>Settings key (1 or 0, default 1): 0 keeps events out of the file; they still reach the debug log.</summary>
+    public const string EnabledSetting = "Analytics.Enabled";
+
     private static IAnalyticsSink? _assigned;
     private static GameLoop? _resolvedFor;
     private static IAnalyticsSink? _resolved;
@@ -42,7 +45,7 @@ public static class Analytics
         {
             return;
         }
-        Log.Info(Constant.DesignEventLogPrefix + eventName);
+        Log.Debug(Constant.DesignEventLogPrefix + eventName);
         Send(DesignKind, Field("eventName", eventName));
     }
 
@@ -56,9 +59,9 @@ public static class Analytics
             return;
         }
         var amountText = amount.ToString(CultureInfo.InvariantCulture);
-        Log.Info($"{Constant.ResourceEventLogPrefix}{flowType}::{currency}:{amountText}:{itemType}:{itemId}");
+        Log.Debug($"{Constant.ResourceEventLogPrefix}{flowType}::{currency}:{amountText}:{itemType}:{itemId}");
         Send(ResourceKind, Field("flowType", flowType), Field("currency", currency), Field("amount", amount), Field("itemType", itemType), Field("itemId", itemId));
-        Log.Info($"{Constant.ResourceEventDetailLogPrefix}{flowType} : {currency} : {amountText} : {itemType} : {itemId}");
+        Log.Debug($"{Constant.ResourceEventDetailLogPrefix}{flowType} : {currency} : {amountText} : {itemType} : {itemId}");
     }
 
     internal static void LogProgressionEvent(AnalyticsProgressionStatus status, string world, string point, string phase, int prize)
@@ -72,7 +75,7 @@ public static class Analytics
         }
         // The episode is appended here, so that every caller's "Episode" names the episode being played.
         var pointWithEpisode = point + Constant.CurrEP.ToString(CultureInfo.InvariantCulture);
-        Log.Info($"{Constant.ProgressionEventLogPrefix}{status}::{world}:{pointWithEpisode}:{phase}:{prize.ToString(CultureInfo.InvariantCulture)}");
+        Log.Debug($"{Constant.ProgressionEventLogPrefix}{status}::{world}:{pointWithEpisode}:{phase}:{prize.ToString(CultureInfo.InvariantCulture)}");
         Send(ProgressionKind, Field("status", status), Field("world", world), Field("point", pointWithEpisode), Field("phase", phase), Field("score", prize));
     }
 
@@ -83,13 +86,13 @@ public static class Analytics
         var line = $"{Constant.AdEventLogPrefix}{adAction}::{adType}:{Constant.AdSdkName}:{adPlacement}";
         if (errorMessage is { Length: 0 })
         {
-            Log.Info(line);
+            Log.Debug(line);
             Send(AdKind, Field("action", adAction), Field("adType", adType), Field("sdk", Constant.AdSdkName), Field("placement", adPlacement));
             return;
         }
         // Only the empty text means "no error": a missing message is a failure whose reason is unknown.
         var error = GetLatestAdError(errorMessage);
-        Log.Info(line + Constant.AdErrorLogInfix + error);
+        Log.Debug(line + Constant.AdErrorLogInfix + error);
         Send(AdKind, Field("action", adAction), Field("adType", adType), Field("sdk", Constant.AdSdkName), Field("placement", adPlacement), Field("error", error));
     }
 
@@ -113,8 +116,14 @@ public static class Analytics
         _resolved = null;
     }
 
-    private static void Send(string kind, params KeyValuePair<string, object>[] fields) =>
+    private static void Send(string kind, params KeyValuePair<string, object>[] fields)
+    {
+        if (Application.IsRunning && Application.Settings.GetInt(EnabledSetting, 1) == 0)
+        {
+            return;
+        }
         Sink?.Write(new AnalyticsEvent(kind, DeviceClock.Now.ToUniversalTime(), fields));
+    }
 
     private static KeyValuePair<string, object> Field(string name, object value) => new(name, value);
 

@@ -57,7 +57,7 @@ public sealed partial class ApplovinAdsManager
     {
         LogAd(AnalyticsAdAction.Show, AnalyticsAdType.Interstitial, withError: true);
         AdmobGA_Helper.GA_Log(AdmobGAEvents.InterstitialAdDisplayed);
-        Log.Info("Applovin: interstitial from " + ad.NetworkName);
+        Log.Debug("Applovin: interstitial from " + ad.NetworkName);
     }
 
     private void OnInterstitialClicked()

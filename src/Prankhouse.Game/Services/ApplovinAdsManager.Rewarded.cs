@@ -111,7 +111,7 @@ public sealed partial class ApplovinAdsManager
         if (!string.IsNullOrEmpty(currentRewardedVideoPlacement) && !double.IsNaN(_timerStartedAt))
         {
             var elapsed = Time.RealtimeSinceStartup - _timerStartedAt;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Applovin: timer {currentRewardedVideoPlacement} {elapsed:0.00} s"));
+            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Applovin: timer {currentRewardedVideoPlacement} {elapsed:0.00} s"));
             currentRewardedVideoPlacement = "";
             _timerStartedAt = double.NaN;
         }

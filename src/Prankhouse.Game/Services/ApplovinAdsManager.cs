@@ -333,7 +333,7 @@ public sealed partial class ApplovinAdsManager : Behaviour
         }
         if (ad.Format == AdFormat.Rewarded)
         {
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Applovin: rewarded revenue {ad.Revenue} ({ad.RevenuePrecision})"));
+            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Applovin: rewarded revenue {ad.Revenue} ({ad.RevenuePrecision})"));
         }
         firebasePaidEvents.OnAdRevenuePaidEvent(ad.AdUnitIdentifier, ad, _network!);
     }

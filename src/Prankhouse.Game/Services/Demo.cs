@@ -34,21 +34,21 @@ public sealed class Demo : Behaviour
         ConsentWithdrawPopup.onConsentWithdrawPopupClosedEvent -= OnWithdrawClosed;
     }
 
-    private static void OnGdprShow() => Log.Info("GDPR Popup Shown.");
+    private static void OnGdprShow() => Log.Debug("GDPR Popup Shown.");
 
-    private static void OnGdprAccept() => Log.Info("GDPR Accept Clicked.");
+    private static void OnGdprAccept() => Log.Debug("GDPR Accept Clicked.");
 
-    private static void OnGdprPrivacy() => Log.Info("GDPR Privacy Policy Clicked.");
+    private static void OnGdprPrivacy() => Log.Debug("GDPR Privacy Policy Clicked.");
 
-    private static void OnGdprTerms() => Log.Info("GDPR Terms Of Service Clicked.");
+    private static void OnGdprTerms() => Log.Debug("GDPR Terms Of Service Clicked.");
 
-    private static void OnGdprClosed() => Log.Info("GDPR Popup Closed.");
+    private static void OnGdprClosed() => Log.Debug("GDPR Popup Closed.");
 
-    private static void OnWithdrawShow() => Log.Info("Consent Withdraw Popup Shown.");
+    private static void OnWithdrawShow() => Log.Debug("Consent Withdraw Popup Shown.");
 
-    private static void OnWithdrawAccept() => Log.Info("Consent Withdraw Accept Clicked.");
+    private static void OnWithdrawAccept() => Log.Debug("Consent Withdraw Accept Clicked.");
 
-    private static void OnWithdrawReject() => Log.Info("Consent Withdraw Reject Clicked.");
+    private static void OnWithdrawReject() => Log.Debug("Consent Withdraw Reject Clicked.");
 
-    private static void OnWithdrawClosed() => Log.Info("Consent Withdraw Popup Closed.");
+    private static void OnWithdrawClosed() => Log.Debug("Consent Withdraw Popup Closed.");
 }

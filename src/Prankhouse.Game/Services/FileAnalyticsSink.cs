@@ -20,18 +20,28 @@ public sealed class FileAnalyticsSink : IAnalyticsSink
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>The size at which the file is moved aside to <see cref="RotatedPath"/> (replacing the one before) and started afresh.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
+
     private readonly MemoryStream _line = new();
     private bool _tailChecked;
     private bool _failureLogged;
 
-    public FileAnalyticsSink(string path)
+    public FileAnalyticsSink(string path, long maxBytes = DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         Path = path;
+        MaxBytes = maxBytes;
     }
 
-    /// <summary>The file the events are appended to.</summary>
     public string Path { get; }
+
+    /// <summary>The size past which the file is rotated, so it and its one older copy stay bounded.</summary>
+    public long MaxBytes { get; }
+
+    /// <summary>Where the previous file goes when it is full: "analytics.1.jsonl" beside "analytics.jsonl".</summary>
+    public string RotatedPath => System.IO.Path.ChangeExtension(Path, null) + ".1" + System.IO.Path.GetExtension(Path);
 
     /// <summary>Events that could not be written and are lost.</summary>
     public int DroppedEvents { get; private set; }
@@ -56,6 +66,7 @@ public sealed class FileAnalyticsSink : IAnalyticsSink
             {
                 Directory.CreateDirectory(directory);
             }
+            RotateIfFull(_line.Length);
             // Append mode: the operating system adds at the end even when another run has the file open.
             using (var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
             {
@@ -108,6 +119,15 @@ public sealed class FileAnalyticsSink : IAnalyticsSink
         }
         writer.WriteEndObject();
         writer.Flush();
+    }
+
+    private void RotateIfFull(long adding)
+    {
+        var info = new FileInfo(Path);
+        if (info.Exists && info.Length > 0 && info.Length + adding > MaxBytes)
+        {
+            File.Move(Path, RotatedPath, overwrite: true);
+        }
     }
 
     private bool EndsWithNewLine()

@@ -32,7 +32,7 @@ public sealed class FirebaseAdmobPaidAdEvents
             // The revenue the SDK reports for the unit's current ad, not the notification's copy.
             Attribution.TrackAdRevenue(new AdRevenueRecord(MediationPlatform, Currency, network.GetRevenue(adUnitId), adUnitId, adInfo.NetworkName, adInfo.Placement));
             var revenue = adInfo.Revenue;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"{ImpressionEvent}: {adInfo.NetworkName} {adUnitId} {adInfo.FormatLabel} {revenue} {Currency}"));
+            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"{ImpressionEvent}: {adInfo.NetworkName} {adUnitId} {adInfo.FormatLabel} {revenue} {Currency}"));
             Analytics.Sink?.Write(new AnalyticsEvent(ImpressionEvent, DeviceClock.Now.ToUniversalTime(),
                 Field("ad_platform", MediationPlatform),
                 Field("ad_source", adInfo.NetworkName),

@@ -38,13 +38,13 @@ public sealed class GDPRPopup : Behaviour
 
     public void PrivacyBtnClicked()
     {
-        Browser.Open(GDPRHandler.Instance?.PrivacyPolicyUrl ?? "");
+        Browser.OpenPage(GDPRHandler.Instance?.PrivacyPolicyUrl, LocalPages.PrivacyPolicy);
         onGDPRPrivacyPolicyClickedEvent?.Invoke();
     }
 
     public void TermsBtnClicked()
     {
-        Browser.Open(GDPRHandler.Instance?.TermsOfServiceUrl ?? "");
+        Browser.OpenPage(GDPRHandler.Instance?.TermsOfServiceUrl, LocalPages.TermsOfService);
         onGDPRTermsOfServiceClickedEvent?.Invoke();
     }
 

@@ -22,14 +22,14 @@ public sealed class LocalSocialAppEvents : ISocialAppEvents
 
     public void ActivateApp()
     {
-        Log.Info("Social: app activated");
+        Log.Debug("Social: app activated");
         Analytics.Sink?.Write(new AnalyticsEvent(ActivationKind, Core.DeviceClock.Now.ToUniversalTime()));
     }
 
     public void LogAppEvent(string eventName)
     {
         ArgumentNullException.ThrowIfNull(eventName);
-        Log.Info("Social: app event " + eventName);
+        Log.Debug("Social: app event " + eventName);
         Analytics.Sink?.Write(new AnalyticsEvent(AppEventKind, Core.DeviceClock.Now.ToUniversalTime(), new KeyValuePair<string, object>("eventName", eventName)));
     }
 }

@@ -36,15 +36,18 @@ public sealed class ConsentTests
     }
 
     [Theory]
-    [InlineData("GDPRPrivacyButton", "https://prankhouse.invalid/privacy")]
-    [InlineData("GDPRTermsButton", "https://prankhouse.invalid/terms")]
+    [InlineData("GDPRPrivacyButton", "/pages/privacy.html")]
+    [InlineData("GDPRTermsButton", "/pages/terms.html")]
     public void PolicyButtons_OpenTheHandlersPages_AndLeaveConsentAlone(string button, string page)
     {
         using var run = new AdsScenario();
         GDPRHandler.Instance!.ShowGDPRPopup();
         run.Host.Step();
         run.Host.ClickOn(button);
-        Assert.Equal(page, Browser.LastOpened);
+        // No address is configured: the page shipped in the content opens.
+        Assert.StartsWith("file:///", Browser.LastOpened);
+        Assert.EndsWith(page, Browser.LastOpened);
+        Assert.True(File.Exists(new Uri(Browser.LastOpened!).LocalPath));
         Assert.False(GDPRHandler.CheckGDPRStatus());
         Assert.NotNull(run.Host.Loop.Scenes.Find("GDPRAcceptButton"));
     }

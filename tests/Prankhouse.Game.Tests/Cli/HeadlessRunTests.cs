@@ -94,7 +94,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--headless", "--seconds")]
     // Levels are checked against the content: the second episode has no levels yet.
     [InlineData("--headless", "--episode", "2", "--level", "15")]
-    [InlineData("--headless", "--episode", "1", "--level", "4")]
+    [InlineData("--headless", "--episode", "1", "--level", "5")]
     [InlineData("--headless", "--episode", "3")]
     [InlineData("--screenshot", "/tmp", "--seconds", "1")]
     [InlineData("--record", "/proc/self/status/inside", "--seconds", "1")]
@@ -117,7 +117,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--episode", "99999999999", "--episode must be a whole number from 1 to 4, got \"99999999999\"")]
     [InlineData("--seconds", "abc", "--seconds must be a number of seconds from 0 to 86400, got \"abc\"")]
     [InlineData("--data-dir", "", "--data-dir needs a path, got \"\"")]
-    [InlineData("--level", "15", "episode 1 has no level 15; levels with content: episode 1 levels 1 to 3")]
+    [InlineData("--level", "15", "episode 1 has no level 15; levels with content: episode 1 levels 1 to 4")]
     public void AMalformedValue_IsNamedWithItsOption(string option, string value, string expected)
     {
         var error = new StringWriter();
@@ -152,14 +152,13 @@ public sealed class HeadlessRunTests : IDisposable
     public void ADataDirectoryThatCannotHoldSettings_FailsTheRun_WithSavedFalse(string dataDir)
     {
         File.WriteAllText(Path.Combine(_dataDir, "file"), "not a folder");
-        using var log = new LogCapture();
 
-        var (exit, status, _) = RunCli("--headless", "--seconds", "3", "--data-dir", Path.Combine(_dataDir, dataDir));
+        var (exit, status, error) = RunCli("--headless", "--seconds", "3", "--data-dir", Path.Combine(_dataDir, dataDir));
 
         Assert.Equal(1, exit);
         Assert.False(status.GetProperty("saved").GetBoolean());
         Assert.Equal(0, status.GetProperty("errors").GetInt32());
-        var told = log.StartingWith("Settings cannot be saved");
+        var told = ErrorLines(error, "Settings cannot be saved");
         Assert.Single(told);
         Assert.Contains(Path.Combine(_dataDir, dataDir), told[0]);
     }
@@ -170,15 +169,18 @@ public sealed class HeadlessRunTests : IDisposable
         var dataDir = Path.Combine(_dataDir, "file");
         File.WriteAllText(dataDir, "not a folder");
         var replay = Path.Combine(AppContext.BaseDirectory, "content", "replays", "level1-win.jsonl");
-        using var log = new LogCapture();
 
-        var (exit, status, _) = RunCli("--headless", "--scene", "BrindlemoorGamePlay", "--level", "1", "--input", replay, "--seconds", "120", "--data-dir", dataDir);
+        var (exit, status, error) = RunCli("--headless", "--scene", "BrindlemoorGamePlay", "--level", "1", "--input", replay, "--seconds", "120", "--data-dir", dataDir);
 
         Assert.Equal("won", status.GetProperty("state").GetString());
         Assert.Equal(1, exit);
         Assert.False(status.GetProperty("saved").GetBoolean());
-        Assert.Single(log.StartingWith("Settings cannot be saved"));
+        Assert.Single(ErrorLines(error, "Settings cannot be saved"));
     }
+
+    /// <summary>The lines of a run's error stream that carry <paramref name="message"/>.</summary>
+    private static List<string> ErrorLines(string error, string message) =>
+        error.Split('\n').Where(line => line.Contains(message, StringComparison.Ordinal)).ToList();
 
     private static (int Exit, JsonElement Status, string Error) RunCli(params string[] args)
     {

@@ -50,7 +50,7 @@ public sealed class SecondInstanceTests : IDisposable
         seed.Flush();
         File.WriteAllText(Path.Combine(_data.Path, FileSettingsStore.FileName), "{ torn");
         // The embedded services host starts on the first frames that need it; its lifetime must not take the signal.
-        using var game = GameProcess.Start("--headless", "--seconds", "86400", "--data-dir", _data.Path);
+        using var game = GameProcess.Start("--headless", "--seconds", "86400", "--data-dir", _data.Path, "--log-level", "info");
         WaitUntil(() => game.Error.Contains("Services: using", StringComparison.Ordinal) || game.Output.Contains("Services: using", StringComparison.Ordinal), 60, "the game starts its services host", game);
 
         game.Signal(signal);

@@ -28,7 +28,7 @@ public sealed class HouseLayoutTests
         "GroundFloor/LivingRoom/Shelf",
         "GroundFloor/LivingRoom/LightSwitch/Panel",
         "GroundFloor/LivingRoom/CeilingLamp/Light",
-        "GroundFloor/Kitchen/Fridge/DoorHinge/Door",
+        "GroundFloor/Kitchen/Fridge/DoorMount/DoorHinge/Door",
         "GroundFloor/Kitchen/GlassPot",
         "GroundFloor/Kitchen/Table",
         "GroundFloor/Kitchen/KitchenDoor",

@@ -46,6 +46,28 @@ public sealed class EpisodeCarouselTests
     }
 
     [Fact]
+    public void TheArrowKeys_BringTheCardOnThatSideForward()
+    {
+        using var session = MenuSession.Launch(MenuSession.Saved(StoryboardSeen));
+        session.Click("PlayButton");
+        var carousel = session.Find<CarouselEventListenerNew>("Carousel");
+        Assert.Equal(1, carousel.SlotOf(2));
+
+        Tap(session, Engine.Input.Key.Right);
+        Assert.Equal(0, carousel.SlotOf(2));
+
+        Tap(session, Engine.Input.Key.Left);
+        Tap(session, Engine.Input.Key.Left);
+        Assert.Equal(0, carousel.SlotOf(4));
+    }
+
+    private static void Tap(MenuSession session, Engine.Input.Key key)
+    {
+        session.Host.Input.Tap(key);
+        session.Host.Step(2);
+    }
+
+    [Fact]
     public void ChoosingTheFrontCard_OpensItsEpisodesLevelScreen()
     {
         using var session = MenuSession.Launch(MenuSession.Saved(StoryboardSeen, (PreferenceManager.LAST_PLAYED_EP, 4)));

@@ -103,20 +103,6 @@ public sealed class MenuLevelStartTests
     }
 
     [Fact]
-    public void BackKey_InTheMenu_ChangesNothing()
-    {
-        using var session = MenuSession.Launch(MenuSession.Saved(StoryboardSeen));
-        session.Click("PlayButton");
-
-        session.Host.Input.Tap(InputState.BackKey);
-        session.Host.Step(5);
-
-        Assert.Equal(Constant.SCENE.MAIN_MENU, session.Host.ActiveSceneName);
-        Assert.True(session.IsShown("EpisodeScreen"));
-        Assert.False(session.Host.Loop.IsQuitRequested);
-    }
-
-    [Fact]
     public void ASecondLevelButtonTapped_WhileTheFirstLevelLoads_IsIgnored()
     {
         using var session = MenuSession.Launch(MenuSession.Saved(StoryboardSeen, (PreferenceManager.LOCK_LEVEL + "1", 3)));

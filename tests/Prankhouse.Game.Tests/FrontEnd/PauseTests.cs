@@ -46,6 +46,71 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void SettingsFromPause_KeepTheGameStopped_AndEscapeClosesThemBeforeItResumes()
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2);
+        host.RunFlight();
+        Press(host, "Esc");
+
+        host.ClickOn("PauseSettings");
+        host.Step(2);
+        Assert.True(host.IsShown("SettingsScreen"));
+        // Space is the Resume button's key; under the settings it must not resume.
+        host.Input.Tap(Key.Space);
+        host.Step(2);
+        Assert.True(host.IsShown("PauseScreen"));
+        Assert.Equal(0f, host.Loop.Time.TimeScale);
+
+        Press(host, "Esc");
+        Assert.False(host.IsShown("SettingsScreen"));
+        Assert.True(host.IsShown("PauseScreen"));
+        Assert.Equal(0f, host.Loop.Time.TimeScale);
+
+        Press(host, "Esc");
+        Assert.False(host.IsShown("PauseScreen"));
+        Assert.Equal(1f, host.Loop.Time.TimeScale);
+    }
+
+    [Fact]
+    public void EscapeOnTheFreeCoinsPanel_ClosesIt_AndLeavesThePauseUp()
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2);
+        host.RunFlight();
+        Press(host, "Esc");
+        host.ClickOn("PauseFreeCoins");
+        host.Step(2);
+        Assert.True(host.IsShown("RewardedPanel"));
+
+        Press(host, "Esc");
+
+        Assert.False(host.IsShown("RewardedPanel"));
+        Assert.True(host.IsShown("PauseScreen"));
+        Assert.Equal(0f, host.Loop.Time.TimeScale);
+    }
+
+    [Fact]
+    public void EscapeOnAnAd_ClosesTheAd_AndDoesNotPauseTheLevelBeneath()
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2);
+        host.RunFlight();
+        // A level started on its own has no ads manager; the network it would use shows the ad.
+        var network = Engine.Platform.LocalAdNetwork.For(host.Loop);
+        network.Initialize("local", () => { });
+        host.RunUntil(() => network.IsInitialized, 10, "the ad network starts");
+        network.Load(Engine.Platform.AdFormat.Rewarded, "local-rewarded");
+        host.RunUntil(() => network.IsReady("local-rewarded"), 10, "a rewarded ad is loaded");
+        network.Show("local-rewarded", "test");
+        host.Step(2);
+        Assert.True(network.IsShowing);
+
+        Press(host, "Esc");
+
+        Assert.False(network.IsShowing);
+        Assert.False(host.IsShown("PauseScreen"));
+        Assert.Equal(1f, host.Loop.Time.TimeScale);
+    }
+
+    [Fact]
     public void RestartFromPause_ReloadsTheLevel_ThoughTimeWasStopped()
     {
         using var host = GameplayLevel.Start(episode: 1, level: 2);

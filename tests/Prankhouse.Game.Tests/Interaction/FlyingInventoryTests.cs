@@ -22,7 +22,7 @@ public sealed class FlyingInventoryTests
         Assert.True(offer.IsOfferShown);
         Assert.Single(sink.Events, e => e["eventName"]?.ToString() == "Gameplay:FlyingInventory:Tutotial");
 
-        HUD.Instance.onFlyingInventoryTutorialBtnClick();
+        HUD.Instance!.onFlyingInventoryTutorialBtnClick();
         host.Step(2);
         Assert.True(host.Tools().IsItemInInventory(2));
         Assert.False(host.Object("Crab").ActiveSelf, "the offered crab is taken from the pot");

@@ -22,7 +22,8 @@ internal static class InteractionLevel
     public static SceneObject Object(this HeadlessHost host, string name) =>
         Search(host.Level().SceneObject.Transform, name) ?? throw new InvalidOperationException($"no object \"{name}\" in the level");
 
-    private static SceneObject? Search(Transform root, string name)
+    /// <summary>The first object named <paramref name="name"/> at or below <paramref name="root"/>, shown or hidden.</summary>
+    public static SceneObject? Search(Transform root, string name)
     {
         if (root.SceneObject.Name == name)
         {

@@ -18,7 +18,7 @@ internal static partial class MenuReplay
         + "level1-win.jsonl (shifted to when the gameplay scene starts), and the win screen's Home goes back to the menu.";
 
     /// <summary>Seconds from launch to the gameplay scene's first frame, with Play at 2 s and Skip at 2.5 s.</summary>
-    private const double LevelStartSeconds = 3.566667;
+    private const double LevelStartSeconds = 3.6;
 
     /// <summary>When Home is pressed: well after the win screen is up, whatever the level took.</summary>
     private const double HomeSeconds = 40;

@@ -14,7 +14,7 @@ namespace Prankhouse.Game.Tests.Interaction;
 /// </summary>
 public sealed class WinReplayTests
 {
-    public static TheoryData<int> Levels() => new() { 1, 2, 3 };
+    public static TheoryData<int> Levels() => new(WinReplays.Levels);
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -9,6 +9,9 @@ namespace Prankhouse.Game.Tests.Interaction;
 /// </summary>
 internal static class WinReplays
 {
+    /// <summary>The levels with a win replay, in play order.</summary>
+    public static readonly int[] Levels = { 1, 2, 3, 4 };
+
     public static string FileName(int level) => $"level{level}-win.jsonl";
 
     public static string Comment(int level) => level switch
@@ -16,7 +19,8 @@ internal static class WinReplays
         1 => "Level 1: fast-forward the flight, take the whoopee cushion from the hall table, put it on the\nliving-room sofa and watch Osric come to sit on it.",
         2 => "Level 2: fast-forward the flight, take the crab from the glass pot in the kitchen, put it on the\npizza on the coffee table and watch Osric wake for another slice.",
         3 => "Level 3: fast-forward the flight, take the itching powder from the kitchen table, mix it into the\nbath before Osric comes down, then hide under the kitchen table until he gets in.",
-        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays"),
+        4 => "Level 4: fast-forward the flight, slip out of the kitchen while Osric is at his desk upstairs,\ntake the rubber snake from the shelf, lay it on the sofa and get back behind the kitchen wall before he comes to sit.",
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 4 have win replays"),
     };
 
     /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>.</summary>
@@ -56,8 +60,19 @@ internal static class WinReplays
                 planner.WalkTo(new Vector3(-3.3f, 0f, 2.6f), within: 0.2f, sprint: true);
                 planner.Hide();
                 break;
+            case 4:
+                planner.WalkTo(new Vector3(-3f, 0f, 0.3f));
+                planner.WalkTo(new Vector3(-5.3f, 0f, -0.1f));
+                planner.Interact();
+                planner.Wait(1);
+                planner.WalkTo(new Vector3(-4.3f, 0f, -1.3f));
+                planner.Interact();
+                // Back through the passage and aside from it, behind the wall, before he comes down to sit.
+                planner.WalkTo(new Vector3(-3f, 0f, 0.3f));
+                planner.WalkTo(new Vector3(-2.4f, 0f, 1.5f));
+                break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays");
+                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 4 have win replays");
         }
         planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"level {level} to be won");
         // A few seconds more, so the replay also covers the level-end sequence.

@@ -20,6 +20,7 @@ public sealed class LevelSetupTests
         { 1, "Ep1Level1", "WhoopeeCushion" },
         { 2, "Ep1Level2", "Crab" },
         { 3, "Ep1Level3", "ItchingPowder" },
+        { 4, "Ep1Level4", "RubberSnake" },
     };
 
     [Theory]

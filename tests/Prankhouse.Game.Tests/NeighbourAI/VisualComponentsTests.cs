@@ -77,7 +77,7 @@ public sealed class VisualComponentsTests : IDisposable
     {
         StartBlinkScene();
         var notice = Notice();
-        _host.Loop.Time.TimeScale = timeScale;
+        _host!.Loop.Time.TimeScale = timeScale;
 
         notice.SetActive(true);
         _host.RunSeconds(1.9);
@@ -93,7 +93,7 @@ public sealed class VisualComponentsTests : IDisposable
         StartBlinkScene();
         var notice = Notice();
         notice.SetActive(true);
-        _host.RunSeconds(1.5);
+        _host!.RunSeconds(1.5);
         notice.SetActive(false);
         notice.SetActive(true);
 

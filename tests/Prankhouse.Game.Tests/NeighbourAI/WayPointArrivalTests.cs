@@ -92,9 +92,9 @@ public sealed class WayPointArrivalTests : IDisposable
         for (var frame = 0; frame < 120 && mordwen.Position.Z < MordwenScene.WayPointPosition.Z; frame++)
         {
             mordwen.Position += new System.Numerics.Vector3(0f, 0f, 0.05f);
-            _host.Step();
+            _host!.Step();
         }
-        _host.Step(3);
+        _host!.Step(3);
         Assert.True(_host.Mordwen().GetComponent<WayPointMovement>()!.wayPointsData[0].Trigger is { Enabled: false },
             "she never arrived: the waypoint's trigger is still waiting for her");
     }

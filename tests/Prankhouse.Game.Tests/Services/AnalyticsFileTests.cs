@@ -40,6 +40,37 @@ public sealed class AnalyticsFileTests : IDisposable
     }
 
     [Fact]
+    public void AFullFile_IsMovedAsideOnce_SoTheTwoFilesStayBounded()
+    {
+        var sink = new FileAnalyticsSink(FilePath, maxBytes: 400);
+        for (var i = 0; i < 40; i++)
+        {
+            sink.Write(new AnalyticsEvent(Analytics.DesignKind, DateTime.UnixEpoch, new[] { new KeyValuePair<string, object>("eventName", "Event" + i) }));
+        }
+
+        Assert.True(new FileInfo(FilePath).Length <= 400);
+        Assert.True(new FileInfo(sink.RotatedPath).Length <= 400);
+        Assert.Equal(_data.File("analytics.1.jsonl"), sink.RotatedPath);
+        var newest = File.ReadAllLines(FilePath);
+        Assert.Equal("design:Event39", Summary(newest[^1]));
+        var older = File.ReadAllLines(sink.RotatedPath);
+        // Nothing is lost at the seam: the older file ends just before the newer one begins.
+        Assert.Equal("design:Event" + (39 - newest.Length), Summary(older[^1]));
+    }
+
+    [Fact]
+    public void AnalyticsSwitchedOff_WritesNothing_ButTheDebugLogStillHasTheEvent()
+    {
+        using var host = GameHostFactory.Create(_data.Path);
+        host.Loop.Settings.SetInt(Analytics.EnabledSetting, 0);
+
+        Constant.LogDesignEvent("Menu:Open");
+
+        Assert.False(File.Exists(FilePath) && File.ReadAllText(FilePath).Contains("Menu:Open", StringComparison.Ordinal));
+        Assert.Contains(_log.Sink.Lines, l => l.Level == LogLevel.Debug && l.Message.Contains("Menu:Open", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ARunCutOffHalfwayThroughALine_KeepsTheFragment_AndTheNextEventStartsOnANewLine()
     {
         const string fragment = """{"time":"2024-05-01T10:00:00.0000000Z","kind":"design","eventName":"Gamepl""";

@@ -97,6 +97,21 @@ public sealed class SituationSoundsTests : IDisposable
     }
 
     [Fact]
+    public void WithSubtitlesSwitchedOff_TheLinePlaysWithoutOne()
+    {
+        _host = SoundScenes.Start();
+        _host.Loop.Settings.SetInt(DisplaySettings.Subtitles, 0);
+        var subtitle = Subtitles.TextOf("voice/shout_in_fear")!;
+
+        Call("ShoutInFear");
+        _host.Step();
+
+        Assert.True(PlainSource.IsPlaying);
+        Assert.False(_host.Renderer.ShowsText(subtitle), "the subtitle shows though subtitles are off");
+        Assert.False(Subtitles.IsShowing);
+    }
+
+    [Fact]
     public void ALineCutOffByTheNext_GivesWayToTheNextLinesSubtitle()
     {
         _host = SoundScenes.Start();

@@ -62,7 +62,7 @@ public sealed class SoundManagerTests : IDisposable
                 _host.AssertHears(Effects.Clip);
                 break;
         }
-        Assert.DoesNotContain(_log.Sink.Lines, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(_log.Sink.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ internal static class OnScreenControls
         canvas.Id = CanvasId;
         canvas.Add("RectTransform");
         canvas.Add("Canvas").Set("SortingOrder", 10);
-        canvas.Add("CanvasScaler").Set("ReferenceResolution", new Vector2(1920f, 1080f)).Set("MatchWidthOrHeight", 0.5f);
+        canvas.Add("CanvasScaler").Set("ReferenceResolution", new Vector2(1920f, 1080f)).Set("ScaleMode", "Expand");
         canvas.Add("EnableJoystick").Set("joystick", "@" + StickId);
 
         // First child, so every button drawn after it sits on top and takes the pointer first.
@@ -58,6 +58,9 @@ internal static class OnScreenControls
         stick.Id = StickId;
         stick.Add("Image").Set("Color", StickBase);
         stick.Add("OnScreenStick").Set("Knob", "@" + KnobId + "/RectTransform");
+        // Out of sight on a keyboard-and-mouse desktop until someone presses it.
+        stick.Add("CanvasGroup");
+        stick.Add("RevealOnTouch");
         var knob = Rect(stick, "Knob", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         knob.Id = KnobId;
         knob.Add("Image").Set("Color", StickKnob).Set("RaycastTarget", false);

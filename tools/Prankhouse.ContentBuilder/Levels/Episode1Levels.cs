@@ -24,6 +24,7 @@ internal sealed class Episode1Levels
     private const int WhoopeeCushionId = 1;
     private const int CrabId = 2;
     private const int ItchingPowderId = 3;
+    private const int RubberSnakeId = 4;
 
     /// <summary>
     /// Where she stands at the sofa, from its origin: its north end, the nearest place the navigation mesh
@@ -36,9 +37,9 @@ internal sealed class Episode1Levels
     public Episode1Levels(IReadOnlyList<SceneNode> house) => _house = house;
 
     /// <summary>Template names in level order: element n-1 is level n.</summary>
-    public static readonly string[] Names = { "Ep1Level1", "Ep1Level2", "Ep1Level3" };
+    public static readonly string[] Names = { "Ep1Level1", "Ep1Level2", "Ep1Level3", "Ep1Level4" };
 
-    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3() };
+    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4() };
 
     private SceneNode Level1()
     {
@@ -186,6 +187,81 @@ internal sealed class Episode1Levels
         return level;
     }
 
+    private SceneNode Level4()
+    {
+        var level = new SceneNode(Names[3]);
+        Marker(level, "PlayerStart", -3.1f, Ground, 1.9f, 180f);
+        Marker(level, "NeighbourStart", -3f, Upper, -3.2f, 180f);
+
+        // He opens the level at his desk upstairs: the window to cross the living room, whose sofa the
+        // kitchen passage looks onto. Later he watches television there, then cooks in the player's kitchen.
+        var sofa = Find("Sofa");
+        var desk = Find("OsricDesk");
+        var route = level.Child("Route");
+        Stop(route, "Route0", "Desk", desk.X, Upper, desk.Z + 0.9f, 180f, "Work", 18f, dialogue: BrotherVoice + "patrol_1");
+        Stop(route, "Route1", "Television", -2.7f, Ground, -0.6f, 90f, "IDLE", 8f, dialogue: BrotherVoice + "patrol_3");
+        Stop(route, "Route2", "Counter", -5.7f, Ground, 3.3f, -90f, "Cooking", 8f, dialogue: BrotherVoice + "patrol_2");
+        Stop(route, "Route3", "Fridge", -1.96f, Ground, 3.75f, 0f, "GetThingsFromFridge", 4f);
+
+        var flight = level.Child("Flight");
+        FlightPoint(flight, "Flight0", "Kitchen", -3.1f, 1.5f, 180f, 0.5f);
+        FlightPoint(flight, "Flight1", "Passage", -3f, 0.1f, 180f, 0f);
+        FlightPoint(flight, "Flight2", "Shelf", -4.6f, -0.5f, 0f, 1.5f);
+        FlightPoint(flight, "Flight3", "Sofa", -3.8f, -1.5f, -90f, 1.5f);
+        FlightPoint(flight, "Flight4", "Television", -3.4f, -0.6f, 90f, 0.5f);
+        var camera = FlightCamera(level, new Vector3(-2.9f, Ground, 2.4f), 180f, 2.2f);
+
+        // Coiled on the shelf's middle board, at its free end beside the books.
+        var shelf = Find("Shelf");
+        var snake = level.Child("RubberSnake");
+        snake.Id = "RubberSnake";
+        snake.Position = new Vector3(shelf.X - 0.33f, shelf.Y + 0.985f, shelf.Z + 0.02f);
+        snake.Rotation = new Vector3(0f, 30f, 0f);
+        Snake(snake);
+
+        // Rigged, the snake lies along the seat; he comes to sit and jumps from it.
+        var props = new LevelProps(level);
+        props.Pickup("SnakePickup", snake, RubberSnakeId, new Vector2(1.6f, 1.6f), "#3E9A3A");
+        var onSofa = props.Placed("SnakeOnSofa", new Vector3(sofa.X + 0.12f, sofa.Y + 0.47f, sofa.Z - 0.1f), new Vector3(0f, 100f, 0f), Snake);
+        var sitDown = props.PrankPoint("SnakePrank", new Vector3(sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y), 90f, "ShoutInFear", BrotherVoice + "shout_in_fear", reactionDelay: 0f, winDelay: 3f);
+        props.Placer("SnakeSpot", new Vector3(sofa.X + 1.4f, Ground, sofa.Z), new Vector2(2.2f, 3f), RubberSnakeId, onSofa, sitDown, prankDelay: 0.5f);
+
+        LevelData(level, 4, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]
+        {
+            new("Osric is busy at his desk upstairs: sneak into the living room and take the rubber snake from the shelf.", Pickup("SnakePickup")),
+            new("Place the snake on the sofa before he comes down!", Placer("SnakeSpot")),
+            new("He is coming to sit! Get back into the kitchen, away from the passage, and stay out of sight!", null),
+        });
+        return level;
+    }
+
+    /// <summary>
+    /// Each level's prop once more, for the end scene's plinth: element n-1 for level n, all hidden until
+    /// the end scene shows the won level's.
+    /// </summary>
+    public static IReadOnlyList<SceneNode> EndSceneProps(SceneNode plinthTop)
+    {
+        var shapes = new Action<SceneNode>[]
+        {
+            Cushion,
+            Crab,
+            jar =>
+            {
+                Furniture.Dress(jar, "itching_powder", new Vector3(0.12f, 0.11f, 0.12f), Vector3.Zero, "Jar");
+                Shapes.Round(jar, "Label", "Cylinder", new Vector3(0f, 0.045f, 0f), new Vector3(0.124f, 0.025f, 0.124f), M.PropLabel);
+            },
+            Snake,
+        };
+        return shapes.Select((shape, i) =>
+        {
+            var prop = plinthTop.Child("Level" + (i + 1));
+            prop.Id = "EndSceneProp" + (i + 1);
+            prop.Active = false;
+            shape(prop);
+            return prop;
+        }).ToArray();
+    }
+
     /// <summary>What level 1's door tutorial asks, on its hand and in the hint bar: the desktop key of the door button.</summary>
     public const string DoorTutorialPrompt = "Press E to open the door";
 
@@ -268,6 +344,29 @@ internal sealed class Episode1Levels
         foreach (var (x, z, yaw) in new[] { (0.1f, 0.05f, 20f), (-0.09f, 0.03f, 80f), (0.0f, -0.05f, 140f) })
         {
             Shapes.Round(node, "Basil" + ++n, "Sphere", new Vector3(x, 0.026f, z), new Vector3(0.025f, 0.004f, 0.014f), M.Leaf, new Vector3(0f, yaw, 0f));
+        }
+    }
+
+    /// <summary>
+    /// A rubber snake lying in loose S-bends: a run of shrinking green segments, banded yellow, from a wedge head with
+    /// dark eyes and a forked red tongue to a pointed tail, about 70 cm along the ground.
+    /// </summary>
+    private static void Snake(SceneNode node)
+    {
+        const int segments = 24;
+        for (var i = 0; i < segments; i++)
+        {
+            var t = i / (float)(segments - 1);
+            var x = -0.32f + t * 0.64f;
+            var z = 0.07f * MathF.Sin(t * MathF.PI * 2.5f);
+            var girth = 0.045f - 0.03f * t;
+            Shapes.Round(node, "Segment" + (i + 1), "Sphere", new Vector3(x, girth / 2f, z), new Vector3(0.06f, girth, girth * 1.1f), i % 3 == 1 ? M.PropPizza : M.Leaf);
+        }
+        Shapes.Round(node, "Head", "Sphere", new Vector3(-0.36f, 0.025f, 0f), new Vector3(0.08f, 0.04f, 0.06f), M.Leaf);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Shapes.Round(node, side < 0f ? "EyeLeft" : "EyeRight", "Sphere", new Vector3(-0.38f, 0.043f, side * 0.018f), new Vector3(0.014f, 0.014f, 0.014f), M.Screen);
+            Shapes.Round(node, side < 0f ? "ForkLeft" : "ForkRight", "Capsule", new Vector3(-0.43f, 0.02f, side * 0.008f), new Vector3(0.004f, 0.02f, 0.004f), M.Chilli, new Vector3(90f, side * 20f - 90f, 0f));
         }
     }
 

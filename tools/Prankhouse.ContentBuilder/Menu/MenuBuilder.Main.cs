@@ -12,18 +12,18 @@ internal sealed partial class MenuBuilder
 
     private void BuildMain(SceneNode canvas)
     {
-        // A dark band on the left keeps the buttons readable over the lit house.
-        var band = UiNodes.Rect(canvas, "LeftBand", Vector2.Zero, new Vector2(0.42f, 1f), Vector2.Zero, Vector2.Zero);
+        // A dark band on the left keeps the buttons readable over the lit house. It is as wide as the
+        // column it backs, from the window's left edge, so it never ends inside a button at any aspect ratio.
+        var band = UiNodes.Rect(canvas, "LeftBand", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(980f, 0f), new Vector2(0f, 0.5f));
         band.Add("Image").Set("Color", "#15122AD9").Set("RaycastTarget", false);
-        var edge = UiNodes.Rect(canvas, "LeftBandEdge", new Vector2(0.42f, 0f), new Vector2(0.47f, 1f), Vector2.Zero, Vector2.Zero);
-        edge.Add("Image").Set("Color", "#15122A73").Set("RaycastTarget", false);
 
         var title = UiNodes.Rect(canvas, "Title", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(100f, -60f), new Vector2(900f, 170f), new Vector2(0f, 1f));
         Caption(title, "PRANKHOUSE", 140f, Gold, alignment: "MiddleLeft").Set("Wrap", false);
         var tagline = UiNodes.Rect(canvas, "Tagline", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(106f, -230f), new Vector2(900f, 70f), new Vector2(0f, 1f));
         Caption(tagline, "Sneak in. Set it up. Don't get caught.", 44f, Cream, bold: false, alignment: "MiddleLeft").Set("Wrap", false);
 
-        var buttons = UiNodes.Fill(canvas, "MainButtons");
+        // The column keeps its place from the left edge, as the title does, however wide the window is.
+        var buttons = UiNodes.Rect(canvas, "MainButtons", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(1920f, 0f), new Vector2(0f, 0.5f));
         buttons.Id = "MainButtons";
         Ref("playButton", "MainButtons");
 
@@ -60,6 +60,7 @@ internal sealed partial class MenuBuilder
         SmallButton(buttons, "FreeCoinsButton", new Vector2(-640f, -440f), Gold, "FREE", "EnableRadShowConfirmationPopUp", Ink);
         SmallButton(buttons, "RateUsButton", new Vector2(-480f, -440f), Orange, "\u2605 RATE", "RateUsButtonPressed", Ink);
         SmallButton(buttons, "SettingsButton", new Vector2(-320f, -440f), Grey, "SETUP", "OnSettingButtonPressed");
+        SmallButton(buttons, "QuitButton", new Vector2(-160f, -440f), Red, "QUIT", "QuitButtonPressed");
 
         var version = UiNodes.Rect(canvas, "VersionText", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-30f, 20f), new Vector2(400f, 50f), new Vector2(1f, 0f));
         version.Id = "VersionText";

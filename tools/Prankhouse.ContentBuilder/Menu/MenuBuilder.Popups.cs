@@ -73,7 +73,7 @@ internal sealed partial class MenuBuilder
         Body(shortCard, "Text", "That pack costs more coins than you have.\nWin levels or watch a video to earn more!", new Vector2(0f, 20f), new Vector2(960f, 200f));
         LabelButton(shortCard, "NotEnoughCoinsOk", new Vector2(0f, -190f), new Vector2(360f, 110f), Green, "OK", "@NotEnoughCoinsPopup/GetCoinsPopup_Stungun", "OnOkPressed");
 
-        var (_, settingsCard) = Popup(canvas, "SettingsPopup", "SettingsPopup", new Vector2(900f, 800f), "SETTINGS", Gold);
+        var (_, settingsCard) = Popup(canvas, "SettingsPopup", "SettingsPopup", new Vector2(900f, 800f), "PRIVACY", Gold);
         Ref("settingPopUp", "SettingsPopup");
         LabelButton(settingsCard, "PrivacyPolicyButton", new Vector2(0f, 160f), new Vector2(640f, 110f), Blue, "PRIVACY POLICY", MenuTarget, "PrivacyPolicyButtonPressed");
         LabelButton(settingsCard, "ConsentButton", new Vector2(0f, 30f), new Vector2(640f, 110f), Blue, "AD CONSENT", MenuTarget, "EnableGDPR_Popup");
@@ -83,6 +83,11 @@ internal sealed partial class MenuBuilder
         version2.Id = "VersionText2";
         Caption(version2, "V", 28f, Muted, bold: false);
         _menu.Set("versionTxt2", "@VersionText2/Text");
+
+        var (_, quitCard) = Popup(canvas, "QuitPopup", "QuitPopup", new Vector2(1000f, 360f), "QUIT PRANKHOUSE?", Gold);
+        Ref("quitPopup", "QuitPopup");
+        LabelButton(quitCard, "QuitYes", new Vector2(-200f, -70f), new Vector2(360f, 110f), Red, "QUIT", MenuTarget, "QuitConfirmed");
+        LabelButton(quitCard, "QuitNo", new Vector2(200f, -70f), new Vector2(360f, 110f), Grey, "CANCEL", MenuTarget, "QuitCancelled");
 
         var (_, confirmCard) = Popup(canvas, "RadConfirmationPopUp", "RadConfirmationPopUp", new Vector2(1100f, 600f), "FREE COINS", Gold);
         Ref("RadConfirmationPopUp", "RadConfirmationPopUp");

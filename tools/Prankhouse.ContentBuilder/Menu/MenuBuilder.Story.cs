@@ -126,7 +126,7 @@ internal sealed partial class MenuBuilder
         Ref("levelScreen", "EpisodeScreen");
         BackButton(screen, "EpisodeBack", MenuTarget, "LevelBackBtnPressed");
         Caption(UiNodes.Rect(screen, "Hint", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 40f), new Vector2(0f, 70f), new Vector2(0.5f, 0f)),
-            "\u2190  Swipe or tap a card  \u2192", 40f, Muted, bold: false).Set("Wrap", false);
+            "Drag, click a card or use \u2190 \u2192", 40f, Muted, bold: false).Set("Wrap", false);
 
         var carousel = UiNodes.Rect(screen, "Carousel", new Vector2(0f, 0.1f), new Vector2(1f, 0.86f), Vector2.Zero, Vector2.Zero);
         carousel.Id = "Carousel";

@@ -28,13 +28,14 @@ internal sealed partial class MenuBuilder
         BuildBackdrop();
         _roots.Add(new SceneNode("EventSystem").Also(n => n.Add("EventSystem")));
         // Its own toast, so the menu's notices show also when the menu is opened directly (--scene Menu).
-        _roots.Add(new SceneNode("MenuToast").Also(n => n.Add("Toast")));
+        // Over the house, clear of the button column on the left.
+        _roots.Add(new SceneNode("MenuToast").Also(n => n.Add("Toast").Set("HorizontalAnchor", 0.72f)));
 
-        var main = UiNodes.Canvas(null, "MenuCanvas", 10);
+        var main = UiNodes.Canvas(null, "MenuCanvas", 10, fitWhole: true);
         _roots.Add(main);
         BuildMain(main);
 
-        var screens = UiNodes.Canvas(null, "ScreensCanvas", 20);
+        var screens = UiNodes.Canvas(null, "ScreensCanvas", 20, fitWhole: true);
         _roots.Add(screens);
         BuildStoryBoard(screens);
         BuildCarousel(screens);
@@ -43,11 +44,16 @@ internal sealed partial class MenuBuilder
             BuildLevelScreen(screens, episode);
         }
 
-        var bar = UiNodes.Canvas(null, "CoinBarCanvas", 30);
+        var bar = UiNodes.Canvas(null, "CoinBarCanvas", 30, fitWhole: true);
         _roots.Add(bar);
         BuildCoinBar(bar);
 
-        var popups = UiNodes.Canvas(null, "PopupCanvas", 40);
+        var settings = UiNodes.Canvas(null, "SettingsCanvas", 35, fitWhole: true);
+        _roots.Add(settings);
+        SettingsScreenNodes.Build(settings, covered: null, MenuTarget, "PrivacyButtonPressed");
+        _menu.Set("settingsScreen", "@" + SettingsScreenNodes.ScreenId + "/SettingsScreen");
+
+        var popups = UiNodes.Canvas(null, "PopupCanvas", 40, fitWhole: true);
         _roots.Add(popups);
         BuildStore(popups);
         BuildPopups(popups);

@@ -20,7 +20,8 @@ internal static class MenuStyle
     public const string Orange = "#E8A33D";
     public const string Purple = "#7A4FD0";
     public const string Grey = HudStyle.Grey;
-    public const string Screen = "#15122AF2";
+    // Opaque: a screen over the menu must not show the menu's words through it.
+    public const string Screen = "#15122A";
     public const string Dim = "#0B0914D0";
 
     public const string MenuTarget = "@MainMenu/MainMenu";
@@ -131,7 +132,7 @@ internal static class MenuStyle
     public static void BounceIn(SceneNode node) =>
         node.Add("ScaleTween").Set("startScale", new Vector3(0.6f, 0.6f, 1f)).Set("endScale", Vector3.One).Set("time", 0.45f);
 
-    /// <summary>A full-screen screen with an opaque-ish backdrop and a heading.</summary>
+    /// <summary>A full-screen screen with an opaque backdrop and a heading.</summary>
     public static SceneNode FullScreen(SceneNode parent, string name, string id, string title)
     {
         var screen = UiNodes.Fill(parent, name);

@@ -9,10 +9,6 @@ namespace Prankhouse.ContentBuilder.Props;
 /// </summary>
 internal sealed class LevelProps
 {
-    /// <summary>Where the interaction button sits: the right-hand column, above the door and hide buttons.</summary>
-    private static readonly Vector2 ButtonOffset = new(-330f, 510f);
-    private static readonly Vector2 ButtonSize = new(200f, 110f);
-
     private readonly SceneNode _level;
     private readonly SceneNode _buttons;
     private readonly SceneNode _pictures;
@@ -22,7 +18,7 @@ internal sealed class LevelProps
     public LevelProps(SceneNode level)
     {
         _level = level;
-        _buttons = UiNodes.Canvas(level, "InteractionButtons", 105);
+        _buttons = UiNodes.Canvas(level, "InteractionButtons", 105, fitWhole: true);
         // The offer pictures are never drawn here: the HUD copies the one on offer into its own widget.
         _pictures = level.Child("OfferPictures");
         _pictures.Active = false;
@@ -133,24 +129,5 @@ internal sealed class LevelProps
     private static void Trigger(SceneNode node, Vector2 footprint) =>
         Shapes.Volume(node, new Vector3(0f, 1.2f, 0f), new Vector3(footprint.X, 2.4f, footprint.Y));
 
-    /// <summary>
-    /// The object's own button (E on a keyboard), hidden until the player stands there: holder, frame,
-    /// button, so a placing can hide the whole holder once it is done.
-    /// </summary>
-    private string Button(string owner, string label)
-    {
-        var holder = UiNodes.Rect(_buttons, owner + "Holder", new Vector2(1f, 0f), new Vector2(1f, 0f), ButtonOffset, ButtonSize, new Vector2(1f, 0f));
-        var frame = UiNodes.Fill(holder, "Frame");
-        var button = UiNodes.Fill(frame, owner + "Button");
-        button.Id = owner + "Button";
-        button.Active = false;
-        HudStyle.PanelImage(button, HudStyle.Gold);
-        button.Add("Button");
-        button.Add("ButtonShortcut").Set("Action", "Interact");
-        HudStyle.Caption(UiNodes.Rect(button, "Label", new Vector2(0f, 0.32f), Vector2.One, Vector2.Zero, Vector2.Zero), label, 38f, HudStyle.Ink, bold: true)
-            .Set("Wrap", false);
-        HudStyle.Caption(UiNodes.Rect(button, "Key", Vector2.Zero, new Vector2(1f, 0.4f), new Vector2(0f, 4f), Vector2.Zero), "E", 26f, HudStyle.Grey)
-            .Set("Wrap", false);
-        return button.Id;
-    }
+    private string Button(string owner, string label) => InteractionButton.Create(_buttons, owner, label);
 }

@@ -1,0 +1,37 @@
+using Prankhouse.Engine.Physics;
+using Prankhouse.Engine.Scenes;
+
+namespace Prankhouse.Game.Player;
+
+/// <summary>Opens the basement door a level asks for: the door tagged "KeyUnlockBasement" that reaches its trigger.</summary>
+public sealed class OpenDoorBasement : Behaviour, ITriggerReceiver
+{
+    public const string BasementDoorTag = "KeyUnlockBasement";
+
+    public DoorManual? doorObject;
+
+    /// <summary>Still locked; cleared once the door has been opened.</summary>
+    public bool key = true;
+
+    public void OpenDoor()
+    {
+        if (doorObject == null || doorObject.isOpen)
+        {
+            return;
+        }
+        doorObject.OpenDoor(true);
+        key = false;
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(BasementDoorTag) && other.GetComponent<DoorManual>() is { } door)
+        {
+            doorObject = door;
+        }
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+    }
+}
