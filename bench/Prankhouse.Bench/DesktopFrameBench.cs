@@ -18,14 +18,16 @@ namespace Prankhouse.Bench;
 /// <summary>
 /// Frame time of the engine drawing 500 lit primitives and 200 UI elements in a real window, beside
 /// a bare loop that draws the same meshes with the same shader and the same UI rectangles and texts
-/// straight through the window library. Both loops run unthrottled; the figures are mean frame times.
+/// straight through the window library. Both loops run unthrottled in alternated rounds after both are set up;
+/// the figures are the median over rounds of each round's mean frame time.
 /// </summary>
 public static class DesktopFrameBench
 {
     private const int Primitives = 500;
     private const int UiElements = 200;
     private const int WarmupFrames = 60;
-    private const int MeasuredFrames = 300;
+    private const int Rounds = 6;
+    private const int FramesPerRound = 60;
 
     public static int Run(string[] args)
     {
@@ -35,17 +37,47 @@ public static class DesktopFrameBench
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            var bare = MeasureBare(contentRoot);
-            var engine = MeasureEngine(contentRoot);
-            Console.WriteLine($"bare loop:   {bare:F2} ms/frame ({1000 / bare:F0} fps)");
-            Console.WriteLine($"engine loop: {engine:F2} ms/frame ({1000 / engine:F0} fps)");
-            Console.WriteLine($"engine / bare frame rate: {bare / engine:F2}");
+            // Both loops are set up before either is timed, and their rounds alternate: on a software renderer the
+            // first loop to run pays for the driver warming up, and a shared machine's busy spell should land on both.
+            using var bare = new BareLoop(contentRoot);
+            using var engine = new EngineLoop(contentRoot);
+            var bareRounds = new double[Rounds];
+            var engineRounds = new double[Rounds];
+            for (var frame = 0; frame < WarmupFrames; frame++)
+            {
+                bare.Frame();
+                engine.Frame();
+            }
+            for (var round = 0; round < Rounds; round++)
+            {
+                bareRounds[round] = Time(bare.Frame);
+                engineRounds[round] = Time(engine.Frame);
+            }
+            Array.Sort(bareRounds);
+            Array.Sort(engineRounds);
+            var bareMs = bareRounds[Rounds / 2];
+            var engineMs = engineRounds[Rounds / 2];
+            Console.WriteLine($"bare loop:   {bareMs:F2} ms/frame ({1000 / bareMs:F0} fps), rounds {string.Join(" ", bareRounds.Select(r => r.ToString("F2")))}");
+            Console.WriteLine($"engine loop: {engineMs:F2} ms/frame ({1000 / engineMs:F0} fps), rounds {string.Join(" ", engineRounds.Select(r => r.ToString("F2")))}");
+            Console.WriteLine($"engine / bare frame rate: {bareMs / engineMs:F2} (median of {Rounds} alternated rounds of {FramesPerRound} frames)");
+            engine.ReportErrors();
         }
         finally
         {
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Mean milliseconds a frame over one round.</summary>
+    private static double Time(Action frame)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < FramesPerRound; i++)
+        {
+            frame();
+        }
+        return watch.Elapsed.TotalMilliseconds / FramesPerRound;
     }
 
     private static string FindContentRoot()
@@ -62,40 +94,43 @@ public static class DesktopFrameBench
 
     private static Vector3 PositionOf(int i) => new((i % 25 - 12) * 1.6f, 0.5f + i / 250 * 1.6f, 4f + i / 25 % 10 * 1.6f);
 
-    private static double MeasureBare(string contentRoot)
+    /// <summary>The same meshes, shader and UI straight through the window library.</summary>
+    private sealed class BareLoop : IDisposable
     {
-        using var shader = new LitShader();
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        var cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        var sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-        var font = Raylib.LoadFontEx(Path.Combine(contentRoot, "fonts", "DejaVuSans.ttf"), 20, null, 0);
-        var camera = new Camera3D(new Vector3(0, 6, -12), new Vector3(0, 1, 10), Vector3.UnitY, 60f, CameraProjection.Perspective);
-        var models = new Matrix4x4[Primitives];
-        for (var i = 0; i < Primitives; i++)
+        private readonly LitShader _shader = new();
+        private readonly Raylib_cs.Material _material;
+        private readonly Raylib_cs.Mesh _cube = Raylib.GenMeshCube(1f, 1f, 1f);
+        private readonly Raylib_cs.Mesh _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+        private readonly Raylib_cs.Font _font;
+        private readonly Camera3D _camera = new(new Vector3(0, 6, -12), new Vector3(0, 1, 10), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        private readonly Matrix4x4[] _models = new Matrix4x4[Primitives];
+
+        public BareLoop(string contentRoot)
         {
-            var p = PositionOf(i);
-            models[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(p.X, p.Y, -p.Z));
-        }
-        var watch = new Stopwatch();
-        for (var frame = 0; frame < WarmupFrames + MeasuredFrames; frame++)
-        {
-            if (frame == WarmupFrames)
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader.Shader;
+            _font = Raylib.LoadFontEx(Path.Combine(contentRoot, "fonts", "DejaVuSans.ttf"), 20, null, 0);
+            for (var i = 0; i < Primitives; i++)
             {
-                watch.Start();
+                var p = PositionOf(i);
+                _models[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(p.X, p.Y, -p.Z));
             }
+        }
+
+        public void Frame()
+        {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(140, 178, 216, 255));
-            Raylib.BeginMode3D(camera);
-            shader.SetLights(new Vector3(0.35f), new Vector3(0.3f, -1f, -0.4f), new Vector3(0.9f), ReadOnlySpan<(Vector3, Vector3, float)>.Empty, camera.Position);
+            Raylib.BeginMode3D(_camera);
+            _shader.SetLights(new Vector3(0.35f), new Vector3(0.3f, -1f, -0.4f), new Vector3(0.9f), ReadOnlySpan<(Vector3, Vector3, float)>.Empty, _camera.Position);
             for (var i = 0; i < Primitives; i++)
             {
                 unsafe
                 {
-                    material.Maps[0].Color = i % 2 == 0 ? Raylib_cs.Color.Red : Raylib_cs.Color.Blue;
+                    _material.Maps[0].Color = i % 2 == 0 ? Raylib_cs.Color.Red : Raylib_cs.Color.Blue;
                 }
-                shader.SetSurface(Vector2.Zero, Vector2.One, 1f, 0f);
-                Raylib.DrawMesh(i % 2 == 0 ? cube : sphere, material, models[i]);
+                _shader.SetSurface(Vector2.Zero, Vector2.One, 1f, 0f);
+                Raylib.DrawMesh(i % 2 == 0 ? _cube : _sphere, _material, _models[i]);
             }
             Raylib.EndMode3D();
             for (var i = 0; i < UiElements / 2; i++)
@@ -103,43 +138,55 @@ public static class DesktopFrameBench
                 var x = 20 + i % 10 * 124;
                 var y = 20 + i / 10 * 60;
                 Raylib.DrawRectangle(x, y, 110, 44, new Raylib_cs.Color(30, 30, 40, 180));
-                Raylib.DrawTextEx(font, "Label " + (i % 10), new Vector2(x + 8, y + 12), 20, 0.4f, Raylib_cs.Color.White);
+                Raylib.DrawTextEx(_font, "Label " + (i % 10), new Vector2(x + 8, y + 12), 20, 0.4f, Raylib_cs.Color.White);
             }
             Raylib.EndDrawing();
         }
-        watch.Stop();
-        Raylib.UnloadFont(font);
-        Raylib.UnloadMesh(cube);
-        Raylib.UnloadMesh(sphere);
-        return watch.Elapsed.TotalMilliseconds / MeasuredFrames;
+
+        public void Dispose()
+        {
+            Raylib.UnloadFont(_font);
+            Raylib.UnloadMesh(_cube);
+            Raylib.UnloadMesh(_sphere);
+            _shader.Dispose();
+        }
     }
 
-    private static double MeasureEngine(string contentRoot)
+    /// <summary>The engine's loop drawing the same scene from components.</summary>
+    private sealed class EngineLoop : IDisposable
     {
-        var content = new ContentLibrary(contentRoot);
-        var renderer = new RaylibRenderer(contentRoot);
-        var loop = new GameLoop(content, new MemorySettingsStore(), renderer: renderer);
-        loop.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        BuildScene(loop);
-        var watch = new Stopwatch();
-        for (var frame = 0; frame < WarmupFrames + MeasuredFrames; frame++)
+        private readonly RaylibRenderer _renderer;
+        private readonly GameLoop _loop;
+
+        public EngineLoop(string contentRoot)
         {
-            if (frame == WarmupFrames)
-            {
-                watch.Start();
-            }
+            // The bare loop draws hard edges, so the engine does too: this compares the loops, not the smoothing.
+            _renderer = new RaylibRenderer(contentRoot) { Antialiasing = Antialiasing.None };
+            _loop = new GameLoop(new ContentLibrary(contentRoot), new MemorySettingsStore(), renderer: _renderer);
+            _loop.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            BuildScene(_loop);
+        }
+
+        public void Frame()
+        {
             Raylib.BeginDrawing();
-            loop.Tick(Raylib.GetFrameTime());
+            _loop.Tick(1f / 60f);
             Raylib.EndDrawing();
         }
-        watch.Stop();
-        loop.Shutdown();
-        renderer.Dispose();
-        if (loop.ErrorCount > 0)
+
+        public void ReportErrors()
         {
-            Console.Error.WriteLine($"engine loop reported {loop.ErrorCount} errors: {loop.Errors[0]}");
+            if (_loop.ErrorCount > 0)
+            {
+                Console.Error.WriteLine($"engine loop reported {_loop.ErrorCount} errors: {_loop.Errors[0]}");
+            }
         }
-        return watch.Elapsed.TotalMilliseconds / MeasuredFrames;
+
+        public void Dispose()
+        {
+            _loop.Shutdown();
+            _renderer.Dispose();
+        }
     }
 
     private static void BuildScene(GameLoop loop)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Prankhouse.Engine.Desktop;
 using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Rendering;
 using Prankhouse.Engine.Scenes;
@@ -17,12 +18,18 @@ namespace Prankhouse.Bench;
 /// also says how many pixels differ from the same frame drawn without room culling, which must stay near zero.
 /// "--shots DIR" saves both pictures of every viewpoint; "--without-inset" switches off the cameras that draw
 /// into textures, to see what the main view alone costs.
+/// Each viewpoint is also drawn by a bare loop from a static batch of the very triangles the engine drew there
+/// (see <see cref="StaticBatch"/>), the reference the engine's frame is held to. The window smooths edges as a
+/// first run of the game does unless "--antialiasing none|edge|msaa" says otherwise. "--json" ends the output
+/// with one line: the viewpoints, the slowest viewpoint's median frame with culling on, the median over
+/// viewpoints of those medians, and the lowest over viewpoints of batch ms / engine ms (1.0: as fast as the batch).
+/// Rounds of the three loops (culling off, culling on, batch) alternate, each keeping its quickest round.
 /// </summary>
 public static class RoomFrameBench
 {
     private const int WarmupFrames = 20;
     private const int MeasuredFrames = 100;
-    private const int Rounds = 2;
+    private const int Rounds = 3;
 
     /// <summary>A channel this far apart counts a pixel as changed: culling must leave the picture as it was.</summary>
     private const int ChangedChannel = 24;
@@ -48,6 +55,8 @@ public static class RoomFrameBench
     {
         string? shots = null;
         var withoutInset = false;
+        var json = false;
+        var antialiasing = AntialiasingSetting.Default;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shots" && i + 1 < args.Length)
@@ -58,6 +67,20 @@ public static class RoomFrameBench
             {
                 withoutInset = true;
             }
+            else if (args[i] == "--json")
+            {
+                json = true;
+            }
+            else if (args[i] == "--antialiasing" && i + 1 < args.Length)
+            {
+                antialiasing = args[++i] switch
+                {
+                    "none" => Antialiasing.None,
+                    "edge" => Antialiasing.EdgePass,
+                    "msaa" => Antialiasing.Multisample4x,
+                    var other => throw new ArgumentException($"--antialiasing takes none, edge or msaa, not {other}"),
+                };
+            }
         }
         var options = new HostOptions { ContentRoot = FindContentRoot() };
         options.ComponentAssemblies.Add(GameModule.Assembly);
@@ -65,13 +88,19 @@ public static class RoomFrameBench
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The same window the game opens, minus the frame cap.
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(antialiasing == Antialiasing.Multisample4x ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(1280, 720, "room frame benchmark");
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
             using var host = new BenchWindowHost(options);
             host.Loop.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            host.Renderer.Antialiasing = antialiasing == Antialiasing.EdgePass ? Antialiasing.EdgePass : Antialiasing.None;
+            using var batchShader = new LitShader();
+            var batchMaterial = Raylib.LoadMaterialDefault();
+            batchMaterial.Shader = batchShader.Shader;
+            using var batchMeshes = new MeshCache(options.ContentRoot);
+            var summary = new List<(double EngineMs, double Ratio)>();
             CentralVariables.GAME_TYPE = CentralVariables.gType.single;
             Constant.CurrEP = 1;
             Constant.CurrLevel = 1;
@@ -88,27 +117,35 @@ public static class RoomFrameBench
             // Stopped time keeps Mordwen and her inset camera where they are, so every row draws the same frame.
             host.Loop.Time.TimeScale = 0f;
             var world = RenderWorld.For(host.Loop);
+            Console.WriteLine($"GL renderer: {GlRenderer.Name()}, antialiasing: {antialiasing}");
             Console.WriteLine($"{"viewpoint",-22} {"culling",-8} {"median ms",10} {"p90 ms",8} {"fps",5} {"triangles",10} {"main view",10} {"changed px",8}");
             foreach (var viewpoint in Viewpoints)
             {
                 SwingDoors(host, viewpoint.OpenDoors ? -95f : 0f);
                 camera.Transform.Position = viewpoint.Position;
                 camera.Transform.EulerAngles = new Vector3(viewpoint.Pitch, viewpoint.Yaw, 0f);
-                var best = new (double Median, double P90, long Triangles, long Window)[2];
-                // The machine is shared: rounds alternate off and on and each keeps its quickest, so a busy
-                // moment elsewhere does not land on one side only.
+                // The batch is what the engine drew here with culling on, merged: the same triangles, one call.
+                world.IsRoomCullingEnabled = true;
+                Frame(host, 1f / 60f);
+                using var batch = BatchOfWindowViews(world, batchMeshes);
+                var best = new (double Median, double P90, long Triangles, long Window)[3];
+                // The machine is shared: rounds alternate off, on and the batch, each keeping its quickest, so a
+                // busy moment elsewhere does not land on one side only.
                 for (var round = 0; round < Rounds; round++)
                 {
-                    for (var mode = 0; mode < 2; mode++)
+                    for (var mode = 0; mode < 3; mode++)
                     {
-                        world.IsRoomCullingEnabled = mode == 1;
-                        var (median, p90, triangles) = Measure(host);
+                        world.IsRoomCullingEnabled = mode != 0;
+                        var (median, p90, triangles) = mode == 2
+                            ? Measure(() => DrawBatch(batch, world, batchShader, batchMaterial), batch.Triangles)
+                            : Measure(() => Frame(host, 1f / 60f), () => host.Renderer.Triangles);
                         if (round == 0 || median < best[mode].Median)
                         {
-                            best[mode] = (median, p90, triangles, host.Renderer.WindowTriangles);
+                            best[mode] = (median, p90, triangles, mode == 2 ? batch.Triangles : host.Renderer.WindowTriangles);
                         }
                     }
                 }
+                world.IsRoomCullingEnabled = true;
                 var images = new Image[2];
                 for (var mode = 0; mode < 2; mode++)
                 {
@@ -124,15 +161,28 @@ public static class RoomFrameBench
                 var differing = DifferingPixels(images[0], images[1]);
                 Raylib.UnloadImage(images[0]);
                 Raylib.UnloadImage(images[1]);
-                for (var mode = 0; mode < 2; mode++)
+                for (var mode = 0; mode < 3; mode++)
                 {
                     var (median, p90, triangles, window) = best[mode];
-                    Console.WriteLine($"{viewpoint.Name,-22} {(mode == 1 ? "rooms" : "off"),-8} {median,10:F1} {p90,8:F1} {1000 / median,5:F0} {triangles,10} {window,10} {(mode == 1 ? differing.ToString() : ""),8}");
+                    Console.WriteLine($"{viewpoint.Name,-22} {(mode == 0 ? "off" : mode == 1 ? "rooms" : "batch"),-8} {median,10:F1} {p90,8:F1} {1000 / median,5:F0} {triangles,10} {window,10} {(mode == 1 ? differing.ToString() : ""),8}");
                 }
+                summary.Add((best[1].Median, best[2].Median / best[1].Median));
             }
             if (host.Loop.ErrorCount > 0)
             {
                 Console.Error.WriteLine($"the loop reported {host.Loop.ErrorCount} errors: {host.Loop.Errors[0]}");
+            }
+            if (json)
+            {
+                var medians = summary.Select(s => s.EngineMs).Order().ToArray();
+                var line = new Dictionary<string, object>
+                {
+                    ["viewpoints"] = summary.Count,
+                    ["worst_ms"] = Math.Round(medians[^1], 2),
+                    ["median_ms"] = Math.Round(medians[medians.Length / 2], 2),
+                    ["worst_ratio_to_batch"] = Math.Round(summary.Min(s => s.Ratio), 3),
+                };
+                Console.WriteLine(System.Text.Json.JsonSerializer.Serialize(line));
             }
         }
         finally
@@ -142,21 +192,49 @@ public static class RoomFrameBench
         return 0;
     }
 
-    private static (double Median, double P90, long Triangles) Measure(BenchWindowHost host)
+    private static (double Median, double P90, long Triangles) Measure(Action frame, long triangles) => Measure(frame, () => triangles);
+
+    private static (double Median, double P90, long Triangles) Measure(Action drawFrame, Func<long> triangles)
     {
         var times = new double[MeasuredFrames];
         var watch = new Stopwatch();
         for (var frame = 0; frame < WarmupFrames + MeasuredFrames; frame++)
         {
             watch.Restart();
-            Frame(host, 1f / 60f);
+            drawFrame();
             if (frame >= WarmupFrames)
             {
                 times[frame - WarmupFrames] = watch.Elapsed.TotalMilliseconds;
             }
         }
         Array.Sort(times);
-        return (times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.9)], host.Renderer.Triangles);
+        return (times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.9)], triangles());
+    }
+
+    private static StaticBatch BatchOfWindowViews(RenderWorld world, MeshCache meshes)
+    {
+        foreach (var view in world.Views)
+        {
+            if (view.Target == null)
+            {
+                return StaticBatch.Of(view, meshes);
+            }
+        }
+        throw new InvalidOperationException("no camera draws into the window");
+    }
+
+    private static void DrawBatch(StaticBatch batch, RenderWorld world, LitShader shader, Raylib_cs.Material material)
+    {
+        Raylib.BeginDrawing();
+        foreach (var view in world.Views)
+        {
+            if (view.Target == null)
+            {
+                batch.Draw(view, world, shader, material);
+                break;
+            }
+        }
+        Raylib.EndDrawing();
     }
 
     private static void Frame(BenchWindowHost host, float seconds)

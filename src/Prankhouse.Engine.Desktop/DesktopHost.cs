@@ -23,6 +23,7 @@ public sealed class DesktopHost : Host
     private int _appliedFrameRate = int.MinValue;
     private bool _windowOpen;
     private bool _cursorCaptured;
+    private bool _multisampled;
     private bool _appliedFullScreen;
 
     public DesktopHost(HostOptions options, DesktopOptions desktop)
@@ -83,6 +84,7 @@ public sealed class DesktopHost : Host
             lastTime = now;
             HandleWindowKeys();
             ApplyFrameRate();
+            ApplyAntialiasing();
             ApplyCursorCapture();
             _deviceInput?.Capture();
             if (Raylib.IsWindowResized() || Loop.Screen.Width != Raylib.GetScreenWidth() || Loop.Screen.Height != Raylib.GetScreenHeight())
@@ -172,9 +174,9 @@ public sealed class DesktopHost : Host
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        // Multisampling is fixed when the window opens: a changed setting takes effect at the next start.
-        var antialiasing = _desktop.Antialiasing && Loop.Settings.GetInt(Screen.AntialiasingSetting, 1) != 0;
-        Raylib.SetConfigFlags(antialiasing ? flags | ConfigFlags.Msaa4xHint : flags);
+        // Multisampling belongs to the window and is asked for before it opens; the edge pass can change any frame.
+        _multisampled = WantedAntialiasing() == Antialiasing.Multisample4x;
+        Raylib.SetConfigFlags(_multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(_desktop.Width, _desktop.Height, _desktop.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -187,6 +189,24 @@ public sealed class DesktopHost : Host
         Loop.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Loop.Screen.IsFullScreen = Loop.Settings.GetInt(Screen.FullScreenSetting, 0) == 1;
         SetWindowIcon();
+        Runtime.Log.Info($"GL renderer: {GlRenderer.Name()}");
+        ApplyAntialiasing();
+    }
+
+    private Antialiasing WantedAntialiasing() => _desktop.Antialiasing ?? AntialiasingSetting.Read(Loop.Settings);
+
+    /// <summary>
+    /// Follows the saved choice while the game runs, so the settings screen's toggle shows at once; a change to or
+    /// from multisampling waits for the next window, and until then the window draws as it was opened.
+    /// </summary>
+    private void ApplyAntialiasing()
+    {
+        if (Loop.Renderer is not RaylibRenderer renderer)
+        {
+            return;
+        }
+        var wanted = WantedAntialiasing();
+        renderer.Antialiasing = wanted == Antialiasing.Multisample4x || _multisampled ? Antialiasing.None : wanted;
     }
 
     /// <summary>The icon the desktop shows for the window (the .desktop entry ships the same picture).</summary>

@@ -15,8 +15,8 @@ public sealed record DesktopOptions
     /// <summary>PNG file the window is saved to once <see cref="Seconds"/> have passed.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Smooth edges with 4x multisampling; software renderers draw much faster without it.</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>How this run smooths edges, whatever is saved; null follows the saved choice (<see cref="Rendering.AntialiasingSetting"/>).</summary>
+    public Rendering.Antialiasing? Antialiasing { get; init; }
 
     /// <summary>Directory of the font files the renderer draws text with.</summary>
     public string? FontDirectory { get; init; }

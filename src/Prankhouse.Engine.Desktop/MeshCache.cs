@@ -122,10 +122,9 @@ internal sealed class MeshCache : IDisposable
                     texture = map.Texture;
                     if (map.Texture.Mipmaps <= 1)
                     {
-                        // Without mipmaps textured models shimmer at a distance; the level chain is built once here.
-                        var t = map.Texture;
-                        Raylib.GenTextureMipmaps(ref t);
-                        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+                        // Without mipmaps textured models shimmer at a distance; the level chain is built once
+                        // here, on the CPU, and every mesh of the model sharing the material gets the new one.
+                        var t = MipChain.Upload(map.Texture);
                         model.Materials[model.MeshMaterial[i]].Maps[(int)MaterialMapIndex.Albedo].Texture = t;
                         texture = t;
                     }

@@ -34,11 +34,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RaylibUIPainter? _painter;
     private RaylibTextMeasurer? _measurer;
     private WorldCanvasPainter? _worldCanvases;
+    private EdgeSmoothingPass? _edgePass;
 
     public RaylibRenderer(string? contentRoot)
     {
         _contentRoot = contentRoot;
     }
+
+    /// <summary>
+    /// How the window's 3D views are smoothed. <see cref="Antialiasing.EdgePass"/> takes effect from the next frame;
+    /// multisampling is the window's own (the host asks for it when it opens the window), so here it draws as none.
+    /// </summary>
+    public Antialiasing Antialiasing { get; set; } = AntialiasingSetting.Default;
 
     /// <summary>Triangles submitted in the last frame, for the frame budget.</summary>
     public long Triangles { get; private set; }
@@ -60,14 +67,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (RenderWorld.TryGet(loop, out var world))
         {
+            var smoothing = false;
             foreach (var view in world.Views)
             {
+                // Views into textures come first, so the window's views can share one offscreen picture.
+                if (view.Target == null && !smoothing && Antialiasing == Antialiasing.EdgePass)
+                {
+                    _edgePass ??= new EdgeSmoothingPass();
+                    _edgePass.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                    smoothing = true;
+                }
                 var before = Triangles;
                 DrawView(world, view);
                 if (view.Target == null)
                 {
                     WindowTriangles += Triangles - before;
                 }
+            }
+            if (smoothing)
+            {
+                _edgePass!.End();
             }
         }
         _painter!.Draw(ui.DrawList);
@@ -81,6 +101,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _targets.Clear();
         _worldCanvases?.Dispose();
+        _edgePass?.Dispose();
         _meshes?.Dispose();
         _materialTextures.Clear();
         _textures?.Dispose();

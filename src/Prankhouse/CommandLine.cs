@@ -16,6 +16,13 @@ public static class CommandLine
 
     private const double MaxSeconds = 24 * 3600;
 
+    private static readonly Dictionary<string, Prankhouse.Engine.Rendering.Antialiasing> AntialiasingNames = new(StringComparer.Ordinal)
+    {
+        ["none"] = Prankhouse.Engine.Rendering.Antialiasing.None,
+        ["edge"] = Prankhouse.Engine.Rendering.Antialiasing.EdgePass,
+        ["msaa"] = Prankhouse.Engine.Rendering.Antialiasing.Multisample4x,
+    };
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a virtual clock, then print a JSON status line." };
@@ -28,7 +35,9 @@ public static class CommandLine
         var level = OptionValues.Integer("--level", "Level to play within the episode, 1 to 15.", 1, Prankhouse.Game.Core.Constant.totalLevels);
         var windowed = new Option<string?>("--windowed") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
         var screenshot = OptionValues.Path("--screenshot", "Desktop: save the window as PNG after --seconds, then exit.");
-        var noAntialiasing = new Option<bool>("--no-antialiasing") { Description = "Desktop: draw without multisampling, which costs a software renderer about a third of its frame." };
+        var noAntialiasing = new Option<bool>("--no-antialiasing") { Description = "Desktop: draw hard edges for this run (the same as --antialiasing none)." };
+        var antialiasing = new Option<string?>("--antialiasing") { Description = "Desktop: smooth edges for this run with none, edge (a post-process pass, the default) or msaa (4x multisampling); the saved choice is left as it is." };
+        antialiasing.AcceptOnlyFromAmong(AntialiasingNames.Keys.ToArray());
         var input = OptionValues.Path("--input", "Play a JSON-lines script of timed inputs (keys, axes, pointer, clicks on named buttons).");
         var record = OptionValues.Path("--record", "Desktop: write the session's inputs to FILE as a script --input can replay.");
         var logLevel = new Option<string?>("--log-level") { Description = $"How much to log on stderr: {string.Join(", ", LogSetup.LevelNames)} (default: the Log.Level setting, else warning)." };
@@ -59,7 +68,7 @@ public static class CommandLine
 
         var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
         {
-            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, input, record, services, logLevel, logFile, now,
+            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, antialiasing, input, record, services, logLevel, logFile, now,
         };
 
         var parsed = root.Parse(args);
@@ -105,7 +114,9 @@ public static class CommandLine
             Level = parsed.GetValue(level),
             Windowed = parsed.GetValue(windowed),
             ScreenshotPath = parsed.GetValue(screenshot),
-            Antialiasing = !parsed.GetValue(noAntialiasing),
+            Antialiasing = parsed.GetValue(noAntialiasing)
+                ? Prankhouse.Engine.Rendering.Antialiasing.None
+                : parsed.GetValue(antialiasing) is { } aa ? AntialiasingNames[aa] : null,
             RecordPath = parsed.GetValue(record),
             LogLevel = LogSetup.TryParse(parsed.GetValue(logLevel), out var chosenLevel) ? chosenLevel : null,
         };

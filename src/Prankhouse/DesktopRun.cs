@@ -67,6 +67,8 @@ public static class DesktopRun
             recorder = new InputRecorder(host.Loop.InputSource, host.Loop, recording);
             host.Loop.InputSource = recorder;
         }
+        // While the window opens and the first scene loads, not in the frame that first asks for services.
+        Prankhouse.Engine.Platform.ServicesEndpoint.StartEmbeddedInBackground(host.Loop.Settings);
         try
         {
             host.Run(sceneName);

@@ -76,6 +76,6 @@ public sealed record LaunchOptions
     /// <summary>The level the command line asked for; null leaves it to the settings.</summary>
     public Prankhouse.Engine.Runtime.LogLevel? LogLevel { get; init; }
 
-    /// <summary>Desktop: smooth edges with multisampling (the default).</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>Desktop: how this run smooths edges; null draws as the player's saved choice says.</summary>
+    public Prankhouse.Engine.Rendering.Antialiasing? Antialiasing { get; init; }
 }

@@ -217,7 +217,8 @@ internal sealed partial class HouseBuilder
         var lens = rig.Child("2ndaryCamera (1)");
         lens.Add("Camera").Set("FieldOfView", 43.5f).Set("NearClipPlane", 0.05f).Set("FarClipPlane", 40f)
             .Set("TargetTexture", MordwenViewTexture).Set("ClearFlags", "Skybox")
-            // Half the frame rate is plenty for a corner view of her, and it halves what the view costs to draw.
+            // Half the frame rate is plenty for a corner view of her, and it halves what the view costs to draw;
+            // InsetViewBudget lowers it further while nothing in the view moves or she is far from the player.
             .Set("RedrawInterval", 2);
         // Stand-ins for when the route's place is blocked, round her at the same height: either side in
         // front, then beside her. They hang under her root, so they turn and walk with her.
@@ -243,5 +244,8 @@ internal sealed partial class HouseBuilder
         small.Id = "SecondarySmallCameraDisplay";
         small.Tag = "SecCam";
         small.Add("RawImage").Set("Texture", MordwenViewTexture).Set("RaycastTarget", false);
+        rig.Add("InsetViewBudget").Set("Cam", "@MordwenCamLens/Camera")
+            .Set("Display", "@SecondarySmallCameraDisplay/RectTransform")
+            .Set("neighborController", "@Neighbor/NeighbourController");
     }
 }

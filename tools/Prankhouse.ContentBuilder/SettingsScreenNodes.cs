@@ -62,12 +62,10 @@ internal static class SettingsScreenNodes
         var display = Columns[1];
         Header(screen, "DisplayHeader", "DISPLAY", display, 0);
         Toggle(screen, "FullScreenToggle", "Full screen (F11)", display, 1).Add("SettingToggle").Set("key", "Display.FullScreen").Set("defaultValue", 0);
-        Toggle(screen, "AntialiasingToggle", "Smooth edges *", display, 2).Add("SettingToggle").Set("key", "Display.Antialiasing").Set("defaultValue", 1);
+        Toggle(screen, "AntialiasingToggle", "Smooth edges", display, 2).Add("SettingToggle").Set("key", "Display.Antialiasing").Set("defaultValue", 1);
         Toggle(screen, "ObjectiveMarkerToggle", "Objective marker", display, 3).Add("SettingToggle").Set("key", "Display.ObjectiveMarker").Set("defaultValue", 1);
         Toggle(screen, "SubtitlesToggle", "Subtitles", display, 4).Add("SettingToggle").Set("key", "Display.Subtitles").Set("defaultValue", 1);
         Toggle(screen, "AnalyticsToggle", "Usage statistics", display, 5).Add("SettingToggle").Set("key", "Analytics.Enabled").Set("defaultValue", 1);
-        var note = At(screen, "AntialiasingNote", display, 6f, new Vector2(ColumnWidth, 50f));
-        Caption(note, "* changes at the next start", 28f, Muted, bold: false, alignment: "MiddleLeft");
         if (privacyTarget != null && privacyMethod != null)
         {
             var privacy = LabelButton(screen, "SettingsPrivacy", new Vector2(display, RowY(7.4f)), new Vector2(ColumnWidth, 90f), Blue,

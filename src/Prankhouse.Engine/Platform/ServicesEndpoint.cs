@@ -47,6 +47,31 @@ public static class ServicesEndpoint
     }
 
     /// <summary>
+    /// Starts the embedded host on a worker thread when it is the address <see cref="Resolve"/> will give, so a
+    /// window's first frames do not wait for it; a caller that needs it sooner waits only for the rest of the start.
+    /// A start that fails here is tried again (and reported) by the first <see cref="Resolve"/> that needs it.
+    /// </summary>
+    public static Task? StartEmbeddedInBackground(ISettingsStore settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (EmbeddedHostStarter == null || TryParse(CommandLineAddress, out _) || TryParse(settings.GetString(SettingsKey, ""), out _))
+        {
+            return null;
+        }
+        return Task.Run(() =>
+        {
+            try
+            {
+                Resolve(settings);
+            }
+            catch (Exception)
+            {
+                // Left for the frame that needs services to meet, retry and report.
+            }
+        });
+    }
+
+    /// <summary>
     /// Reads "http://host:port[/]" or "host:port" (taken as http). Only http and https with a host;
     /// anything else is not an address (the caller reports it).
     /// </summary>

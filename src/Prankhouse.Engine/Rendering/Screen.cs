@@ -13,7 +13,7 @@ public sealed class Screen
     /// <summary>Settings key (0 or 1) of the full-screen choice; the desktop host applies a change at once.</summary>
     public const string FullScreenSetting = "Display.FullScreen";
 
-    /// <summary>Settings key (0 or 1, default 1) of multisampling; the desktop host reads it when it opens the window.</summary>
+    /// <summary>Settings key of the antialiasing choice, an <see cref="Antialiasing"/> number (0 none, 1 the edge pass, the default; 2 multisampling, read when the window opens); see <see cref="AntialiasingSetting"/>.</summary>
     public const string AntialiasingSetting = "Display.Antialiasing";
 
     /// <summary>Whether the window covers the screen; the desktop host follows a change on its next frame.</summary>
