@@ -127,7 +127,9 @@ internal sealed partial class HouseBuilder
         alarm.Id = "TrapAlarm";
         alarm.Add("AudioSource").Set("Clip", "clip:sfx/trap_alert").Set("Loop", true).Set("PlayOnAwake", false);
 
-        Root("Ambience Sound").Add("AudioSource").Set("Clip", "clip:ambience/house_interior").Set("Loop", true).Set("Bus", "Music");
+        var ambience = Root("Ambience Sound");
+        ambience.Id = "AmbienceSound";
+        ambience.Add("AudioSource").Set("Clip", "clip:ambience/house_interior").Set("Loop", true).Set("Bus", "Music");
     }
 
     private void BuildMordwen(Vector3 start)
@@ -154,6 +156,7 @@ internal sealed partial class HouseBuilder
             .Set("caughtSting", "@NeighborCaughtSting/AudioSource")
             .Set("chaseAudio", "@NeighborChaseAlarm")
             .Set("caughtCam", "@CaughtCamera")
+            .Set("LevelFailedEndingAnimation", "@LevelFailedEndingAnimation")
             .Set("RespawnPosition", RespawnPoints.Select(p => "@Respawn" + p.Name).ToArray());
         neighbour.Add("WayPointMovement")
             .Set("body", "@NeighbourGeo")

@@ -65,6 +65,28 @@ internal sealed partial class HouseBuilder
 
         // The level's last picture, under the won screen's wait.
         BuildLevelEndScene();
+        BuildLevelFailedScene();
+    }
+
+    /// <summary>
+    /// A caught level's last picture, under the fail screen's wait: the camera circles the house from the
+    /// yard, starting in front of it, while the gameplay music goes quiet.
+    /// </summary>
+    private void BuildLevelFailedScene()
+    {
+        var scene = Root("LevelFailedEndingAnimation");
+        scene.Id = "LevelFailedEndingAnimation";
+        scene.Active = false;
+        scene.Position = new Vector3(0f, HouseLayout.YardY, 0f);
+        var pivot = scene.Child("CameraParent");
+        pivot.Id = "LevelFailedCameraParent";
+        var lens = pivot.Child("Lens");
+        lens.Position = new Vector3(0f, 5f, -16f);
+        lens.Rotation = new Vector3(12f, 0f, 0f);
+        lens.Add("Camera").Set("FieldOfView", 50f).Set("NearClipPlane", 0.1f).Set("FarClipPlane", 200f).Set("Depth", 12f).Set("ClearFlags", "Skybox");
+        scene.Add("LevelFailedEndingAnimation")
+            .Set("CameraParent", "@" + pivot.Id)
+            .Set("GamePlaySound", "@AmbienceSound");
     }
 
     /// <summary>
