@@ -7,8 +7,10 @@ namespace Prankhouse.Engine.UI;
 
 /// <summary>
 /// Reaching buttons without a pointer: the d-pad, the left stick or the arrow keys move a selection
-/// between the interactable buttons and toggles of the topmost canvas that has any, pad A or Enter
-/// clicks the selected one and pad B is the back action. It works only while the player is not steering
+/// between the interactable buttons, toggles and sliders that a click could reach (a screen over others
+/// hides theirs, however many canvases the menu is made of), pad A or
+/// Enter clicks the selected one and pad B is the back action. A selected slider takes the focus, so
+/// left and right step it (<see cref="SliderKeys"/>) and only up and down leave it. It works only while the player is not steering
 /// (<see cref="InputBindings.IsLookCaptured"/> off, as on menus, or a blocking overlay shown), so the arrow
 /// keys and the d-pad still walk in play. The first direction pressed selects the top-left control.
 /// </summary>
@@ -56,19 +58,45 @@ public sealed class MenuNavigation : ILoopSystem
             input.RequestBack();
         }
         var step = StepDirection(input, loop.Time.UnscaledTime);
+        // A focused slider owns left and right, whether the selection or a click gave it the focus.
+        if (step.Y == 0f && step != Vector2.Zero && HasFocusedSlider())
+        {
+            step = Vector2.Zero;
+        }
         if (step != Vector2.Zero)
         {
             Move(step);
         }
-        if ((input.GetPadButtonDown(PadButton.A) || input.GetKeyDown(Key.Enter)) && _selected is IPointerClickHandler clickable)
+        if ((input.GetPadButtonDown(PadButton.A) || input.GetKeyDown(Key.Enter)) && _selected != null)
         {
-            try
+            Submit(loop, _selected.SceneObject);
+        }
+    }
+
+    // A press, a release and a click on the control, as a tap at its centre gives them, so press feedback that takes a button's click over still runs it.
+    private static void Submit(GameLoop loop, SceneObject target)
+    {
+        var data = new PointerEventData { Button = PointerButton.Primary, Position = target.GetComponent<RectTransform>()!.ScreenRect.Center, EligibleForClick = true, HitObject = target };
+        Send<IPointerDownHandler>(loop, target, data, static (h, d) => h.OnPointerDown(d));
+        Send<IPointerUpHandler>(loop, target, data, static (h, d) => h.OnPointerUp(d));
+        Send<IPointerClickHandler>(loop, target, data, static (h, d) => h.OnPointerClick(d));
+    }
+
+    private static void Send<T>(GameLoop loop, SceneObject target, PointerEventData data, Action<T, PointerEventData> send) where T : class
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T handler && components[i].IsActiveAndEnabled)
             {
-                clickable.OnPointerClick(new PointerEventData { Button = PointerButton.Primary, Position = _selected.RectTransform.ScreenRect.Center });
-            }
-            catch (Exception ex)
-            {
-                loop.ReportError(ex, _selected, nameof(MenuNavigation));
+                try
+                {
+                    send(handler, data);
+                }
+                catch (Exception ex)
+                {
+                    loop.ReportError(ex, components[i], nameof(MenuNavigation));
+                }
             }
         }
     }
@@ -116,6 +144,19 @@ public sealed class MenuNavigation : ILoopSystem
         {
             Select(best);
         }
+    }
+
+    private bool HasFocusedSlider()
+    {
+        var selectables = _ui.Selectables;
+        for (var i = 0; i < selectables.Count; i++)
+        {
+            if (selectables[i] is Slider { HasFocus: true } slider && slider.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private Vector2 StepDirection(InputState input, double now)
@@ -169,12 +210,20 @@ public sealed class MenuNavigation : ILoopSystem
         _selected = selectable;
         if (old != null)
         {
+            if (old is Slider oldSlider)
+            {
+                oldSlider.HasFocus = false;
+            }
             old.IsNavigationSelected = false;
             old.UpdateVisuals();
         }
         if (selectable != null)
         {
             selectable.IsNavigationSelected = true;
+            if (selectable is Slider slider)
+            {
+                slider.HasFocus = true;
+            }
             selectable.UpdateVisuals();
         }
     }
@@ -182,15 +231,15 @@ public sealed class MenuNavigation : ILoopSystem
     private Selectable? TopLeft()
     {
         Selectable? best = null;
-        var bestPoint = Vector2.Zero;
+        var bestDistance = float.MaxValue;
         foreach (var candidate in _candidates)
         {
-            var p = candidate.RectTransform.ScreenRect.Center;
-            // Rows first: a control counts as higher only when it is clearly above, not a few pixels off.
-            if (best == null || p.Y < bestPoint.Y - 8f || (MathF.Abs(p.Y - bestPoint.Y) <= 8f && p.X < bestPoint.X))
+            // Nearest to the window's top-left corner: where a reader starts, and not a small icon far along the top edge.
+            var distance = candidate.RectTransform.ScreenRect.Center.Length();
+            if (distance < bestDistance)
             {
                 best = candidate;
-                bestPoint = p;
+                bestDistance = distance;
             }
         }
         return best;
@@ -200,32 +249,19 @@ public sealed class MenuNavigation : ILoopSystem
     {
         _candidates.Clear();
         _ui.Refresh();
-        var topIndex = -1;
-        var roots = _ui.RootCanvases;
-        foreach (var selectable in _ui.Selectables)
+        var selectables = _ui.Selectables;
+        for (var i = 0; i < selectables.Count; i++)
         {
-            if (!IsSelectable(selectable))
+            if (IsSelectable(selectables[i]))
             {
-                continue;
+                _candidates.Add(selectables[i]);
             }
-            var root = RootOf(selectable.RectTransform);
-            var index = root == null ? -1 : IndexOf(roots, root);
-            if (index < topIndex)
-            {
-                continue;
-            }
-            if (index > topIndex)
-            {
-                _candidates.Clear();
-                topIndex = index;
-            }
-            _candidates.Add(selectable);
         }
     }
 
     private bool IsSelectable(Selectable selectable)
     {
-        if (selectable is not (Button or Toggle) || !selectable.IsActiveAndEnabled || !selectable.IsInteractable())
+        if (selectable is not (Button or Toggle or Slider) || !selectable.IsActiveAndEnabled || !selectable.IsInteractable())
         {
             return false;
         }
@@ -255,30 +291,5 @@ public sealed class MenuNavigation : ILoopSystem
             }
         }
         return false;
-    }
-
-    private static Canvas? RootOf(RectTransform rect)
-    {
-        Canvas? root = null;
-        for (var t = rect.Transform; t != null; t = t.Parent)
-        {
-            if (t.SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
-            {
-                root = canvas;
-            }
-        }
-        return root;
-    }
-
-    private static int IndexOf(IReadOnlyList<Canvas> roots, Canvas canvas)
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            if (roots[i] == canvas)
-            {
-                return i;
-            }
-        }
-        return -1;
     }
 }

@@ -118,7 +118,7 @@ public sealed class SettingsScreenTests
 
         session.Click("BindMoveForward");
         Assert.Equal("Press a key\u2026", session.Text("BindMoveForwardKeys"));
-        Assert.Equal("Press the new key for Move forward. Esc cancels.", session.Text("SettingsKeyNotice"));
+        Assert.Equal("Press the new key or pad button for Move forward. Esc or Start cancels.", session.Text("SettingsKeyNotice"));
         Tap(session, Key.I);
 
         Assert.Equal(new[] { Key.I, Key.Up }, bindings.GetKeys(InputBindings.Vertical, AxisDirection.Positive));

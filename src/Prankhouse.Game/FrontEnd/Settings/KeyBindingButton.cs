@@ -12,7 +12,7 @@ namespace Prankhouse.Game.FrontEnd.Settings;
 public sealed class KeyBindingButton : Behaviour
 {
     /// <summary>Shown while the row waits for a key.</summary>
-    public const string WaitingText = "Press a key or pad button\u2026";
+    public const string WaitingText = "Press a key\u2026";
 
     /// <summary>The action to rebind, when <see cref="axis"/> is empty.</summary>
     public string action = "";
