@@ -26,6 +26,7 @@ public sealed class MenuNavigation : ILoopSystem
     private Selectable? _selected;
     private Vector2 _stickDirection;
     private double _nextRepeat;
+    private bool _stepFromKeys;
 
     internal MenuNavigation(UISystem ui) => _ui = ui;
 
@@ -60,6 +61,11 @@ public sealed class MenuNavigation : ILoopSystem
         var step = StepDirection(input, loop.Time.UnscaledTime);
         // A focused slider owns left and right, whether the selection or a click gave it the focus.
         if (step.Y == 0f && step != Vector2.Zero && HasFocusedSlider())
+        {
+            step = Vector2.Zero;
+        }
+        // Left and right keys with nothing selected stay the keyboard's own (a slider's steps), so keys start a selection only up or down.
+        if (_selected == null && step.Y == 0f && _stepFromKeys)
         {
             step = Vector2.Zero;
         }
@@ -161,6 +167,7 @@ public sealed class MenuNavigation : ILoopSystem
 
     private Vector2 StepDirection(InputState input, double now)
     {
+        _stepFromKeys = input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right);
         if (input.GetPadButtonDown(PadButton.DPadUp) || input.GetKeyDown(Key.Up))
         {
             return -Vector2.UnitY;

@@ -48,10 +48,10 @@ public sealed class InputRecorder : IInputSource, IDisposable
                 Write(Begin(t).Append(",\"key\":\"").Append(AllKeys[i]).Append("\",\"down\":").Append(held ? "true" : "false"));
             }
         }
-        if (state.IsPadConnected != _padConnected)
+        // Plugged in before the pad's first lines, pulled out after its last: a pad line on playback plugs the pad in.
+        if (state.IsPadConnected && !_padConnected)
         {
-            _padConnected = state.IsPadConnected;
-            Write(Begin(t).Append(",\"padConnected\":").Append(_padConnected ? "true" : "false"));
+            WritePadConnected(t, true);
         }
         for (var i = 0; i < AllPadButtons.Length; i++)
         {
@@ -70,6 +70,10 @@ public sealed class InputRecorder : IInputSource, IDisposable
                 _padAxes[i] = value;
                 Write(Begin(t).Append(",\"padAxis\":\"").Append(AllPadAxes[i]).Append("\",\"value\":").Append(Number(value)));
             }
+        }
+        if (!state.IsPadConnected && _padConnected)
+        {
+            WritePadConnected(t, false);
         }
         state.GetRawAxes(_current);
         foreach (var (name, value) in _current)
@@ -113,6 +117,12 @@ public sealed class InputRecorder : IInputSource, IDisposable
         {
             WriteProblem = ex.Message;
         }
+    }
+
+    private void WritePadConnected(double t, bool connected)
+    {
+        _padConnected = connected;
+        Write(Begin(t).Append(",\"padConnected\":").Append(connected ? "true" : "false"));
     }
 
     private StringBuilder Begin(double t) => _line.Clear().Append("{\"t\":").Append(t.ToString("0.######", CultureInfo.InvariantCulture));

@@ -119,9 +119,9 @@ public sealed class InputScriptPlayer : IInputSource
                 _axes[e.Axis] = e.Value;
                 break;
             case InputScriptEventKind.PadButton:
-                _padConnected = true;
                 if (e.Down)
                 {
+                    _padConnected = true;
                     _padHeld.Add(e.PadButton);
                 }
                 else if (_padHeld.Remove(e.PadButton))
