@@ -27,6 +27,8 @@ public sealed class MenuNavigation : ILoopSystem
     private Vector2 _stickDirection;
     private double _nextRepeat;
     private bool _stepFromKeys;
+    private bool _suspended;
+    private long _resumedFrame = -1;
 
     internal MenuNavigation(UISystem ui) => _ui = ui;
 
@@ -36,8 +38,22 @@ public sealed class MenuNavigation : ILoopSystem
     /// <summary>The control the selection rests on, or null.</summary>
     public Selectable? Selected => _selected;
 
-    /// <summary>While true (a binding screen waiting for a button), nothing moves, clicks or goes back here.</summary>
-    public bool IsSuspended { get; set; }
+    /// <summary>
+    /// While true (a binding screen waiting for a button), nothing moves, clicks or goes back here; nor in
+    /// the frame it ends, whose press was the one the binding took.
+    /// </summary>
+    public bool IsSuspended
+    {
+        get => _suspended;
+        set
+        {
+            if (_suspended && !value)
+            {
+                _resumedFrame = _ui.Loop.Time.FrameCount;
+            }
+            _suspended = value;
+        }
+    }
 
     /// <summary>Whether pad and arrow keys drive the menus now rather than the player.</summary>
     public bool IsActive => !IsSuspended && _ui.EventSystem != null && (!_ui.Loop.Bindings.IsLookCaptured || _ui.IsBlockingOverlayShown);
@@ -49,7 +65,7 @@ public sealed class MenuNavigation : ILoopSystem
         {
             Select(null);
         }
-        if (!IsActive)
+        if (!IsActive || loop.Time.FrameCount == _resumedFrame)
         {
             _stickDirection = Vector2.Zero;
             return;

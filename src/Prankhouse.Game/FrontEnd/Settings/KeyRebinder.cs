@@ -118,7 +118,7 @@ public sealed class KeyRebinder : Behaviour
                 // As with keys: the other control takes the button this row gives up, unless it already has it.
                 var exchanged = buttons.Select(b => b == button ? given : b).OfType<PadButton>().Distinct().ToArray();
                 other.BindPad(Bindings, exchanged);
-                swapped = $"{PadLabel.Of(button)} was on {NameOf(other)}: {NameOf(other)} now uses {PadLabel.Of(exchanged)}.";
+                swapped = $"{PadLabel.Of(button)} was on {NameOf(other)}: {NameOf(other)} now uses {(exchanged.Length == 0 ? "no pad button" : string.Join(" / ", exchanged.Select(PadLabel.Of)))}.";
             }
         }
         control.BindPad(Bindings, new[] { button }.Concat(old.Skip(1).Where(b => b != button)).ToArray());
