@@ -132,7 +132,7 @@ public sealed class SettingsScreenTests
         using var session = OpenSettings();
         var bindings = session.Host.Loop.Bindings;
         Assert.Equal("Pad: A", session.Text("BindInteractPad"));
-        Assert.Equal("Pad: L-stick / D-pad \u2191", session.Text("BindMoveForwardPad"));
+        Assert.Equal("Pad: LS / D\u2191", session.Text("BindMoveForwardPad"));
 
         session.Click("BindHide");
         // B is not Back while a row waits, so it can be bound; the selection stays where it was.

@@ -2,7 +2,7 @@ using Prankhouse.Engine.Input;
 
 namespace Prankhouse.Game.FrontEnd.Settings;
 
-/// <summary>Pad button names as a player reads them on the pad: "A", "LB", "D-pad \u2191".</summary>
+/// <summary>Pad button names as a player reads them on the pad: "A", "LB", "D\u2191" (d-pad up).</summary>
 public static class PadLabel
 {
     public static string Of(PadButton button) => button switch
@@ -13,10 +13,10 @@ public static class PadLabel
         PadButton.RightTrigger => "RT",
         PadButton.LeftStick => "L3",
         PadButton.RightStick => "R3",
-        PadButton.DPadUp => "D-pad \u2191",
-        PadButton.DPadDown => "D-pad \u2193",
-        PadButton.DPadLeft => "D-pad \u2190",
-        PadButton.DPadRight => "D-pad \u2192",
+        PadButton.DPadUp => "D\u2191",
+        PadButton.DPadDown => "D\u2193",
+        PadButton.DPadLeft => "D\u2190",
+        PadButton.DPadRight => "D\u2192",
         _ => button.ToString(),
     };
 
@@ -26,7 +26,7 @@ public static class PadLabel
         var names = new List<string>();
         if (stick is { } axis)
         {
-            names.Add(axis is PadAxis.LeftX or PadAxis.LeftY ? "L-stick" : "R-stick");
+            names.Add(axis is PadAxis.LeftX or PadAxis.LeftY ? "LS" : "RS");
         }
         names.AddRange(buttons.Select(Of));
         return names.Count == 0 ? "Pad: \u2014" : "Pad: " + string.Join(" / ", names);
