@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Prankhouse.Engine.Desktop;
 
 /// <summary>
-/// Reads the window's keyboard and mouse into the frame's input state. The window hears its devices
+/// Reads the window's keyboard, mouse and first gamepad into the frame's input state. The window hears its devices
 /// once per drawn frame (<see cref="Capture"/>), while the simulation may poll several times per draw
 /// (<see cref="Poll"/>): key and button changes are queued so each counts once, even a tap that went
 /// down and up between two draws, and the pointer's motion goes to the first frame that polls.
@@ -21,7 +21,40 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         (PointerButton.Middle, MouseButton.Middle),
     };
 
+    private const int Pad = 0;
+
+    private static readonly (PadButton Button, GamepadButton Native)[] PadMap =
+    {
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft),
+        (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftBumper, GamepadButton.LeftTrigger1),
+        (PadButton.RightBumper, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2),
+        (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.LeftStick, GamepadButton.LeftThumb),
+        (PadButton.RightStick, GamepadButton.RightThumb),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+    };
+
+    private static readonly (PadAxis Axis, GamepadAxis Native)[] PadAxisMap =
+    {
+        (PadAxis.LeftX, GamepadAxis.LeftX),
+        (PadAxis.LeftY, GamepadAxis.LeftY),
+        (PadAxis.RightX, GamepadAxis.RightX),
+        (PadAxis.RightY, GamepadAxis.RightY),
+    };
+
     private readonly InputEventQueue _events = new();
+    private readonly bool[] _padDown = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly float[] _padAxes = new float[Enum.GetValues<PadAxis>().Length];
+    private bool _padConnected;
     private readonly bool[] _keysDown = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _buttonsDown = new bool[3];
     private readonly X11RawButtons? _rawButtons;
@@ -131,6 +164,37 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             _pointerDelta += Raylib.GetMouseDelta();
         }
         _scroll += Raylib.GetMouseWheelMove();
+        CapturePad();
+    }
+
+    // A pad is optional and may come and go at any time: pulled out, its held buttons are let go and its sticks read 0.
+    private void CapturePad()
+    {
+        var connected = Raylib.IsGamepadAvailable(Pad);
+        if (connected != _padConnected)
+        {
+            Runtime.Log.Info(connected ? $"gamepad connected: {Raylib.GetGamepadName_(Pad)}" : "gamepad disconnected");
+            _padConnected = connected;
+        }
+        foreach (var (button, native) in PadMap)
+        {
+            var down = connected && Raylib.IsGamepadButtonDown(Pad, native);
+            var pressed = connected && Raylib.IsGamepadButtonPressed(Pad, native);
+            var index = (int)button;
+            if ((down || pressed) && !_padDown[index])
+            {
+                _events.PadDown(button);
+            }
+            if ((!down && _padDown[index]) || (pressed && !down))
+            {
+                _events.PadUp(button);
+            }
+            _padDown[index] = down;
+        }
+        foreach (var (axis, native) in PadAxisMap)
+        {
+            _padAxes[(int)axis] = connected ? Raylib.GetGamepadAxisMovement(Pad, native) : 0f;
+        }
     }
 
     public void Dispose() => _rawButtons?.Dispose();
@@ -147,6 +211,11 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         state.PointerPosition = _pointer;
         state.PointerDelta = _pointerDelta;
         state.ScrollDelta = _scroll;
+        state.IsPadConnected = _padConnected;
+        for (var i = 0; i < _padAxes.Length; i++)
+        {
+            state.SetPadAxis((PadAxis)i, _padAxes[i]);
+        }
         _pointerDelta = Vector2.Zero;
         _scroll = 0f;
     }

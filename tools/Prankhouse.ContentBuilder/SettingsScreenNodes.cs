@@ -155,10 +155,14 @@ internal static class SettingsScreenNodes
         button.Id = "Bind" + key.Id;
         Panel(button, Grey, raycastTarget: true);
         Feedback(button, "@" + button.Id + "/KeyBindingButton", "Listen");
-        var keys = UiNodes.Fill(button, button.Name + "Keys");
+        // Keys on the left of the button, the pad's buttons beside them on the right.
+        var keys = UiNodes.Rect(button, button.Name + "Keys", Vector2.Zero, new Vector2(0.55f, 1f), Vector2.Zero, Vector2.Zero);
         keys.Id = button.Id + "Keys";
         Caption(keys, "", 30f, Cream).Set("Wrap", false);
-        var binding = button.Add("KeyBindingButton").Set("label", key.Label).Set("keysText", "@" + keys.Id + "/Text").Set("rebinder", RebinderTarget);
+        var pad = UiNodes.Rect(button, button.Name + "Pad", new Vector2(0.55f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        pad.Id = button.Id + "Pad";
+        Caption(pad, "", 24f, Gold).Set("Wrap", false);
+        var binding = button.Add("KeyBindingButton").Set("label", key.Label).Set("keysText", "@" + keys.Id + "/Text").Set("padText", "@" + pad.Id + "/Text").Set("rebinder", RebinderTarget);
         if (key.Axis != null)
         {
             binding.Set("axis", key.Axis).Set("direction", key.Direction!);

@@ -1,13 +1,15 @@
 namespace Prankhouse.Engine.Input;
 
-/// <summary>One named action, its keys and whether it was held in this frame and the one before.</summary>
+/// <summary>One named action, its keys, its pad buttons and whether it was held in this frame and the one before.</summary>
 internal sealed class ActionBinding
 {
-    public ActionBinding(string name, Key[] defaultKeys)
+    public ActionBinding(string name, Key[] defaultKeys, PadButton[] defaultPadButtons)
     {
         Name = name;
         DefaultKeys = defaultKeys;
         Keys = defaultKeys;
+        DefaultPadButtons = defaultPadButtons;
+        PadButtons = defaultPadButtons;
     }
 
     public string Name { get; }
@@ -15,6 +17,10 @@ internal sealed class ActionBinding
     public Key[] DefaultKeys { get; }
 
     public Key[] Keys { get; set; }
+
+    public PadButton[] DefaultPadButtons { get; }
+
+    public PadButton[] PadButtons { get; set; }
 
     public bool IsHeld { get; set; }
 

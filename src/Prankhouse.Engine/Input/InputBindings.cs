@@ -5,8 +5,9 @@ using Prankhouse.Engine.Storage;
 namespace Prankhouse.Engine.Input;
 
 /// <summary>
-/// The desktop controls: keys that drive the movement axes, the pointer that drives the look axes,
-/// and keys for named actions, all kept in the settings store so a player can change them.
+/// The desktop controls: keys, pad buttons and the left stick that drive the movement axes, the pointer and
+/// the right stick that drive the look, and keys and pad buttons for named actions, all kept in the settings
+/// store so a player can change them. A gamepad is only ever an extra: every action has keys too.
 /// <see cref="Apply"/> must run once per frame, right after the input source has polled.
 /// </summary>
 /// <remarks>
@@ -14,6 +15,8 @@ namespace Prankhouse.Engine.Input;
 /// <list type="bullet">
 /// <item><c>Input.Action.NAME</c> (text): the action's keys by name, comma-separated, "" for none — e.g. <c>Input.Action.Sprint</c> = "LeftShift".</item>
 /// <item><c>Input.Axis.NAME.Negative</c> and <c>Input.Axis.NAME.Positive</c> (text): the same for each half of an axis — e.g. <c>Input.Axis.Horizontal.Negative</c> = "A,Left".</item>
+/// <item><c>Input.Pad.Action.NAME</c> and <c>Input.Pad.Axis.NAME.Negative</c>/<c>.Positive</c> (text): the pad buttons, stored the same way — e.g. <c>Input.Pad.Action.Interact</c> = "A".</item>
+/// <item><c>Input.Pad.DeadZone</c> (integer): how far a stick must lean before it counts, in hundredths of full travel (default 20).</item>
 /// <item><c>Input.MouseSensitivity</c> (integer): degrees of look per pixel of mouse travel, in thousandths (default 150, that is 0.15°).</item>
 /// <item><c>Input.InvertLookY</c> (integer): 1 turns "Mouse Y" upside down (default 0).</item>
 /// </list>
@@ -58,6 +61,23 @@ public sealed class InputBindings
     /// <summary>Prefix of the settings keys that hold axis bindings.</summary>
     public const string AxisSettingPrefix = "Input.Axis.";
 
+    /// <summary>Prefix of the settings keys that hold pad buttons of actions.</summary>
+    public const string PadActionSettingPrefix = "Input.Pad.Action.";
+
+    /// <summary>Prefix of the settings keys that hold pad buttons of axis halves.</summary>
+    public const string PadAxisSettingPrefix = "Input.Pad.Axis.";
+
+    /// <summary>Settings key of the stick dead zone, an integer in hundredths of full travel.</summary>
+    public const string PadDeadZoneSetting = "Input.Pad.DeadZone";
+
+    /// <summary>The dead zone when nothing is stored: worn sticks rest up to about a fifth off centre.</summary>
+    public const float DefaultPadDeadZone = 0.2f;
+
+    /// <summary>The largest dead zone that can be set; beyond it a stick could hardly move the player at all.</summary>
+    public const float MaxPadDeadZone = 0.9f;
+
+    private const int DeadZoneScale = 100;
+
     /// <summary>Settings key of the look sensitivity, an integer in thousandths of a degree per pixel.</summary>
     public const string MouseSensitivitySetting = "Input.MouseSensitivity";
 
@@ -84,21 +104,26 @@ public sealed class InputBindings
     private readonly List<string> _axisNames = new();
     private float _mouseSensitivity;
     private bool _invertLookY;
+    private float _padDeadZone;
+    private Vector2 _padLook;
+    private Vector2 _padMove;
 
     /// <summary>Reads the bindings from <paramref name="settings"/>, with the defaults where nothing (or nothing readable) is stored.</summary>
     public InputBindings(ISettingsStore settings)
     {
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
-        DefineAxis(Horizontal, new[] { Key.A, Key.Left }, new[] { Key.D, Key.Right });
-        DefineAxis(Vertical, new[] { Key.S, Key.Down }, new[] { Key.W, Key.Up });
-        DefineAction(Sprint, Key.LeftShift);
-        DefineAction(Interact, Key.E);
-        DefineAction(Back, InputState.BackKey);
-        DefineAction(Jump, Key.Space);
-        DefineAction(Stun, Key.F);
-        DefineAction(Hide, Key.H);
+        DefineAxis(Horizontal, new[] { Key.A, Key.Left }, new[] { Key.D, Key.Right }, new[] { PadButton.DPadLeft }, new[] { PadButton.DPadRight }, PadAxis.LeftX, stickSign: 1f);
+        // A stick pushed forward reads negative, and forward is the positive half here.
+        DefineAxis(Vertical, new[] { Key.S, Key.Down }, new[] { Key.W, Key.Up }, new[] { PadButton.DPadDown }, new[] { PadButton.DPadUp }, PadAxis.LeftY, stickSign: -1f);
+        DefineAction(Sprint, new[] { Key.LeftShift }, new[] { PadButton.LeftStick, PadButton.LeftBumper });
+        DefineAction(Interact, new[] { Key.E }, new[] { PadButton.A });
+        DefineAction(Back, new[] { InputState.BackKey }, new[] { InputState.BackPadButton });
+        DefineAction(Jump, new[] { Key.Space }, new[] { PadButton.Y });
+        DefineAction(Stun, new[] { Key.F }, new[] { PadButton.RightTrigger });
+        DefineAction(Hide, new[] { Key.H }, new[] { PadButton.B });
         _mouseSensitivity = LoadSensitivity();
         _invertLookY = LoadInvert();
+        _padDeadZone = LoadDeadZone();
     }
 
     /// <summary>
@@ -126,6 +151,27 @@ public sealed class InputBindings
         }
     }
 
+    /// <summary>How far a stick must lean (0..<see cref="MaxPadDeadZone"/> of full travel) before it moves or turns anything; saved when set.</summary>
+    public float PadDeadZone
+    {
+        get => _padDeadZone;
+        set
+        {
+            if (!(value >= 0f && value <= MaxPadDeadZone))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"pad dead zone must be 0 to {MaxPadDeadZone}, got {value}");
+            }
+            _padDeadZone = value;
+            _settings.SetInt(PadDeadZoneSetting, (int)MathF.Round(value * DeadZoneScale));
+        }
+    }
+
+    /// <summary>This frame's right stick past the dead zone, x to the right and y up (down with <see cref="InvertLookY"/>), each -1..1: a turning rate, not degrees.</summary>
+    public Vector2 PadLook => _padLook;
+
+    /// <summary>This frame's left stick past the dead zone, x to the right and y forward, each -1..1.</summary>
+    public Vector2 PadMove => _padMove;
+
     /// <summary>Whether moving the pointer up looks down; saved to the settings store when set.</summary>
     public bool InvertLookY
     {
@@ -144,10 +190,26 @@ public sealed class InputBindings
     public void Apply(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);
+        var left = DeadZoned(state.GetPadAxis(PadAxis.LeftX), state.GetPadAxis(PadAxis.LeftY));
+        var right = DeadZoned(state.GetPadAxis(PadAxis.RightX), state.GetPadAxis(PadAxis.RightY));
+        _padMove = new Vector2(left.X, -left.Y);
+        _padLook = new Vector2(right.X, _invertLookY ? right.Y : -right.Y);
         for (var i = 0; i < _axes.Count; i++)
         {
             var axis = _axes[i];
-            var value = (KeyList.AnyHeld(state, axis.Positive) ? 1f : 0f) - (KeyList.AnyHeld(state, axis.Negative) ? 1f : 0f);
+            var positive = KeyList.AnyHeld(state, axis.Positive) || PadButtonList.AnyHeld(state, axis.PadPositive);
+            var negative = KeyList.AnyHeld(state, axis.Negative) || PadButtonList.AnyHeld(state, axis.PadNegative);
+            var value = (positive ? 1f : 0f) - (negative ? 1f : 0f);
+            if (axis.Stick is { } stick)
+            {
+                value += axis.StickSign * stick switch
+                {
+                    PadAxis.LeftX => left.X,
+                    PadAxis.LeftY => left.Y,
+                    PadAxis.RightX => right.X,
+                    _ => right.Y,
+                };
+            }
             state.SetBoundAxis(axis.Name, value, limited: true);
         }
 
@@ -164,7 +226,7 @@ public sealed class InputBindings
         {
             var action = _actions[i];
             action.WasHeld = action.IsHeld;
-            action.IsHeld = KeyList.AnyHeld(state, action.Keys);
+            action.IsHeld = KeyList.AnyHeld(state, action.Keys) || PadButtonList.AnyHeld(state, action.PadButtons);
         }
     }
 
@@ -197,6 +259,33 @@ public sealed class InputBindings
     /// <summary>The keys bound to one half of a key-driven axis now.</summary>
     public IReadOnlyList<Key> GetKeys(string axis, AxisDirection direction) => FindAxis(axis).Get(direction);
 
+    /// <summary>The pad buttons bound to an action now.</summary>
+    public IReadOnlyList<PadButton> GetPadButtons(string action) => FindAction(action).PadButtons;
+
+    /// <summary>The pad buttons bound to one half of a key-driven axis now.</summary>
+    public IReadOnlyList<PadButton> GetPadButtons(string axis, AxisDirection direction) => FindAxis(axis).GetPad(direction);
+
+    /// <summary>The stick that drives the axis as well, if any.</summary>
+    public PadAxis? GetStick(string axis) => FindAxis(axis).Stick;
+
+    /// <summary>Binds an action to these pad buttons (none unbinds them) and saves the choice.</summary>
+    public void RebindPad(string action, params PadButton[] buttons)
+    {
+        var binding = FindAction(action);
+        var validated = PadButtonList.Validate(buttons, nameof(buttons));
+        binding.PadButtons = validated;
+        _settings.SetString(PadActionSettingPrefix + binding.Name, PadButtonList.Format(validated));
+    }
+
+    /// <summary>Binds one half of a key-driven axis to these pad buttons (none unbinds them) and saves the choice.</summary>
+    public void RebindPad(string axis, AxisDirection direction, params PadButton[] buttons)
+    {
+        var binding = FindAxis(axis);
+        var validated = PadButtonList.Validate(buttons, nameof(buttons));
+        binding.SetPad(direction, validated);
+        _settings.SetString(PadAxisSettingKey(binding.Name, direction), PadButtonList.Format(validated));
+    }
+
     /// <summary>Binds an action to these keys (none unbinds it) and saves the choice.</summary>
     public void Rebind(string action, params Key[] keys)
     {
@@ -221,7 +310,9 @@ public sealed class InputBindings
         foreach (var action in _actions)
         {
             action.Keys = action.DefaultKeys;
+            action.PadButtons = action.DefaultPadButtons;
             _settings.DeleteKey(ActionSettingPrefix + action.Name);
+            _settings.DeleteKey(PadActionSettingPrefix + action.Name);
         }
         foreach (var axis in _axes)
         {
@@ -229,7 +320,13 @@ public sealed class InputBindings
             axis.Positive = axis.DefaultPositive;
             _settings.DeleteKey(AxisSettingKey(axis.Name, AxisDirection.Negative));
             _settings.DeleteKey(AxisSettingKey(axis.Name, AxisDirection.Positive));
+            axis.PadNegative = axis.DefaultPadNegative;
+            axis.PadPositive = axis.DefaultPadPositive;
+            _settings.DeleteKey(PadAxisSettingKey(axis.Name, AxisDirection.Negative));
+            _settings.DeleteKey(PadAxisSettingKey(axis.Name, AxisDirection.Positive));
         }
+        _padDeadZone = DefaultPadDeadZone;
+        _settings.DeleteKey(PadDeadZoneSetting);
         _mouseSensitivity = DefaultMouseSensitivity;
         _invertLookY = false;
         _settings.DeleteKey(MouseSensitivitySetting);
@@ -237,36 +334,117 @@ public sealed class InputBindings
     }
 
     /// <summary>Adds an action of the game's own with its default keys; a stored binding for it is read at once.</summary>
-    public void DefineAction(string name, params Key[] defaultKeys)
+    public void DefineAction(string name, params Key[] defaultKeys) => DefineAction(name, defaultKeys, Array.Empty<PadButton>());
+
+    /// <summary>Adds an action of the game's own with its default keys and pad buttons; stored bindings for it are read at once.</summary>
+    public void DefineAction(string name, Key[] defaultKeys, PadButton[] defaultPadButtons)
     {
         CheckNewName(name);
-        var binding = new ActionBinding(name, KeyList.Validate(defaultKeys, nameof(defaultKeys)));
+        ArgumentNullException.ThrowIfNull(defaultKeys);
+        ArgumentNullException.ThrowIfNull(defaultPadButtons);
+        var binding = new ActionBinding(name, KeyList.Validate(defaultKeys, nameof(defaultKeys)), PadButtonList.Validate(defaultPadButtons, nameof(defaultPadButtons)));
         binding.Keys = LoadKeys(ActionSettingPrefix + name, binding.DefaultKeys);
+        binding.PadButtons = LoadPadButtons(PadActionSettingPrefix + name, binding.DefaultPadButtons);
         _actions.Add(binding);
         _actionsByName.Add(name, binding);
         _actionNames.Add(name);
     }
 
     /// <summary>Adds a key-driven axis of the game's own in -1..1 with its default keys; stored bindings for it are read at once.</summary>
-    public void DefineAxis(string name, Key[] defaultNegative, Key[] defaultPositive)
+    public void DefineAxis(string name, Key[] defaultNegative, Key[] defaultPositive) =>
+        DefineAxis(name, defaultNegative, defaultPositive, Array.Empty<PadButton>(), Array.Empty<PadButton>(), stick: null, stickSign: 1f);
+
+    /// <summary>
+    /// Adds an axis of the game's own in -1..1 driven by keys, pad buttons and optionally a stick axis
+    /// (<paramref name="stickSign"/> -1 turns the stick's direction round); stored bindings are read at once.
+    /// </summary>
+    public void DefineAxis(string name, Key[] defaultNegative, Key[] defaultPositive, PadButton[] defaultPadNegative, PadButton[] defaultPadPositive, PadAxis? stick, float stickSign)
     {
         CheckNewName(name);
         if (name == MouseX || name == MouseY)
         {
             throw new ArgumentException($"expected an axis name other than the pointer's own \"{MouseX}\" and \"{MouseY}\", got \"{name}\"", nameof(name));
         }
+        if (stickSign is not (1f or -1f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(stickSign), stickSign, "expected 1 or -1");
+        }
         var binding = new AxisBinding(
             name,
             KeyList.Validate(defaultNegative ?? throw new ArgumentNullException(nameof(defaultNegative)), nameof(defaultNegative)),
-            KeyList.Validate(defaultPositive ?? throw new ArgumentNullException(nameof(defaultPositive)), nameof(defaultPositive)));
+            KeyList.Validate(defaultPositive ?? throw new ArgumentNullException(nameof(defaultPositive)), nameof(defaultPositive)))
+        {
+            DefaultPadNegative = PadButtonList.Validate(defaultPadNegative ?? throw new ArgumentNullException(nameof(defaultPadNegative)), nameof(defaultPadNegative)),
+            DefaultPadPositive = PadButtonList.Validate(defaultPadPositive ?? throw new ArgumentNullException(nameof(defaultPadPositive)), nameof(defaultPadPositive)),
+            Stick = stick,
+            StickSign = stickSign,
+        };
         binding.Negative = LoadKeys(AxisSettingKey(name, AxisDirection.Negative), binding.DefaultNegative);
         binding.Positive = LoadKeys(AxisSettingKey(name, AxisDirection.Positive), binding.DefaultPositive);
+        binding.PadNegative = LoadPadButtons(PadAxisSettingKey(name, AxisDirection.Negative), binding.DefaultPadNegative);
+        binding.PadPositive = LoadPadButtons(PadAxisSettingKey(name, AxisDirection.Positive), binding.DefaultPadPositive);
         _axes.Add(binding);
         _axesByName.Add(name, binding);
         _axisNames.Add(name);
     }
 
     private static string AxisSettingKey(string axis, AxisDirection direction) => $"{AxisSettingPrefix}{axis}.{direction}";
+
+    private static string PadAxisSettingKey(string axis, AxisDirection direction) => $"{PadAxisSettingPrefix}{axis}.{direction}";
+
+    // Radial, and rescaled past the edge, so a stick just out of the dead zone starts from 0 rather than jumping to a fifth.
+    private Vector2 DeadZoned(float x, float y)
+    {
+        var stick = new Vector2(x, y);
+        var length = stick.Length();
+        if (length <= _padDeadZone || length == 0f)
+        {
+            return Vector2.Zero;
+        }
+        var scaled = Math.Min(1f, (length - _padDeadZone) / (1f - _padDeadZone));
+        return stick / length * scaled;
+    }
+
+    private PadButton[] LoadPadButtons(string settingKey, PadButton[] defaults)
+    {
+        if (!_settings.HasKey(settingKey))
+        {
+            return defaults;
+        }
+        string? problem;
+        PadButton[]? buttons = null;
+        if (TryGetStoredInt(settingKey, out var number))
+        {
+            problem = $"the number {number}";
+        }
+        else
+        {
+            buttons = PadButtonList.TryParse(_settings.GetString(settingKey), out problem);
+        }
+        if (buttons != null)
+        {
+            return buttons;
+        }
+        Log.Warning($"Setting \"{settingKey}\": expected pad button names separated by commas (such as \"A,DPadUp\"), got {problem}; using the default \"{PadButtonList.Format(defaults)}\".");
+        return defaults;
+    }
+
+    private float LoadDeadZone()
+    {
+        if (!_settings.HasKey(PadDeadZoneSetting))
+        {
+            return DefaultPadDeadZone;
+        }
+        var max = (int)MathF.Round(MaxPadDeadZone * DeadZoneScale);
+        var isInt = TryGetStoredInt(PadDeadZoneSetting, out var stored);
+        if (isInt && stored >= 0 && stored <= max)
+        {
+            return stored / (float)DeadZoneScale;
+        }
+        var got = isInt ? stored.ToString() : $"the text \"{_settings.GetString(PadDeadZoneSetting)}\"";
+        Log.Warning($"Setting \"{PadDeadZoneSetting}\": expected an integer from 0 to {max} (hundredths), got {got}; using the default {DefaultPadDeadZone}.");
+        return DefaultPadDeadZone;
+    }
 
     private void CheckNewName(string name)
     {

@@ -11,6 +11,8 @@ public sealed class InputInjector : IInputSource
     private readonly InputEventQueue _events = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _released = new(StringComparer.Ordinal);
+    private readonly float[] _padAxes = new float[Enum.GetValues<PadAxis>().Length];
+    private bool _padConnected;
     private Vector2 _pointer;
     private Vector2 _pointerDelta;
 
@@ -28,6 +30,40 @@ public sealed class InputInjector : IInputSource
     }
 
     public void SetAxis(string name, float value) => _axes[name] = value;
+
+    /// <summary>Whether a gamepad is plugged in; any pad input plugs one in, <see cref="DisconnectPad"/> pulls it out.</summary>
+    public bool IsPadConnected => _padConnected;
+
+    public void PressPad(PadButton button)
+    {
+        _padConnected = true;
+        _events.PadDown(button);
+    }
+
+    public void ReleasePad(PadButton button) => _events.PadUp(button);
+
+    /// <summary>Holds the pad button for exactly the next frame.</summary>
+    public void TapPad(PadButton button)
+    {
+        PressPad(button);
+        _events.PadUp(button);
+    }
+
+    /// <summary>Sets a pad axis as the device would report it (forward on a stick is a negative Y).</summary>
+    public void SetPadAxis(PadAxis axis, float value)
+    {
+        _padConnected = true;
+        _padAxes[(int)axis] = value;
+    }
+
+    public void ConnectPad() => _padConnected = true;
+
+    /// <summary>Pulls the pad out: its buttons let go and its sticks centre from the next frame, as when a cable comes loose.</summary>
+    public void DisconnectPad()
+    {
+        _padConnected = false;
+        ReleasePadOnly();
+    }
 
     public void MovePointer(Vector2 position)
     {
@@ -56,7 +92,20 @@ public sealed class InputInjector : IInputSource
             _released.Add(name);
         }
         _axes.Clear();
+        Array.Clear(_padAxes);
         _pointerDelta = Vector2.Zero;
+    }
+
+    private void ReleasePadOnly()
+    {
+        foreach (var button in Enum.GetValues<PadButton>())
+        {
+            if (_events.IsHeld(button))
+            {
+                _events.PadUp(button);
+            }
+        }
+        Array.Clear(_padAxes);
     }
 
     public void Poll(InputState state)
@@ -70,6 +119,11 @@ public sealed class InputInjector : IInputSource
         foreach (var (name, value) in _axes)
         {
             state.SetAxis(name, value);
+        }
+        state.IsPadConnected = _padConnected;
+        for (var i = 0; i < _padAxes.Length; i++)
+        {
+            state.SetPadAxis((PadAxis)i, _padConnected ? _padAxes[i] : 0f);
         }
         state.PointerPosition = _pointer;
         state.PointerDelta = _pointerDelta;

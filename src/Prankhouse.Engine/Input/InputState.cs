@@ -16,6 +16,12 @@ public sealed class InputState
     private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _previousButtons = new bool[3];
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+    private readonly bool[] _padButtons = new bool[PadButtonCount];
+    private readonly bool[] _previousPadButtons = new bool[PadButtonCount];
+    private readonly float[] _padAxes = new float[Enum.GetValues<PadAxis>().Length];
+    private bool _backRequested;
+    private bool _backRequestedNext;
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
 
     // Kept apart from the source's axes: sources write theirs once and expect them to stay, while the
@@ -36,7 +42,33 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
 
-    public bool BackKeyDown => GetKeyDown(BackKey);
+    /// <summary>The pad button that is always the back action, as Escape is on the keyboard.</summary>
+    public const PadButton BackPadButton = PadButton.Start;
+
+    /// <summary>
+    /// Whether the back action went down this frame: the back key, the pad's <see cref="BackPadButton"/>, or
+    /// a back asked for by the menu navigation (<see cref="RequestBack"/>).
+    /// </summary>
+    public bool BackKeyDown => GetKeyDown(BackKey) || GetPadButtonDown(BackPadButton) || _backRequested;
+
+    /// <summary>Whether a gamepad is connected this frame; without one every pad button is up and every pad axis 0.</summary>
+    public bool IsPadConnected { get; set; }
+
+    public bool GetPadButton(PadButton button) => _padButtons[(int)button];
+
+    public bool GetPadButtonDown(PadButton button) => _padButtons[(int)button] && !_previousPadButtons[(int)button];
+
+    public bool GetPadButtonUp(PadButton button) => !_padButtons[(int)button] && _previousPadButtons[(int)button];
+
+    /// <summary>A pad axis as the device gives it, in -1..1, before any dead zone.</summary>
+    public float GetPadAxis(PadAxis axis) => _padAxes[(int)axis];
+
+    public void SetPadButton(PadButton button, bool held) => _padButtons[(int)button] = held;
+
+    public void SetPadAxis(PadAxis axis, float value) => _padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    /// <summary>Makes <see cref="BackKeyDown"/> true for the next frame, as a press of the back key would.</summary>
+    public void RequestBack() => _backRequestedNext = true;
 
     public bool GetPointer(PointerButton button) => _buttons[(int)button];
 
@@ -88,6 +120,9 @@ public sealed class InputState
     {
         Array.Copy(_keys, _previousKeys, _keys.Length);
         Array.Copy(_buttons, _previousButtons, _buttons.Length);
+        Array.Copy(_padButtons, _previousPadButtons, _padButtons.Length);
+        _backRequested = _backRequestedNext;
+        _backRequestedNext = false;
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0f;
     }
@@ -99,6 +134,12 @@ public sealed class InputState
         Array.Clear(_previousKeys);
         Array.Clear(_buttons);
         Array.Clear(_previousButtons);
+        Array.Clear(_padButtons);
+        Array.Clear(_previousPadButtons);
+        Array.Clear(_padAxes);
+        IsPadConnected = false;
+        _backRequested = false;
+        _backRequestedNext = false;
         _axes.Clear();
         _boundAxes.Clear();
         PointerDelta = Vector2.Zero;

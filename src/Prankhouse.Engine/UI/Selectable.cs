@@ -34,6 +34,11 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     {
     }
 
+    /// <summary>True while the menu navigation's selection rests on the control; it shows as highlighted.</summary>
+    public bool IsNavigationSelected { get; internal set; }
+
+    internal RectTransform RectTransform => _rect ??= RectTransform.Require(this);
+
     /// <summary>True while the pointer is over the control or its children.</summary>
     public bool IsPointerInside => _pointerInside;
 
@@ -44,7 +49,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
         : _pointerDown && _pointerInside ? SelectionState.Pressed
-        : _pointerInside ? SelectionState.Highlighted
+        : _pointerInside || IsNavigationSelected ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     /// <summary>Interactable itself and not switched off by a <see cref="CanvasGroup"/> above it (as of the last UI pass).</summary>
@@ -123,6 +128,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         UISystem.For(loop).RemoveSelectable(this);
         _pointerInside = false;
         _pointerDown = false;
+        IsNavigationSelected = false;
         if (_tinted != null)
         {
             _tinted.Tint = Color.White;

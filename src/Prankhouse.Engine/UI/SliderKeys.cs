@@ -5,7 +5,7 @@ namespace Prankhouse.Engine.UI;
 
 /// <summary>
 /// The keyboard half of a <see cref="Slider"/> on the same object: once the slider has been pressed,
-/// the left and right arrows move it a step; a press anywhere else takes the focus away again.
+/// the left and right arrows (and the pad's d-pad) move it a step; a press anywhere else takes the focus away again.
 /// </summary>
 public sealed class SliderKeys : Behaviour
 {
@@ -38,7 +38,9 @@ public sealed class SliderKeys : Behaviour
         {
             return;
         }
-        var steps = (Input.GetKeyDown(Key.Right) ? 1 : 0) - (Input.GetKeyDown(Key.Left) ? 1 : 0);
+        var right = Input.GetKeyDown(Key.Right) || Input.GetPadButtonDown(PadButton.DPadRight);
+        var left = Input.GetKeyDown(Key.Left) || Input.GetPadButtonDown(PadButton.DPadLeft);
+        var steps = (right ? 1 : 0) - (left ? 1 : 0);
         if (steps != 0)
         {
             slider.StepBy(steps);

@@ -29,7 +29,13 @@ public sealed partial class UISystem : ILoopSystem
     private UISystem(GameLoop loop)
     {
         Loop = loop;
+        Navigation = new MenuNavigation(this);
     }
+
+    /// <summary>The pad and arrow-key selection over this loop's buttons.</summary>
+    public MenuNavigation Navigation { get; }
+
+    internal IReadOnlyList<Selectable> Selectables => _selectables;
 
     /// <summary>The loop this pass belongs to.</summary>
     public GameLoop Loop { get; }
@@ -81,6 +87,7 @@ public sealed partial class UISystem : ILoopSystem
         {
             var system = new UISystem(l);
             l.AddSystem(LoopStage.BeforeRender, system);
+            l.AddSystem(LoopStage.AfterUpdate, system.Navigation);
             return system;
         });
     }

@@ -66,7 +66,7 @@ public sealed class CameraFollowExample : Behaviour
             return;
         }
         var dt = Time.DeltaTime;
-        var pad = isFingerDown ? _input.PadLookRate : Vector2.Zero;
+        var pad = (isFingerDown ? _input.PadLookRate : Vector2.Zero) + _input.StickLookRate;
         var mouse = _input.MouseLookDegrees;
         var yaw = pad.X * RotationSpeed * dt + mouse.X;
         var pitch = -(pad.Y * RotationYSpeed * dt + mouse.Y);

@@ -8,7 +8,8 @@ namespace Prankhouse.Game.Player;
 
 /// <summary>
 /// The one owner of what the player's body may do. Every frame it reads the bindings directly — the
-/// movement keys, the on-screen stick under a finger, the look pad under a finger and the mouse — and
+/// movement keys and gamepad, the on-screen stick under a finger, the look pad under a finger, the
+/// gamepad's right stick and the mouse — and
 /// gives the walking and the look one movement and one look, whichever device they came from. Every
 /// freeze (the opening flight, the catch, the fail flow, end and pause screens, hiding, cinematics, tutorials)
 /// is a named lock: <see cref="Lock"/> adds a reason, and only <see cref="Unlock"/> with the same reason
@@ -74,6 +75,7 @@ public sealed class PlayerInput : Behaviour
     private Vector2 _move;
     private Vector2 _padRate;
     private Vector2 _mouseDegrees;
+    private Vector2 _stickRate;
     private bool _ownsMouse;
 
     /// <summary>The level's player input, or null outside a level.</summary>
@@ -90,6 +92,9 @@ public sealed class PlayerInput : Behaviour
 
     /// <summary>This frame's turning rate from a finger on the look pad, per second, each -1..1; zero while the look is locked.</summary>
     public Vector2 PadLookRate => _padRate;
+
+    /// <summary>This frame's turning rate from the gamepad's right stick past its dead zone, per second, x right and y up, each -1..1; zero while the look is locked, an overlay is up or game time stands still.</summary>
+    public Vector2 StickLookRate => _stickRate;
 
     /// <summary>This frame's mouse look in degrees, x to the right and y up; zero while the look is locked, an overlay is up or game time stands still.</summary>
     public Vector2 MouseLookDegrees => _mouseDegrees;
@@ -147,6 +152,7 @@ public sealed class PlayerInput : Behaviour
         _move = Vector2.Zero;
         _padRate = Vector2.Zero;
         _mouseDegrees = Vector2.Zero;
+        _stickRate = Vector2.Zero;
         SetOwnsMouse(false);
     }
 
@@ -173,6 +179,7 @@ public sealed class PlayerInput : Behaviour
         _mouseDegrees = lookFree && (ownsMouse || Input.GetPointer(Bindings.LookButton))
             ? new Vector2(Input.GetAxis(InputBindings.MouseX), Input.GetAxis(InputBindings.MouseY))
             : Vector2.Zero;
+        _stickRate = lookFree ? Bindings.PadLook : Vector2.Zero;
         SetOwnsMouse(ownsMouse);
     }
 

@@ -43,6 +43,13 @@ public sealed class InputScriptTests
     [InlineData("{\"t\":1,\"pointer\":\"down\",\"x\":1}", "line 1: needs \"y\"")]
     [InlineData("{\"t\":1,\"click\":\"\"}", "line 1: \"click\" must be")]
     [InlineData("{\"t\":1,\"jump\":true}", "line 1: a line needs one of")]
+    [InlineData("{\"t\":1,\"pad\":\"Z\",\"down\":true}", "line 1: unknown pad button \"Z\"")]
+    [InlineData("{\"t\":1,\"pad\":\"3\",\"down\":true}", "line 1: unknown pad button \"3\"")]
+    [InlineData("{\"t\":1,\"pad\":\"A\"}", "line 1: needs \"down\"")]
+    [InlineData("{\"t\":1,\"padAxis\":\"LeftZ\",\"value\":0}", "line 1: unknown pad axis \"LeftZ\"")]
+    [InlineData("{\"t\":1,\"padAxis\":\"1\",\"value\":0}", "line 1: unknown pad axis \"1\"")]
+    [InlineData("{\"t\":1,\"padAxis\":\"LeftX\",\"value\":-1.5}", "line 1: pad axis value -1.5 is outside -1..1")]
+    [InlineData("{\"t\":1,\"padConnected\":1}", "line 1: needs \"padConnected\": true or false")]
     [InlineData("# a comment\n\n{\"t\":2,\"key\":\"W\",\"down\":true}\n{\"t\":1,\"key\":\"W\",\"down\":false}", "line 4: time 1 is before the previous line's 2")]
     public void BadLines_AreErrorsNamingTheFileAndLine(string text, string expected)
     {
@@ -50,6 +57,32 @@ public sealed class InputScriptTests
 
         Assert.StartsWith("run.jsonl ", ex.Message);
         Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void PadLines_HoldButtonsAndAxes_UntilLetGoOrThePadIsPulledOut()
+    {
+        using var host = Start("""
+            {"t":0.5,"pad":"A","down":true}
+            {"t":0.5,"padAxis":"LeftX","value":0.5}
+            {"t":1,"pad":"A","down":false}
+            {"t":1,"pad":"B","down":true}
+            {"t":1.5,"padConnected":false}
+            """);
+
+        host.RunSeconds(0.4);
+        Assert.False(host.Loop.Input.IsPadConnected);
+        host.RunSeconds(0.2);
+        Assert.True(host.Loop.Input.IsPadConnected);
+        Assert.True(host.Loop.Input.GetPadButton(PadButton.A));
+        Assert.Equal(0.5f, host.Loop.Input.GetPadAxis(PadAxis.LeftX));
+        host.RunSeconds(0.5);
+        Assert.False(host.Loop.Input.GetPadButton(PadButton.A));
+        Assert.True(host.Loop.Input.GetPadButton(PadButton.B));
+        host.RunSeconds(0.5);
+        Assert.False(host.Loop.Input.IsPadConnected);
+        Assert.False(host.Loop.Input.GetPadButton(PadButton.B));
+        Assert.Equal(0f, host.Loop.Input.GetPadAxis(PadAxis.LeftX));
     }
 
     [Fact]
@@ -199,7 +232,8 @@ public sealed class InputScriptTests
             }
         }
 
-        Assert.Equal(recorded, played);
+        var firstDifference = Enumerable.Range(0, recorded.Count).FirstOrDefault(i => recorded[i] != played[i], -1);
+        Assert.True(firstDifference < 0, firstDifference < 0 ? "" : $"frame {firstDifference}: recorded {recorded[firstDifference]}, played {played[firstDifference]}\n{script}");
     }
 
     private static void Drive(InputInjector input, int frame)
@@ -231,11 +265,26 @@ public sealed class InputScriptTests
             input.PointerUp();
             input.Release(Key.LeftShift);
         }
+        if (frame == 20)
+        {
+            input.SetPadAxis(PadAxis.LeftY, -0.75f);
+            input.TapPad(PadButton.A);
+        }
+        if (frame == 50)
+        {
+            input.PressPad(PadButton.RightTrigger);
+        }
+        if (frame == 100)
+        {
+            // Pulled out with the trigger held and the stick leaning.
+            input.DisconnectPad();
+        }
     }
 
     private static string Snapshot(InputState input) =>
         $"W={input.GetKey(Key.W)} Shift={input.GetKey(Key.LeftShift)} H={input.GetRawAxis("Horizontal")} "
-        + $"P={input.PointerPosition} D={input.PointerDelta} B={input.GetPointer(PointerButton.Primary)}";
+        + $"P={input.PointerPosition} D={input.PointerDelta} B={input.GetPointer(PointerButton.Primary)} "
+        + $"Pad={input.IsPadConnected} A={input.GetPadButton(PadButton.A)} RT={input.GetPadButton(PadButton.RightTrigger)} LY={input.GetPadAxis(PadAxis.LeftY)}";
 
     private static HeadlessHost NewHost()
     {

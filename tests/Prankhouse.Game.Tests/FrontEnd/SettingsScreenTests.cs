@@ -118,12 +118,57 @@ public sealed class SettingsScreenTests
 
         session.Click("BindMoveForward");
         Assert.Equal("Press a key\u2026", session.Text("BindMoveForwardKeys"));
-        Assert.Equal("Press the new key for Move forward. Esc cancels.", session.Text("SettingsKeyNotice"));
+        Assert.Equal("Press the new key or pad button for Move forward. Esc or Start cancels.", session.Text("SettingsKeyNotice"));
         Tap(session, Key.I);
 
         Assert.Equal(new[] { Key.I, Key.Up }, bindings.GetKeys(InputBindings.Vertical, AxisDirection.Positive));
         Assert.Equal("I / \u2191", session.Text("BindMoveForwardKeys"));
         Assert.Equal("Move forward uses I.", session.Text("SettingsKeyNotice"));
+    }
+
+    [Fact]
+    public void ARowShowsItsPadButtons_AndAPadButtonInUse_IsSwappedLikeAKey()
+    {
+        using var session = OpenSettings();
+        var bindings = session.Host.Loop.Bindings;
+        Assert.Equal("Pad: A", session.Text("BindInteractPad"));
+        Assert.Equal("Pad: LS / D\u2191", session.Text("BindMoveForwardPad"));
+
+        session.Click("BindHide");
+        // B is not Back while a row waits, so it can be bound; the selection stays where it was.
+        session.Host.Input.TapPad(PadButton.A);
+        session.Host.Step(2);
+
+        Assert.Equal(new[] { PadButton.A }, bindings.GetPadButtons(InputBindings.Hide));
+        Assert.Equal(new[] { PadButton.B }, bindings.GetPadButtons(InputBindings.Interact));
+        Assert.Equal("Pad: B", session.Text("BindInteractPad"));
+        Assert.Equal("A was on Use: Use now uses B.", session.Text("SettingsKeyNotice"));
+        Assert.Equal("A", session.Host.Loop.Settings.GetString("Input.Pad.Action.Hide"));
+        Assert.True(session.IsShown("SettingsScreen"));
+    }
+
+    [Fact]
+    public void PadBWhileARowWaits_BindsB_AndStartCancels()
+    {
+        using var session = OpenSettings();
+        var bindings = session.Host.Loop.Bindings;
+
+        session.Click("BindStun");
+        session.Host.Input.TapPad(PadButton.B);
+        session.Host.Step(2);
+        Assert.Equal(new[] { PadButton.B }, bindings.GetPadButtons(InputBindings.Stun));
+        Assert.True(session.IsShown("SettingsScreen"), "B bound the row rather than closing the screen");
+
+        session.Click("BindJump");
+        session.Host.Input.TapPad(PadButton.Start);
+        session.Host.Step(2);
+        Assert.Equal(new[] { PadButton.Y }, bindings.GetPadButtons(InputBindings.Jump));
+        Assert.Equal("Pad: Y", session.Text("BindJumpPad"));
+        Assert.True(session.IsShown("SettingsScreen"), "Start cancelled the rebinding first");
+
+        session.Host.Input.TapPad(PadButton.B);
+        session.Host.Step(3);
+        Assert.False(session.IsShown("SettingsScreen"), "B is back again once nothing waits");
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Prankhouse.Engine.Input.Scripts;
 
 /// <summary>
 /// Records what another input source gives, as an input script: a line for every key that goes down or
-/// up, every axis the source changes and every pointer move or press, timed in unscaled game seconds.
+/// up, every axis the source changes, every pad button, pad axis and pad connection change, and every pointer move or press, timed in unscaled game seconds.
 /// Playing the file back with <see cref="InputScriptPlayer"/> repeats the session.
 /// </summary>
 public sealed class InputRecorder : IInputSource, IDisposable
@@ -16,7 +16,12 @@ public sealed class InputRecorder : IInputSource, IDisposable
     private readonly IInputSource _inner;
     private readonly GameLoop _loop;
     private readonly TextWriter _writer;
+    private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
+    private static readonly PadAxis[] AllPadAxes = Enum.GetValues<PadAxis>();
     private readonly bool[] _keys = new bool[AllKeys.Length];
+    private readonly bool[] _padButtons = new bool[AllPadButtons.Length];
+    private readonly float[] _padAxes = new float[AllPadAxes.Length];
+    private bool _padConnected;
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _current = new(StringComparer.Ordinal);
     private readonly StringBuilder _line = new();
@@ -42,6 +47,33 @@ public sealed class InputRecorder : IInputSource, IDisposable
                 _keys[i] = held;
                 Write(Begin(t).Append(",\"key\":\"").Append(AllKeys[i]).Append("\",\"down\":").Append(held ? "true" : "false"));
             }
+        }
+        // Plugged in before the pad's first lines, pulled out after its last: a pad line on playback plugs the pad in.
+        if (state.IsPadConnected && !_padConnected)
+        {
+            WritePadConnected(t, true);
+        }
+        for (var i = 0; i < AllPadButtons.Length; i++)
+        {
+            var held = state.GetPadButton(AllPadButtons[i]);
+            if (held != _padButtons[i])
+            {
+                _padButtons[i] = held;
+                Write(Begin(t).Append(",\"pad\":\"").Append(AllPadButtons[i]).Append("\",\"down\":").Append(held ? "true" : "false"));
+            }
+        }
+        for (var i = 0; i < AllPadAxes.Length; i++)
+        {
+            var value = state.GetPadAxis(AllPadAxes[i]);
+            if (value != _padAxes[i])
+            {
+                _padAxes[i] = value;
+                Write(Begin(t).Append(",\"padAxis\":\"").Append(AllPadAxes[i]).Append("\",\"value\":").Append(Number(value)));
+            }
+        }
+        if (!state.IsPadConnected && _padConnected)
+        {
+            WritePadConnected(t, false);
         }
         state.GetRawAxes(_current);
         foreach (var (name, value) in _current)
@@ -85,6 +117,12 @@ public sealed class InputRecorder : IInputSource, IDisposable
         {
             WriteProblem = ex.Message;
         }
+    }
+
+    private void WritePadConnected(double t, bool connected)
+    {
+        _padConnected = connected;
+        Write(Begin(t).Append(",\"padConnected\":").Append(connected ? "true" : "false"));
     }
 
     private StringBuilder Begin(double t) => _line.Clear().Append("{\"t\":").Append(t.ToString("0.######", CultureInfo.InvariantCulture));

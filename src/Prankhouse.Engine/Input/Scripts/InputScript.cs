@@ -7,7 +7,9 @@ namespace Prankhouse.Engine.Input.Scripts;
 /// <summary>
 /// A script of timed inputs, one JSON object per line: <c>{"t":1.5,"key":"W","down":true}</c>,
 /// <c>{"t":2,"axis":"Horizontal","value":-1}</c>, <c>{"t":2.5,"pointer":"down","x":640,"y":360}</c>
-/// (also "up" and "move", with optional "dx"/"dy"), and <c>{"t":3,"click":"PauseButton"}</c>. Times are
+/// (also "up" and "move", with optional "dx"/"dy"), <c>{"t":3,"click":"PauseButton"}</c>, gamepad buttons
+/// <c>{"t":1,"pad":"A","down":true}</c>, gamepad axes <c>{"t":1,"padAxis":"LeftX","value":0.5}</c> (as the device
+/// reports them: forward on a stick is a negative Y) and <c>{"t":9,"padConnected":false}</c>. Times are
 /// seconds from the start of the run and never go back; blank lines and lines starting with # are skipped.
 /// </summary>
 public sealed class InputScript
@@ -122,6 +124,32 @@ public sealed class InputScript
                 var delta = new Vector2(OptionalNumber(root, "dx", where), OptionalNumber(root, "dy", where));
                 return new InputScriptEvent(time, number, InputScriptEventKind.Pointer) { PointerAction = action, Position = position, Delta = delta };
             }
+            if (root.TryGetProperty("pad", out var pad))
+            {
+                if (pad.ValueKind != JsonValueKind.String || !PadButtonList.TryGetButton(pad.GetString()!, out var button))
+                {
+                    throw new InputScriptException($"{where}: unknown pad button {Cut(pad.GetRawText())} (the buttons are {string.Join(", ", Enum.GetNames<PadButton>())})");
+                }
+                return new InputScriptEvent(time, number, InputScriptEventKind.PadButton) { PadButton = button, Down = RequireBool(root, "down", where) };
+            }
+            if (root.TryGetProperty("padAxis", out var padAxis))
+            {
+                if (padAxis.ValueKind != JsonValueKind.String || !Enum.TryParse<PadAxis>(padAxis.GetString(), ignoreCase: false, out var parsedAxis)
+                    || !Enum.IsDefined(parsedAxis) || char.IsDigit(padAxis.GetString()![0]))
+                {
+                    throw new InputScriptException($"{where}: unknown pad axis {Cut(padAxis.GetRawText())} (the axes are {string.Join(", ", Enum.GetNames<PadAxis>())})");
+                }
+                var value = RequireNumber(root, "value", where);
+                if (value is < -1f or > 1f)
+                {
+                    throw new InputScriptException($"{where}: pad axis value {Format(value)} is outside -1..1");
+                }
+                return new InputScriptEvent(time, number, InputScriptEventKind.PadAxis) { PadAxis = parsedAxis, Value = value };
+            }
+            if (root.TryGetProperty("padConnected", out _))
+            {
+                return new InputScriptEvent(time, number, InputScriptEventKind.PadConnection) { Down = RequireBool(root, "padConnected", where) };
+            }
             if (root.TryGetProperty("click", out var click))
             {
                 if (click.ValueKind != JsonValueKind.String || click.GetString()!.Length == 0)
@@ -130,7 +158,7 @@ public sealed class InputScript
                 }
                 return new InputScriptEvent(time, number, InputScriptEventKind.Click) { Target = click.GetString()! };
             }
-            throw new InputScriptException($"{where}: a line needs one of \"key\", \"axis\", \"pointer\" or \"click\"");
+            throw new InputScriptException($"{where}: a line needs one of \"key\", \"axis\", \"pointer\", \"click\", \"pad\", \"padAxis\" or \"padConnected\"");
         }
     }
 

@@ -15,6 +15,10 @@ public sealed record InputScriptEvent(double Time, int Line, InputScriptEventKin
 
     public string Axis { get; init; } = "";
 
+    public PadButton PadButton { get; init; }
+
+    public PadAxis PadAxis { get; init; }
+
     public float Value { get; init; }
 
     /// <summary>Pointer events: "down", "up" or "move".</summary>

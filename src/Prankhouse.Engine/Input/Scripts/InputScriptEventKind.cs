@@ -12,6 +12,15 @@ public enum InputScriptEventKind
     /// <summary>The pointer moves, or its primary button goes down or up.</summary>
     Pointer,
 
+    /// <summary>A gamepad button goes down or up.</summary>
+    PadButton,
+
+    /// <summary>A gamepad axis takes a value, as the device reports it.</summary>
+    PadAxis,
+
+    /// <summary>The gamepad is plugged in (true) or pulled out (false).</summary>
+    PadConnection,
+
     /// <summary>The UI element of the named object is clicked at its centre.</summary>
     Click,
 }

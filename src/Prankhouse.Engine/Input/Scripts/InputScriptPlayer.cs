@@ -19,6 +19,10 @@ public sealed class InputScriptPlayer : IInputSource
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _released = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly HashSet<PadButton> _padHeld = new();
+    private readonly HashSet<PadButton> _padReleased = new();
+    private readonly Dictionary<PadAxis, float> _padAxes = new();
+    private bool? _padConnected;
     private int _next;
     private bool _pointerGiven;
     private bool _pointerDown;
@@ -71,6 +75,23 @@ public sealed class InputScriptPlayer : IInputSource
         {
             state.SetAxis(name, value);
         }
+        if (_padConnected is { } connected)
+        {
+            state.IsPadConnected = connected;
+        }
+        foreach (var button in _padReleased)
+        {
+            state.SetPadButton(button, false);
+        }
+        _padReleased.Clear();
+        foreach (var button in _padHeld)
+        {
+            state.SetPadButton(button, true);
+        }
+        foreach (var (axis, value) in _padAxes)
+        {
+            state.SetPadAxis(axis, value);
+        }
         if (_pointerGiven)
         {
             state.PointerPosition = _pointer;
@@ -96,6 +117,34 @@ public sealed class InputScriptPlayer : IInputSource
                 break;
             case InputScriptEventKind.Axis:
                 _axes[e.Axis] = e.Value;
+                break;
+            case InputScriptEventKind.PadButton:
+                if (e.Down)
+                {
+                    _padConnected = true;
+                    _padHeld.Add(e.PadButton);
+                }
+                else if (_padHeld.Remove(e.PadButton))
+                {
+                    _padReleased.Add(e.PadButton);
+                }
+                break;
+            case InputScriptEventKind.PadAxis:
+                _padConnected = true;
+                _padAxes[e.PadAxis] = e.Value;
+                break;
+            case InputScriptEventKind.PadConnection:
+                _padConnected = e.Down;
+                if (!e.Down)
+                {
+                    // A pad pulled out lets go of everything it held.
+                    _padReleased.UnionWith(_padHeld);
+                    _padHeld.Clear();
+                    foreach (var axis in Enum.GetValues<PadAxis>())
+                    {
+                        _padAxes[axis] = 0f;
+                    }
+                }
                 break;
             case InputScriptEventKind.Pointer:
                 _pointerGiven = true;

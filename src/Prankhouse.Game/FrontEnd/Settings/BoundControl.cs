@@ -25,6 +25,24 @@ public readonly record struct BoundControl(string Name, AxisDirection? Direction
     public IReadOnlyList<Key> KeysIn(InputBindings bindings) =>
         Direction is { } direction ? bindings.GetKeys(Name, direction) : bindings.GetKeys(Name);
 
+    public IReadOnlyList<PadButton> PadButtonsIn(InputBindings bindings) =>
+        Direction is { } direction ? bindings.GetPadButtons(Name, direction) : bindings.GetPadButtons(Name);
+
+    /// <summary>The stick that drives the control too (the halves of a movement axis), if any.</summary>
+    public PadAxis? StickIn(InputBindings bindings) => Direction != null ? bindings.GetStick(Name) : null;
+
+    public void BindPad(InputBindings bindings, PadButton[] buttons)
+    {
+        if (Direction is { } direction)
+        {
+            bindings.RebindPad(Name, direction, buttons);
+        }
+        else
+        {
+            bindings.RebindPad(Name, buttons);
+        }
+    }
+
     public void Bind(InputBindings bindings, Key[] keys)
     {
         if (Direction is { } direction)

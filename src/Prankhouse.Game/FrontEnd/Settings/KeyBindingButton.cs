@@ -6,7 +6,8 @@ namespace Prankhouse.Game.FrontEnd.Settings;
 
 /// <summary>
 /// One row of the key list: shows the keys of an action (or of one half of an axis when
-/// <see cref="axis"/> is set) and, when pressed, asks the <see cref="rebinder"/> for the next key.
+/// <see cref="axis"/> is set) with its pad buttons beside them and, when pressed, asks the
+/// <see cref="rebinder"/> for the next key or pad button.
 /// </summary>
 public sealed class KeyBindingButton : Behaviour
 {
@@ -26,6 +27,9 @@ public sealed class KeyBindingButton : Behaviour
 
     /// <summary>The bound keys' text.</summary>
     public Text? keysText;
+
+    /// <summary>The bound pad buttons' text, beside the keys.</summary>
+    public Text? padText;
 
     public KeyRebinder? rebinder;
 
@@ -48,6 +52,10 @@ public sealed class KeyBindingButton : Behaviour
         if (keysText != null)
         {
             keysText.Value = rebinder?.Listening == this ? WaitingText : KeyLabel.Of(Control.KeysIn(Bindings));
+        }
+        if (padText != null)
+        {
+            padText.Value = rebinder?.Listening == this ? "" : PadLabel.Of(Control.PadButtonsIn(Bindings), Control.StickIn(Bindings));
         }
     }
 }

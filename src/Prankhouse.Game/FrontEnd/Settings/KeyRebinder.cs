@@ -1,19 +1,25 @@
 using Prankhouse.Engine.Input;
+using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
 
 namespace Prankhouse.Game.FrontEnd.Settings;
 
 /// <summary>
-/// Binds the next key pressed to the row that asked for it. The key becomes the row's first key (its
-/// other keys stay); a control that already used the key gets the row's old first key in exchange, and the
-/// notice says so. Escape never binds: whoever owns the back key calls <see cref="Cancel"/>. Escape and
-/// F11 (full screen) cannot be bound.
+/// Binds the next key or pad button pressed to the row that asked for it. The key becomes the row's first
+/// key (its other keys stay); a control that already used the key gets the row's old first key in exchange,
+/// and the notice says so; a pad button goes the same way among the pad buttons. Escape and the pad's Start
+/// never bind: whoever owns the back action calls <see cref="Cancel"/>. Escape, Start and F11 (full screen)
+/// cannot be bound. While it waits, the menu navigation stands still, so the d-pad and B can be bound.
 /// </summary>
 public sealed class KeyRebinder : Behaviour
 {
     private static readonly Key[] Bindable = Enum.GetValues<Key>()
         .Where(k => k is not (Key.None or Key.Escape or Key.F11))
+        .ToArray();
+
+    private static readonly PadButton[] BindablePad = Enum.GetValues<PadButton>()
+        .Where(b => b != InputState.BackPadButton)
         .ToArray();
 
     /// <summary>Tells the player what the last binding moved.</summary>
@@ -49,7 +55,8 @@ public sealed class KeyRebinder : Behaviour
         Listening = row;
         previous?.Refresh();
         row.Refresh();
-        Say($"Press the new key for {row.label}. Esc cancels.");
+        SetNavigationSuspended(true);
+        Say($"Press the new key or pad button for {row.label}. Esc or Start cancels.");
     }
 
     /// <summary>Stops waiting and leaves the binding as it was.</summary>
@@ -57,6 +64,7 @@ public sealed class KeyRebinder : Behaviour
     {
         var row = Listening;
         Listening = null;
+        SetNavigationSuspended(false);
         if (row != null)
         {
             row.Refresh();
@@ -80,11 +88,64 @@ public sealed class KeyRebinder : Behaviour
                 return;
             }
         }
+        for (var i = 0; i < BindablePad.Length; i++)
+        {
+            if (Input.GetPadButtonDown(BindablePad[i]))
+            {
+                BindPad(Listening, BindablePad[i]);
+                return;
+            }
+        }
+    }
+
+    private void BindPad(KeyBindingButton row, PadButton button)
+    {
+        Listening = null;
+        SetNavigationSuspended(false);
+        var control = row.Control;
+        var old = control.PadButtonsIn(Bindings).ToArray();
+        PadButton? given = old.Length > 0 ? old[0] : null;
+        string? swapped = null;
+        if (given != button)
+        {
+            foreach (var other in BoundControl.All(Bindings))
+            {
+                var buttons = other.PadButtonsIn(Bindings);
+                if (other == control || !buttons.Contains(button))
+                {
+                    continue;
+                }
+                // As with keys: the other control takes the button this row gives up, unless it already has it.
+                var exchanged = buttons.Select(b => b == button ? given : b).OfType<PadButton>().Distinct().ToArray();
+                other.BindPad(Bindings, exchanged);
+                swapped = $"{PadLabel.Of(button)} was on {NameOf(other)}: {NameOf(other)} now uses {(exchanged.Length == 0 ? "no pad button" : string.Join(" / ", exchanged.Select(PadLabel.Of)))}.";
+            }
+        }
+        control.BindPad(Bindings, new[] { button }.Concat(old.Skip(1).Where(b => b != button)).ToArray());
+        Say(swapped ?? $"{row.label} uses pad {PadLabel.Of(button)}.");
+        RefreshRows();
+    }
+
+    private void RefreshRows()
+    {
+        foreach (var each in _rows)
+        {
+            each.Refresh();
+        }
+    }
+
+    private void SetNavigationSuspended(bool suspended)
+    {
+        if (Application.IsRunning)
+        {
+            MenuNavigation.For(Application.Current).IsSuspended = suspended;
+        }
     }
 
     private void Bind(KeyBindingButton row, Key key)
     {
         Listening = null;
+        SetNavigationSuspended(false);
         var control = row.Control;
         var old = control.KeysIn(Bindings).ToArray();
         var given = old.Length > 0 ? old[0] : Key.None;
@@ -110,10 +171,7 @@ public sealed class KeyRebinder : Behaviour
         }
         control.Bind(Bindings, new[] { key }.Concat(old.Skip(1).Where(k => k != key)).ToArray());
         Say(swapped ?? $"{row.label} uses {KeyLabel.Of(key)}.");
-        foreach (var each in _rows)
-        {
-            each.Refresh();
-        }
+        RefreshRows();
     }
 
     private string NameOf(BoundControl control) =>
