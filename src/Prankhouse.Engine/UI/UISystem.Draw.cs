@@ -57,6 +57,7 @@ public sealed partial class UISystem
     private void BuildDrawList()
     {
         var previous = DrawList.Count;
+        var selected = Navigation.Selected?.RectTransform;
         DrawList.Begin();
         for (var c = 0; c < _roots.Count; c++)
         {
@@ -94,8 +95,52 @@ public sealed partial class UISystem
                 {
                     DrawList.RemoveLast();
                 }
+                else if (rt == selected)
+                {
+                    AddSelectionFrame(rt, canvas, rect);
+                }
             }
         }
         DrawList.End(previous);
     }
+
+    /// <summary>Thickness of the frame round the control the keyboard or pad selection rests on, in window pixels.</summary>
+    private const float SelectionFrameWidth = 4f;
+
+    /// <summary>
+    /// A bright frame round the selected control: its tint alone barely shows on a coloured button, and a
+    /// player steering with a pad or the arrows must see where the selection is.
+    /// </summary>
+    private void AddSelectionFrame(RectTransform rt, Canvas canvas, Rect rect)
+    {
+        var w = SelectionFrameWidth;
+        var outer = new Rect(rect.X - w, rect.Y - w, rect.Width + 2f * w, rect.Height + 2f * w);
+        AddFrameEdge(rt, canvas, new Rect(outer.X, outer.Y, outer.Width, w));
+        AddFrameEdge(rt, canvas, new Rect(outer.X, outer.Y + outer.Height - w, outer.Width, w));
+        AddFrameEdge(rt, canvas, new Rect(outer.X, outer.Y + w, w, outer.Height - 2f * w));
+        AddFrameEdge(rt, canvas, new Rect(outer.X + outer.Width - w, outer.Y + w, w, outer.Height - 2f * w));
+    }
+
+    private void AddFrameEdge(RectTransform rt, Canvas canvas, Rect edge)
+    {
+        ref var command = ref DrawList.Add();
+        command.Kind = UIDrawKind.Image;
+        command.Rect = edge;
+        command.ElementRect = edge;
+        command.ClipRect = rt.Clip;
+        command.IsClipped = rt.IsClipped;
+        command.Color = SelectionFrameColor with { A = SelectionFrameColor.A * rt.GroupAlpha };
+        command.Sprite = Sprite.White;
+        command.ImageType = ImageType.Simple;
+        command.FillAmount = 1f;
+        command.PixelsPerUnit = rt.PixelsPerUnit;
+        command.RenderMode = canvas.RenderMode;
+        command.WorldMatrix = canvas.WorldMatrix;
+        command.Canvas = canvas;
+        command.SortingOrder = canvas.SortingOrder;
+        command.Source = rt.Graphic!;
+    }
+
+    /// <summary>The selection frame's colour: a warm yellow that stands out on the game's dark and coloured panels.</summary>
+    private static readonly Rendering.Color SelectionFrameColor = new(1f, 0.86f, 0.3f, 1f);
 }

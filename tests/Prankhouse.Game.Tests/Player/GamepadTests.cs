@@ -135,10 +135,26 @@ public sealed class GamepadTests
             if (selected == name)
             {
                 Assert.True(navigation.Selected!.CurrentState == SelectionState.Highlighted, "the selected button shows highlighted");
+                Assert.True(FramedCommands(host, navigation.Selected) == 5, "the selected button is drawn with a frame round it");
                 return;
             }
         }
         Assert.Fail($"the d-pad never reached {name}; it went {string.Join(", ", seen)}");
+    }
+
+    /// <summary>How many draw commands stand for the control's own graphic: its picture, plus four for a selection frame.</summary>
+    private static int FramedCommands(HeadlessHost host, Selectable selected)
+    {
+        var graphic = selected.GetComponent<Graphic>()!;
+        var count = 0;
+        foreach (var command in UISystem.For(host.Loop).DrawList.Commands)
+        {
+            if (ReferenceEquals(command.Source, graphic))
+            {
+                count++;
+            }
+        }
+        return count;
     }
 
     private static HeadlessHost StartedLevelOne()
