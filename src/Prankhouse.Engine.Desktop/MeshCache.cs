@@ -82,11 +82,11 @@ internal sealed class MeshCache : IDisposable
             case MeshShape.Plane:
                 return new[] { Fit(Raylib.GenMeshPlane(10f, 10f, 1, 1), Vector3.Zero) };
             case MeshShape.Quad:
-            {
-                // The generated square faces +Y; turned up it faces +Z here, which is the world's -Z.
-                var quad = Fit(Raylib.GenMeshPlane(1f, 1f, 1, 1), Vector3.Zero);
-                return new[] { quad with { Local = quad.Local * Matrix4x4.CreateRotationX(MathF.PI / 2f) } };
-            }
+                {
+                    // The generated square faces +Y; turned up it faces +Z here, which is the world's -Z.
+                    var quad = Fit(Raylib.GenMeshPlane(1f, 1f, 1, 1), Vector3.Zero);
+                    return new[] { quad with { Local = quad.Local * Matrix4x4.CreateRotationX(MathF.PI / 2f) } };
+                }
             default:
                 return new[] { Fit(Raylib.GenMeshCube(1f, 1f, 1f), Vector3.Zero) };
         }

@@ -5,8 +5,8 @@ using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.UI;
 using Raylib_cs;
 using EngineColor = Prankhouse.Engine.Rendering.Color;
-using EngineRenderTexture = Prankhouse.Engine.Rendering.RenderTexture;
 using EngineMaterial = Prankhouse.Engine.Rendering.Material;
+using EngineRenderTexture = Prankhouse.Engine.Rendering.RenderTexture;
 
 namespace Prankhouse.Engine.Desktop;
 

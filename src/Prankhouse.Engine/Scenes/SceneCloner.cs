@@ -70,14 +70,14 @@ internal sealed class SceneCloner
             case Component component:
                 return _map.TryGetValue(component, out var mappedComponent) ? mappedComponent : component;
             case Array array:
-            {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (var i = 0; i < array.Length; i++)
                 {
-                    copy.SetValue(CopyValue(array.GetValue(i)), i);
+                    var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                    for (var i = 0; i < array.Length; i++)
+                    {
+                        copy.SetValue(CopyValue(array.GetValue(i)), i);
+                    }
+                    return copy;
                 }
-                return copy;
-            }
         }
         var type = value.GetType();
         if (DataFields.ListElementType(type) != null)

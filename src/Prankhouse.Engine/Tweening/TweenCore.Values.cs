@@ -283,17 +283,17 @@ internal sealed partial class TweenCore
             case TweenKind.Float:
                 return new Vector4(((Func<float>)Getter!)(), 0f, 0f, 0f);
             case TweenKind.Vector2:
-            {
-                var v = ((Func<Vector2>)Getter!)();
-                return new Vector4(v.X, v.Y, 0f, 0f);
-            }
+                {
+                    var v = ((Func<Vector2>)Getter!)();
+                    return new Vector4(v.X, v.Y, 0f, 0f);
+                }
             case TweenKind.Vector3:
                 return new Vector4(((Func<Vector3>)Getter!)(), 0f);
             case TweenKind.Color:
-            {
-                var c = ((Func<Color>)Getter!)();
-                return new Vector4(c.R, c.G, c.B, c.A);
-            }
+                {
+                    var c = ((Func<Color>)Getter!)();
+                    return new Vector4(c.R, c.G, c.B, c.A);
+                }
             case TweenKind.Position:
                 return Pick(t!.Position);
             case TweenKind.LocalPosition:
@@ -309,20 +309,20 @@ internal sealed partial class TweenCore
             case TweenKind.LocalRotation:
                 return new Vector4(t!.LocalEulerAngles, 0f);
             case TweenKind.AnchoredPosition:
-            {
-                var v = ((RectTransform)Subject!).AnchoredPosition;
-                return new Vector4(v.X, v.Y, 0f, 0f);
-            }
+                {
+                    var v = ((RectTransform)Subject!).AnchoredPosition;
+                    return new Vector4(v.X, v.Y, 0f, 0f);
+                }
             case TweenKind.SizeDelta:
-            {
-                var v = ((RectTransform)Subject!).SizeDelta;
-                return new Vector4(v.X, v.Y, 0f, 0f);
-            }
+                {
+                    var v = ((RectTransform)Subject!).SizeDelta;
+                    return new Vector4(v.X, v.Y, 0f, 0f);
+                }
             case TweenKind.GraphicColor:
-            {
-                var c = ((Graphic)Subject!).Color;
-                return new Vector4(c.R, c.G, c.B, c.A);
-            }
+                {
+                    var c = ((Graphic)Subject!).Color;
+                    return new Vector4(c.R, c.G, c.B, c.A);
+                }
             case TweenKind.GraphicAlpha:
                 return new Vector4(((Graphic)Subject!).Color.A, 0f, 0f, 0f);
             case TweenKind.GroupAlpha:
@@ -375,11 +375,11 @@ internal sealed partial class TweenCore
                 ((Graphic)Subject!).Color = new Color(v.X, v.Y, v.Z, v.W);
                 return;
             case TweenKind.GraphicAlpha:
-            {
-                var graphic = (Graphic)Subject!;
-                graphic.Color = graphic.Color with { A = v.X };
-                return;
-            }
+                {
+                    var graphic = (Graphic)Subject!;
+                    graphic.Color = graphic.Color with { A = v.X };
+                    return;
+                }
             case TweenKind.GroupAlpha:
                 ((CanvasGroup)Subject!).Alpha = v.X;
                 return;

@@ -1,7 +1,7 @@
 using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
-using Prankhouse.Game.Services;
 using Prankhouse.Game.Player;
+using Prankhouse.Game.Services;
 
 namespace Prankhouse.Game.FrontEnd;
 

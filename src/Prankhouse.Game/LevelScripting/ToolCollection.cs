@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Tweening;
 using Prankhouse.Game.Core;

@@ -236,10 +236,18 @@ public sealed class AudioSourceTests : IDisposable
 
         switch (how)
         {
-            case "hide object": source.SceneObject.SetActive(false); break;
-            case "hide parent": parent.SetActive(false); break;
-            case "disable source": source.Enabled = false; break;
-            default: _loop.Scenes.Destroy(source.SceneObject); break;
+            case "hide object":
+                source.SceneObject.SetActive(false);
+                break;
+            case "hide parent":
+                parent.SetActive(false);
+                break;
+            case "disable source":
+                source.Enabled = false;
+                break;
+            default:
+                _loop.Scenes.Destroy(source.SceneObject);
+                break;
         }
         _loop.Frames(2);
 

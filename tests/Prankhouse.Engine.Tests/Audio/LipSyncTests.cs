@@ -109,9 +109,15 @@ public sealed class LipSyncTests : IDisposable
 
         switch (how)
         {
-            case "stop": lips.Source!.Stop(); break;
-            case "pause": lips.Source!.Pause(); break;
-            default: lips.Source!.SceneObject.SetActive(false); break;
+            case "stop":
+                lips.Source!.Stop();
+                break;
+            case "pause":
+                lips.Source!.Pause();
+                break;
+            default:
+                lips.Source!.SceneObject.SetActive(false);
+                break;
         }
         _loop.Frames(60);
 

@@ -76,28 +76,28 @@ public sealed class FontFileCheckTests
             case "garbage":
                 return Encoding.ASCII.GetBytes(new string('x', 4096));
             case "a glyph offset past its table":
-            {
-                var (loca, _) = Table(font, "loca");
-                var longOffsets = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(Table(font, "head").Offset + 50)) != 0;
-                if (longOffsets)
                 {
-                    BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(loca + 4 * 5), uint.MaxValue / 2);
+                    var (loca, _) = Table(font, "loca");
+                    var longOffsets = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(Table(font, "head").Offset + 50)) != 0;
+                    if (longOffsets)
+                    {
+                        BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(loca + 4 * 5), uint.MaxValue / 2);
+                    }
+                    else
+                    {
+                        BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(loca + 2 * 5), ushort.MaxValue);
+                    }
+                    return font;
                 }
-                else
-                {
-                    BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(loca + 2 * 5), ushort.MaxValue);
-                }
-                return font;
-            }
             case "more metrics than glyphs":
                 BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(Table(font, "hhea").Offset + 34), ushort.MaxValue);
                 return font;
             case "a cmap subtable past its table":
-            {
-                var (cmap, _) = Table(font, "cmap");
-                BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(cmap + 4 + 4), 0x7FFFFFF0);
-                return font;
-            }
+                {
+                    var (cmap, _) = Table(font, "cmap");
+                    BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(cmap + 4 + 4), 0x7FFFFFF0);
+                    return font;
+                }
             case "no cmap table":
                 RenameTable(font, "cmap", "xmap");
                 return font;

@@ -131,9 +131,15 @@ public sealed class FortuneWheelTests
             var prize = wheel.rewards[wheel.index - 1];
             switch (prize.name)
             {
-                case RewardItemNames.Stungun: stun += prize.rewardQuantity; break;
-                case RewardItemNames.Booster: boosters += prize.rewardQuantity; break;
-                default: coins += prize.rewardQuantity; break;
+                case RewardItemNames.Stungun:
+                    stun += prize.rewardQuantity;
+                    break;
+                case RewardItemNames.Booster:
+                    boosters += prize.rewardQuantity;
+                    break;
+                default:
+                    coins += prize.rewardQuantity;
+                    break;
             }
         }
 

@@ -1,8 +1,8 @@
-using Prankhouse.Game.Core;
 using System.Numerics;
 using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Input;
 using Prankhouse.Engine.Scenes;
+using Prankhouse.Game.Core;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.NeighbourAI;
 using Prankhouse.Game.Player;

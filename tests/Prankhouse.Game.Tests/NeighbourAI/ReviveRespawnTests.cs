@@ -1,11 +1,11 @@
-using Prankhouse.Engine.Mathematics;
-using Prankhouse.Engine.UI;
 using System.Numerics;
 using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Mathematics;
 using Prankhouse.Engine.Navigation;
 using Prankhouse.Engine.Physics;
 using Prankhouse.Engine.Platform;
 using Prankhouse.Engine.Scenes;
+using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.NeighbourAI;

@@ -1,9 +1,9 @@
-using Prankhouse.Engine.Scenes;
-using Prankhouse.Engine.UI;
 using System.Numerics;
 using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Physics;
 using Prankhouse.Engine.Rendering;
+using Prankhouse.Engine.Scenes;
+using Prankhouse.Engine.UI;
 using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.NeighbourAI;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Prankhouse.Engine.Audio;
 using Prankhouse.Engine.Animation;
+using Prankhouse.Engine.Audio;
 using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Input;
 

@@ -102,10 +102,18 @@ public sealed class AnalyticsWrapperTests : IDisposable
 
         switch (kind)
         {
-            case "design": Constant.LogDesignEvent("Splash"); break;
-            case "resource": Constant.LogResourceEvent(AnalyticsFlowType.Source, "Coins", 50f, "Reward", "Video"); break;
-            case "progression": Constant.LogProgressionEvent(AnalyticsProgressionStatus.Fail, "Neighbour", "Episode", "Mission1", 0); break;
-            default: Constant.LogAdEvent(AnalyticsAdAction.Loaded, AnalyticsAdType.RewardedVideo, "rewarded", ""); break;
+            case "design":
+                Constant.LogDesignEvent("Splash");
+                break;
+            case "resource":
+                Constant.LogResourceEvent(AnalyticsFlowType.Source, "Coins", 50f, "Reward", "Video");
+                break;
+            case "progression":
+                Constant.LogProgressionEvent(AnalyticsProgressionStatus.Fail, "Neighbour", "Episode", "Mission1", 0);
+                break;
+            default:
+                Constant.LogAdEvent(AnalyticsAdAction.Loaded, AnalyticsAdType.RewardedVideo, "rewarded", "");
+                break;
         }
 
         Assert.Equal(sent ? 1 : 0, sink.Events.Count);
