@@ -20,15 +20,7 @@ public class LevelFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var options = new HostOptions { ContentRoot = FindContentRoot() };
-        options.ComponentAssemblies.Add(GameModule.Assembly);
-        options.StaticResets.Add(GameModule.ResetStatics);
-        _host = new HeadlessHost(options);
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
-        Constant.CurrLevel = Level;
-        _host.Start(Constant.SCENE.GAME_PLAYEpisode4);
-        _host.RunUntil(() => GameManager.instance?.Phase == LevelPhase.Playing, 60, "the opening flight to end");
+        _host = StartPlaying(Level);
         // Into her route, past the first arrivals, so steady walking and waiting are what is measured.
         _host.RunSeconds(10);
     }
@@ -38,6 +30,21 @@ public class LevelFrameBenchmarks
 
     [Benchmark]
     public void Frame() => _host.Step();
+
+    /// <summary>A headless host on level <paramref name="level"/> of the first episode, its opening flight over.</summary>
+    internal static HeadlessHost StartPlaying(int level)
+    {
+        var options = new HostOptions { ContentRoot = FindContentRoot() };
+        options.ComponentAssemblies.Add(GameModule.Assembly);
+        options.StaticResets.Add(GameModule.ResetStatics);
+        var host = new HeadlessHost(options);
+        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+        Constant.CurrEP = 1;
+        Constant.CurrLevel = level;
+        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+        host.RunUntil(() => GameManager.instance?.Phase == LevelPhase.Playing, 60, "the opening flight to end");
+        return host;
+    }
 
     internal static string FindContentRoot()
     {

@@ -25,15 +25,7 @@ public class ShotBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var options = new HostOptions { ContentRoot = LevelFrameBenchmarks.FindContentRoot() };
-        options.ComponentAssemblies.Add(GameModule.Assembly);
-        options.StaticResets.Add(GameModule.ResetStatics);
-        _host = new HeadlessHost(options);
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
-        Constant.CurrLevel = 1;
-        _host.Start(Constant.SCENE.GAME_PLAYEpisode4);
-        _host.RunUntil(() => GameManager.instance?.Phase == LevelPhase.Playing, 60, "the opening flight to end");
+        _host = LevelFrameBenchmarks.StartPlaying(1);
         var manager = GameManager.instance!;
         _mordwen = manager.neighbourController!;
         _mordwen.NavAgent!.Warp(new Vector3(-4.5f, 0f, 2.5f));

@@ -22,8 +22,8 @@ public class SightChaseBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _patrol = StartLevel3();
-        _chase = StartLevel3();
+        _patrol = LevelFrameBenchmarks.StartPlaying(3);
+        _chase = LevelFrameBenchmarks.StartPlaying(3);
         var manager = GameManager.instance!;
         _mordwen = manager.neighbourController!;
         _sight = manager.alertComponent!;
@@ -53,18 +53,4 @@ public class SightChaseBenchmarks
 
     [Benchmark]
     public void ChaseFrame() => _chase.Step();
-
-    private static HeadlessHost StartLevel3()
-    {
-        var options = new HostOptions { ContentRoot = LevelFrameBenchmarks.FindContentRoot() };
-        options.ComponentAssemblies.Add(GameModule.Assembly);
-        options.StaticResets.Add(GameModule.ResetStatics);
-        var host = new HeadlessHost(options);
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
-        Constant.CurrLevel = 3;
-        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
-        host.RunUntil(() => GameManager.instance?.Phase == LevelPhase.Playing, 60, "the opening flight to end");
-        return host;
-    }
 }

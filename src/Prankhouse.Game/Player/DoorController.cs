@@ -78,21 +78,7 @@ public sealed class DoorController : Behaviour, ITriggerReceiver
 
     private void SetColliders(bool enabled)
     {
-        foreach (var leaf in new[] { LeftDoor, RightDoor })
-        {
-            if (leaf == null)
-            {
-                continue;
-            }
-            _colliders.Clear();
-            leaf.GetComponentsInChildren(_colliders, includeInactive: true);
-            foreach (var collider in _colliders)
-            {
-                if (!collider.IsTrigger)
-                {
-                    collider.Enabled = enabled;
-                }
-            }
-        }
+        DoorLeaves.SetSolid(LeftDoor, enabled, _colliders);
+        DoorLeaves.SetSolid(RightDoor, enabled, _colliders);
     }
 }

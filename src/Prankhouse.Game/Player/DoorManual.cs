@@ -120,22 +120,7 @@ public class DoorManual : Behaviour, ITriggerReceiver
         leaf.Transform.LocalRotateTo(rotation, seconds);
     }
 
-    private void SetLeafColliders(SceneObject? leaf, bool enabled)
-    {
-        if (leaf == null)
-        {
-            return;
-        }
-        _colliders.Clear();
-        leaf.GetComponentsInChildren(_colliders, includeInactive: true);
-        foreach (var collider in _colliders)
-        {
-            if (!collider.IsTrigger)
-            {
-                collider.Enabled = enabled;
-            }
-        }
-    }
+    private void SetLeafColliders(SceneObject? leaf, bool enabled) => DoorLeaves.SetSolid(leaf, enabled, _colliders);
 
     public void OnTriggerEnter(Collider other)
     {
