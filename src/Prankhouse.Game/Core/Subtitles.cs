@@ -25,6 +25,12 @@ public sealed class Subtitles : Behaviour
     /// <summary>Distance of the line's bottom edge from the bottom of the window, in reference units (clear of the toast).</summary>
     public float BottomMargin = 300f;
 
+    /// <summary>
+    /// The bottom margin of a line said over a close-up of the speaker's face, in reference units: low, under
+    /// the mouth, which a close-up puts just below the middle of the screen.
+    /// </summary>
+    public float CloseUpBottomMargin = 40f;
+
     /// <summary>Font size of the line in reference units.</summary>
     public float FontSize = 40f;
 
@@ -48,6 +54,7 @@ public sealed class Subtitles : Behaviour
     private AudioSource? _speaker;
     private VoiceHandle _voice;
     private bool _showing;
+    private bool _nextLineUnderCloseUp;
 
     /// <summary>True while a line is on screen.</summary>
     public bool IsShowing => _showing;
@@ -79,6 +86,12 @@ public sealed class Subtitles : Behaviour
         }
     }
 
+    /// <summary>Shows the next line (only that one) in the low band, clear of the face a close-up fills the screen with.</summary>
+    public void ShowNextLineUnderCloseUp() => _nextLineUnderCloseUp = true;
+
+    /// <summary>The bottom margin of the line on screen, in reference units.</summary>
+    public float LineBottomMargin => _panel?.AnchoredPosition.Y ?? BottomMargin;
+
     /// <summary>Takes the line off screen now.</summary>
     public void Hide()
     {
@@ -89,6 +102,10 @@ public sealed class Subtitles : Behaviour
         if (_group != null)
         {
             _group.Alpha = 0f;
+        }
+        if (_panel != null)
+        {
+            _panel.AnchoredPosition = new Vector2(0f, BottomMargin);
         }
     }
 
@@ -112,6 +129,8 @@ public sealed class Subtitles : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         Hide();
+        var underCloseUp = _nextLineUnderCloseUp;
+        _nextLineUnderCloseUp = false;
         // Read at each line, so turning subtitles off in the settings screen takes effect at the next one.
         if (!DisplaySettings.IsOn(DisplaySettings.Subtitles)
             || _text == null || _panel == null || _group == null || !_lines.TryGetValue(clip.Name, out var line))
@@ -121,6 +140,10 @@ public sealed class Subtitles : Behaviour
         _text.Value = line;
         var size = _text.GetPreferredSize(MaxWidth - 2f * Padding);
         _panel.SizeDelta = new Vector2(MathF.Min(size.X, MaxWidth - 2f * Padding) + 2f * Padding, size.Y + 2f * Padding);
+        if (underCloseUp)
+        {
+            _panel.AnchoredPosition = new Vector2(0f, CloseUpBottomMargin);
+        }
         _group.Alpha = 1f;
         _clip = clip;
         _showing = true;

@@ -311,6 +311,8 @@ public class NeighbourController : Behaviour, ITriggerReceiver
         caughtSting?.Play();
         if (caughtLine != null)
         {
+            // Said over the close-up of her face: the usual band would sit across her mouth.
+            _subtitles?.ShowNextLineUnderCloseUp();
             VoiceLines.SayWithLipSync(lipSync, null, caughtLine, _subtitles);
         }
         Invoke(nameof(mute_audio), 0.1f);

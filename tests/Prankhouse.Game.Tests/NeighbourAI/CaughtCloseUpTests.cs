@@ -29,6 +29,28 @@ public sealed class CaughtCloseUpTests
         Assert.False(host.IsShown("SpottedPanel"));
     }
 
+    /// <summary>Her "Gotcha!" is on screen over the close-up, in a band under her mouth, and the next line is back in the usual band.</summary>
+    [Fact]
+    public void TheCaughtLine_SitsUnderHerMouth_AndOnlyThatLineIsLow()
+    {
+        using var host = ShippedReplay.Start(3, "level3-caught.jsonl");
+        host.RunUntil(() => host.Manager().Phase == LevelPhase.Failed, 90, "the catch");
+        host.RunSeconds(0.7);
+
+        var subtitles = host.Loop.Scenes.FindObjectOfType<Game.Core.Subtitles>()!;
+        Assert.True(subtitles.IsShowing, "the caught line is subtitled");
+        var mordwen = host.Manager().neighbourController!;
+        var camera = mordwen.caughtCam!.GetComponent<Camera>()!;
+        // Her mouth, a little under the point between her eyes and mouth; the band's top, in the viewport's heights.
+        var mouth = camera.WorldToViewportPoint(mordwen.FacePoint - new Vector3(0f, 0.05f, 0f));
+        var bandTop = (subtitles.LineBottomMargin + subtitles.FontSize * 1.5f + 2f * subtitles.Padding) / 1080f;
+        Assert.True(mouth.Y > bandTop + 0.03f, $"her mouth at {mouth.Y:0.00} of the height, the subtitle band reaches {bandTop:0.00}");
+
+        subtitles.Hide();
+        subtitles.ShowWhilePlaying(Engine.Audio.VoiceHandle.None, mordwen.caughtLine!);
+        Assert.Equal(subtitles.BottomMargin, subtitles.LineBottomMargin);
+    }
+
     /// <summary>
     /// Caught with the player backed against the kitchen wall, in a corner of the hall, or through the wall
     /// between the kitchen and the living room (her face then a hand's width from the wall): the close-up
