@@ -653,6 +653,51 @@ def face_outward(o):
     bpy.ops.object.mode_set(mode="OBJECT")
 
 
+def wind_away_from_bones(o):
+    """
+    Turns inside out the open pieces of a garment that are wound toward the body. Winding a piece
+    consistently cannot tell its outside of an open sheet: his jacket's back came out wound inward, so a
+    renderer culling back faces showed the shirt through it from behind. A piece turns when its faces,
+    weighted by area, mostly face the skeleton; a closed piece faces both ways about evenly and is kept.
+    """
+    import bmesh
+    pos = joint_positions()
+    segments = np.array([(pos[c][:], pos[p][:]) for c, p in PARENTS.items() if p is not None])
+    a, ab = segments[:, 0], segments[:, 1] - segments[:, 0]
+    bm = bmesh.new()
+    bm.from_mesh(o.data)
+    bm.faces.ensure_lookup_table()
+    seen, turned = set(), 0
+    for start in bm.faces:
+        if start.index in seen:
+            continue
+        island, stack = [], [start]
+        seen.add(start.index)
+        while stack:
+            f = stack.pop()
+            island.append(f)
+            for e in f.edges:
+                for g in e.link_faces:
+                    if g.index not in seen:
+                        seen.add(g.index)
+                        stack.append(g)
+        centres = np.array([f.calc_center_median()[:] for f in island])
+        normals = np.array([f.normal[:] for f in island])
+        areas = np.array([f.calc_area() for f in island])
+        t = np.clip(np.einsum("fsk,sk->fs", centres[:, None, :] - a[None], ab) / np.einsum("sk,sk->s", ab, ab), 0.0, 1.0)
+        nearest = a[None] + t[..., None] * ab[None]
+        gaps = centres[:, None, :] - nearest
+        closest = np.argmin(np.einsum("fsk,fsk->fs", gaps, gaps), axis=1)
+        away = gaps[np.arange(len(island)), closest]
+        outward = np.einsum("fk,fk->f", normals, away) > 0.0
+        if areas[~outward].sum() > 0.75 * areas.sum():
+            bmesh.ops.reverse_faces(bm, faces=island)
+            turned += len(island)
+    bm.to_mesh(o.data)
+    bm.free()
+    print(f"RIG {o.name}: {turned} faces wound toward the body turned outward")
+
+
 def double_sided(o):
     """
     Gives every face a back-facing twin. The hair's strands are open shells wound mostly inward, so a
@@ -830,6 +875,8 @@ def build_osric(out, sections=False):
         o.data.transform(Matrix.Translation((0, 0, -floor)))
     for o in parts.values():
         face_outward(o)
+    for role in ("suit", "shirt"):
+        wind_away_from_bones(parts[role])
     tuck_under(body, [parts["suit"], parts["shirt"]])
     # A copy of the whole skin, weighted by heat and then thrown away: the jacket takes its weights from the
     # torso and arms beneath it, since heat on the jacket itself ties its front and sides to the hanging arms.
@@ -905,7 +952,7 @@ def report_stretch(mesh):
 
 
 def render_checks(mesh, arm, folder):
-    """Workbench renders, front and side: the rest pose with the pivots as dots (x-ray), the rest pose, the
+    """Workbench renders, front, side and back: the rest pose with the pivots as dots (x-ray), the rest pose, the
     face closed, the pose test (left arm 70 degrees forward, right leg 45 forward, jaw 28 open, head turned
     30) and the face with the jaw open."""
     scene = bpy.context.scene
@@ -913,13 +960,16 @@ def render_checks(mesh, arm, folder):
     scene.display.shading.light = "STUDIO"
     scene.display.shading.color_type = "MATERIAL"
     scene.display.shading.xray_alpha = 0.35
+    # The game culls back faces: so do the checks, or a piece wound inward looks whole here.
+    scene.display.shading.show_backface_culling = True
     cam_data = bpy.data.cameras.new("check")
     cam_data.type = "ORTHO"
     cam = bpy.data.objects.new("check", cam_data)
     scene.collection.objects.link(cam)
     scene.camera = cam
     front, side = (math.radians(90), 0, math.radians(180)), (math.radians(90), 0, math.radians(90))
-    body_views = {"front": ((0, 4, 0.88), front), "side": ((4, 0, 0.88), side)}
+    back = (math.radians(90), 0, 0)
+    body_views = {"front": ((0, 4, 0.88), front), "side": ((4, 0, 0.88), side), "back": ((0, -4, 0.88), back)}
     face_views = {"face": ((0, 4, 1.53), front), "face-side": ((4, 0, 1.53), side)}
 
     def shoot(tag, views, xray=False):
