@@ -54,7 +54,7 @@ internal sealed partial class HouseBuilder
 
         var wardrobe = Item(room, "Wardrobe", -3.6f, north - 0.3f, 180f, id: "OsricWardrobe");
         Furniture.Wardrobe(wardrobe, 1f);
-        Furniture.Model(wardrobe, "wardrobe", new Vector3(1f, 2f, 0.6f));
+        OpenableWardrobe(wardrobe, 1f);
         HideSpot(wardrobe, new Vector3(0f, 1f, 0.7f), new Vector3(1f, 2f, 0.8f), new Vector3(0f, 1.5f, 0f));
 
         var tv = Item(room, "TVCabinet", east - 0.22f, -1f, -90f);
@@ -100,7 +100,7 @@ internal sealed partial class HouseBuilder
 
         var wardrobe = Item(room, "Wardrobe", -4.2f, south + 0.3f, 0f, id: "MordwenWardrobe");
         Furniture.Wardrobe(wardrobe, 1.4f, material: M.WoodDark);
-        Furniture.Model(wardrobe, "wardrobe", new Vector3(1.4f, 2f, 0.6f));
+        OpenableWardrobe(wardrobe, 1.4f, herStop: new Vector3(0f, 0.9f, 0.75f));
         HideSpot(wardrobe, new Vector3(0f, 1f, 0.7f), new Vector3(1.4f, 2f, 0.8f), new Vector3(0f, 1.5f, 0f));
 
         var dresser = Item(room, "Dresser", -4.1f, north - 0.225f, 180f);
@@ -192,7 +192,7 @@ internal sealed partial class HouseBuilder
         var basin = Item(room, "Sink", 3f, south + 0.24f, 0f);
         Furniture.Vanity(basin);
         Furniture.Model(basin, "washbasin", new Vector3(0.7f, 0.93f, 0.48f), keep: "Mirror");
-        Furniture.Dresser(Item(room, "Cupboard", 2f, south + 0.2f, 0f, id: "BathroomCupboard"), 0.6f, 1.9f, 0.4f, 4, M.Trim);
+        OpenableCupboard(Item(room, "Cupboard", 2f, south + 0.2f, 0f, id: "BathroomCupboard"), 0.6f, 1.9f, 0.4f);
         var basket = Item(room, "LaundryBasket", 4.6f, south + 0.3f, 0f);
         Furniture.Crate(basket, new Vector3(0.4f, 0.5f, 0.35f));
         Furniture.Model(basket, "clothes_basket", new Vector3(0.4f, 0.5f, 0.35f));

@@ -40,9 +40,7 @@ internal sealed partial class HouseBuilder
             Shapes.Block(porch, x < 0 ? "PostLeft" : "PostRight", new Vector3(x - 0.075f, GroundFloorY, MinZ - 1.525f), new Vector3(x + 0.075f, 2.6f, MinZ - 1.375f), M.Trim, solid: true);
         }
         Shapes.Block(porch, "Canopy", new Vector3(-1.95f, 2.6f, MinZ - 1.75f), new Vector3(1.95f, 2.72f, MinZ), M.Roof, solid: true);
-        // The mat a key can be hidden under; a level slides it aside.
-        var mat = Shapes.Part(porch, "DoorMat", new Vector3(0f, 0.0075f, 0.8f - 0.45f), new Vector3(0.9f, 0.015f, 0.55f), M.Rug, solid: false);
-        mat.Id = "DoorMat";
+        KeyUnderDoorMat(porch, new Vector3(0f, 0f, 0.8f - 0.45f), new Vector2(0.9f, 0.55f));
         Shapes.Round(porch, "WallLamp", "Sphere", new Vector3(0.85f, 2.05f, 0.8f - 0.08f), new Vector3(0.14f, 0.18f, 0.14f), M.Lamp);
     }
 
