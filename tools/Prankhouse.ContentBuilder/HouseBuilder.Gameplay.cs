@@ -156,6 +156,7 @@ internal sealed partial class HouseBuilder
             .Set("caughtSting", "@NeighborCaughtSting/AudioSource")
             .Set("chaseAudio", "@NeighborChaseAlarm")
             .Set("caughtCam", "@CaughtCamera")
+            .Set("smokeParticle", "@" + SmokePuff(neighbour).Id)
             .Set("LevelFailedEndingAnimation", "@LevelFailedEndingAnimation")
             .Set("RespawnPosition", RespawnPoints.Select(p => "@Respawn" + p.Name).ToArray());
         neighbour.Add("WayPointMovement")

@@ -25,6 +25,7 @@ internal static class HouseMaterials
     public const string Door = "HouseDoor";
     public const string FrontDoor = "HouseFrontDoor";
     public const string Glass = "HouseGlass";
+    public const string Smoke = "HouseSmoke";
     public const string Water = "HouseWater";
     public const string Grass = "HouseGrass";
     public const string GrassFar = "HouseGrassFar";
@@ -81,6 +82,7 @@ internal static class HouseMaterials
         (Door, "#8A5A32", null),
         (FrontDoor, "#2E5E52", null),
         (Glass, "#BFE0EE", 0.35f),
+        (Smoke, "#D8D6D2", 0.55f),
         (Water, "#5FA8D3", 0.6f),
         (Grass, "#5E9A45", null),
         (GrassFar, "#4F8340", null),
