@@ -32,7 +32,6 @@ public sealed class UnplacedComponentTests
         // Application
         ["DayNightCycle"] = "content that sets the time of day (a sky and a slider); levels 1 to 4 are all one morning",
         ["QuitOnEscapeOrBack"] = "a scene that quits at once on Escape; the desktop menu asks before quitting instead",
-        ["FBAnalyticsManager"] = "the social network's app-event tracking at start-up (the social stand-in has no app events yet)",
         ["WithdrawConsentPopup"] = "the settings menu's own confirmation; the menu shows the ConsentWithdraw_Popup template for it now",
 
         // Boosters and UI effects

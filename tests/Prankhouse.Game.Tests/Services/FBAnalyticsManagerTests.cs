@@ -78,6 +78,20 @@ public sealed class FBAnalyticsManagerTests : IDisposable
         Assert.Equal("MainMenu:Share", sink.Events[1]["eventName"]);
     }
 
+    [Fact]
+    public void TheShippedStartup_ReportsTheAppActivatedOnce_AndKeepsTheManagerIntoTheMenu()
+    {
+        var sdk = new ScriptedSdk(failures: 0);
+        FBAnalyticsManager.Sdk = sdk;
+
+        _host.Start(Game.Core.GameModule.StartupScene);
+        _host.RunUntil(() => _host.ActiveSceneName == Game.Core.Constant.SCENE.MAIN_MENU, 30, "the menu after the splash");
+
+        Assert.Equal(1, sdk.Activations);
+        Assert.NotNull(FBAnalyticsManager.Instance);
+        Assert.False(FBAnalyticsManager.Instance!.IsDestroyed);
+    }
+
     private void Start(ScriptedSdk sdk)
     {
         FBAnalyticsManager.Sdk = sdk;
