@@ -147,13 +147,16 @@ public sealed class AnalyticsFileTests : IDisposable
         Assert.Equal(sink.DroppedEvents > 0 ? 1 : 0, AnalyticsWarnings().Count);
     }
 
-    /// <summary>The log lines of analytics events since the log capture began (one per event).</summary>
+    /// <summary>The log lines of analytics events since the log capture began (one per event, the social app events' too).</summary>
     private List<string> AnalyticsLogLines() => _log.StartingWith(
-        Constant.DesignEventLogPrefix, Constant.ResourceEventLogPrefix, Constant.ProgressionEventLogPrefix, Constant.AdEventLogPrefix);
+        Constant.DesignEventLogPrefix, Constant.ResourceEventLogPrefix, Constant.ProgressionEventLogPrefix, Constant.AdEventLogPrefix, SocialEventLogPrefix);
 
-    /// <summary>Events the test logged itself, not the start-up scene's ad manager.</summary>
+    private const string SocialEventLogPrefix = "Social: app ";
+
+    /// <summary>Events the test logged itself, not the start-up scene's ad manager or social tracking.</summary>
     private static bool IsTestEvent(string summary) =>
-        !summary.StartsWith("design:Applovin:", StringComparison.Ordinal) && !summary.StartsWith("ad:", StringComparison.Ordinal);
+        !summary.StartsWith("design:Applovin:", StringComparison.Ordinal) && !summary.StartsWith("ad:", StringComparison.Ordinal)
+        && !summary.StartsWith("appActivated:", StringComparison.Ordinal);
 
     private List<string> AnalyticsWarnings() =>
         _log.Sink.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Analytics:", StringComparison.Ordinal)).Select(l => l.Message).ToList();
