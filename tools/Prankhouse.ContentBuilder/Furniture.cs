@@ -160,7 +160,15 @@ internal static class Furniture
         Shapes.Part(root, "Top", new Vector3(0f, height - panel / 2f, 0f), new Vector3(inner, panel, boxDepth), material, solid: true);
         Shapes.Part(root, "Bottom", new Vector3(0f, 0.04f, 0f), new Vector3(inner, 0.08f, boxDepth), material, solid: true);
         Shapes.Part(root, "Rail", new Vector3(0f, height - 0.2f, 0f), new Vector3(inner, 0.025f, 0.025f), M.Metal, solid: false);
-        Shapes.Part(root, "Clothes", new Vector3(-inner * 0.2f, height - 0.65f, 0f), new Vector3(inner * 0.4f, 0.8f, boxDepth * 0.7f), M.FabricBlue, solid: false);
+        // Clothes on hangers: a row of thin garments of different lengths, seen edge-on from the open doors.
+        var clothes = new[] { M.FabricBlue, M.Linen, M.FabricGreen, M.Fabric, M.FabricLight, M.FabricBlue };
+        var garments = Math.Max(3, (int)(inner / 0.14f));
+        for (var i = 0; i < garments; i++)
+        {
+            var length = 0.7f + 0.25f * ((i * 7) % 3) / 2f;
+            var x = -inner / 2f + inner * (i + 0.5f) / garments;
+            Shapes.Part(root, "Clothes" + (i + 1), new Vector3(x, height - 0.22f - length / 2f, 0f), new Vector3(0.05f, length, boxDepth * 0.75f), clothes[i % clothes.Length], solid: false);
+        }
 
         var doorHeight = height - 0.08f - panel - 0.01f;
         var doorWidth = inner / 2f - 0.005f;
