@@ -31,15 +31,7 @@ internal sealed partial class HouseBuilder
         var use = wardrobe.Child("Use");
         use.Id = id + "Use";
         Shapes.Volume(use, new Vector3(0f, 1f, 0.75f), new Vector3(width + 0.2f, 2f, 0.9f));
-        var button = Props.InteractionButton.Create(HouseButtons, id, "OPEN");
-        use.Add("InteractableAsDoor")
-            .Set("door", new[] { "@" + left.Id, "@" + right.Id })
-            .Set("doorOpenValue", new object[] { new Vector3(0f, -LeafOpenDegrees, 0f), new Vector3(0f, LeafOpenDegrees, 0f) })
-            .Set("isIterative", true)
-            .Set("openDoorSound", "clip:sfx/door_open")
-            .Set("closeDoorSound", "clip:sfx/close_door")
-            .Set("interactionBtn", "@" + button)
-            .Set("ShouldUpdateHintHere", false);
+        SwingsOnTheButton(use, id, (left.Id!, -LeafOpenDegrees), (right.Id!, LeafOpenDegrees));
         if (herStop is not { } stop)
         {
             return;
@@ -93,10 +85,19 @@ internal sealed partial class HouseBuilder
         var use = cupboard.Child("Use");
         use.Id = cupboard.Id + "Use";
         Shapes.Volume(use, new Vector3(0f, 1f, depth / 2f + 0.45f), new Vector3(width + 0.3f, 2f, 0.9f));
-        var button = Props.InteractionButton.Create(HouseButtons, cupboard.Id!, "OPEN");
+        SwingsOnTheButton(use, cupboard.Id!, (hinge.Id!, -LeafOpenDegrees));
+    }
+
+    /// <summary>
+    /// The prop's own OPEN button on the house's canvas swings each hinge to its heading and, pressed again,
+    /// back; the button stays for the next use and the hint bar is left alone.
+    /// </summary>
+    private void SwingsOnTheButton(SceneNode use, string owner, params (string Hinge, float OpenYaw)[] hinges)
+    {
+        var button = Props.InteractionButton.Create(HouseButtons, owner, "OPEN");
         use.Add("InteractableAsDoor")
-            .Set("door", new[] { "@" + hinge.Id })
-            .Set("doorOpenValue", new object[] { new Vector3(0f, -LeafOpenDegrees, 0f) })
+            .Set("door", hinges.Select(h => "@" + h.Hinge).ToArray())
+            .Set("doorOpenValue", hinges.Select(h => (object)new Vector3(0f, h.OpenYaw, 0f)).ToArray())
             .Set("isIterative", true)
             .Set("openDoorSound", "clip:sfx/door_open")
             .Set("closeDoorSound", "clip:sfx/close_door")
