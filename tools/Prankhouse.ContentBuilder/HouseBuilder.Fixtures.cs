@@ -68,6 +68,8 @@ internal sealed partial class HouseBuilder
     private void OpenableFreezer(SceneNode freezer)
     {
         freezer.Id ??= "Freezer";
+        // Level 10 has no freezer in the utility room.
+        freezer.Add("DisableFreezer");
         var hinge = freezer.Children.First(c => c.Name == "LidHinge");
         hinge.Id = "FreezerLidHinge";
         var photos = freezer.Child("Photos");

@@ -132,6 +132,8 @@ internal sealed partial class HouseBuilder
         Shapes.Part(key, "Blade", new Vector3(0.01f, 0f, 0f), new Vector3(0.06f, 0.004f, 0.008f), M.Accent, solid: false);
         key.Add("AddKeyForDoorOpen").Set("keyId", DoorMatKeyId);
 
+        // Level 8 has no mat on the porch.
+        mat.Add("DisableDoorMat");
         var button = Props.InteractionButton.Create(HouseButtons, "DoorMat", "LIFT");
         mat.Add("KeyBeneathDoorMat")
             .Set("mat", "@" + rug.Id)

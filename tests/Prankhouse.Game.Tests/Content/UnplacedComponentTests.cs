@@ -127,8 +127,6 @@ public sealed class UnplacedComponentTests
         ["LightInteraction"] = "a level light switch with its own button; the house's switches carry LightOnOFF",
         ["LockerDoor"] = "a locker (this house has none)",
         ["DisableCloset"] = "level 6",
-        ["DisableDoorMat"] = "level 8",
-        ["DisableFreezer"] = "level 10",
 
         // Online match
         ["AnimController"] = Online,

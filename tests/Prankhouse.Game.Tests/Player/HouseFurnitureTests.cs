@@ -107,6 +107,23 @@ public sealed class HouseFurnitureTests
         Assert.False(button.ActiveSelf, "the mat is lifted once");
     }
 
+    [Theory]
+    [InlineData(2, true, true)]
+    [InlineData(8, false, true)]
+    [InlineData(10, true, false)]
+    public void ThePorchMatAndTheFreezer_AreGoneOnlyInTheLevelsWithoutThem(int level, bool matShown, bool freezerShown)
+    {
+        using var host = GameHostFactory.Create();
+        Game.Core.CentralVariables.GAME_TYPE = Game.Core.CentralVariables.gType.single;
+        Game.Core.Constant.CurrEP = 1;
+        Game.Core.Constant.CurrLevel = level;
+        host.Start(Game.Core.Constant.SCENE.GAME_PLAYEpisode4);
+        host.Step(2);
+
+        Assert.Equal(matShown, host.Loop.Scenes.Find("Yard/Porch")!.Transform.Find("DoorMat")!.SceneObject.ActiveSelf);
+        Assert.Equal(freezerShown, host.Loop.Scenes.Find("GroundFloor/Utility")!.Transform.Find("Freezer")!.SceneObject.ActiveSelf);
+    }
+
     private static HeadlessHost Playing(int level)
     {
         var host = GameplayLevel.Start(episode: 1, level: level);
