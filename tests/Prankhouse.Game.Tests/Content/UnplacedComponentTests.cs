@@ -25,7 +25,7 @@ public sealed class UnplacedComponentTests
         ["SoundChange"] = "the night level whose way in swaps the night garden sound for the house's",
         ["ExitCollider"] = "the night level whose way out swaps the house's sound back for the night garden's",
         ["PlaySoundAtPoint"] = LaterLevels + " (lines she says at points of her route)",
-        ["RandomSounds"] = "patrol mutterings among the voice lines (none are recorded yet)",
+        ["RandomSounds"] = "the character cast handing it Osric's patrol lines in episode 1 (it would mutter in Mordwen's voice)",
         ["DetectionSound"] = "a detected sting apart from the caught sting and chase alarm her controller already plays",
         ["NeighborChase"] = "chase music apart from the chase alarm her controller already plays",
 
