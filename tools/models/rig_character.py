@@ -36,6 +36,8 @@ Osric's source is one object of material groups (skin, face, hair, suit, shirt, 
 the waist: his legs are the trousers. The face groups join the skin; the skin the jacket covers all round goes;
 bone heat weights the body, the suit (cut apart between the legs like her body) and the shoes; the shirt and
 tie take the weights of the suit beneath them; the hair is rigid on Head. The head is weighted as hers is.
+His suit and shirt are open sheets whose consistent winding can come out inward (the jacket's back did, and
+the game, which culls back faces, showed the shirt through it): pieces mostly facing the skeleton are turned.
 """
 
 import bpy
