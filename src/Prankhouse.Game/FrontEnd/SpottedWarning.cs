@@ -3,6 +3,7 @@ using Prankhouse.Engine.Mathematics;
 using Prankhouse.Engine.Rendering;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
+using Prankhouse.Game.Core;
 using Prankhouse.Game.NeighbourAI;
 
 namespace Prankhouse.Game.FrontEnd;
@@ -46,6 +47,10 @@ public sealed class SpottedWarning : Behaviour
 
     public string noticingText = "SHE SEES YOU! GET OUT OF SIGHT";
     public string chasingText = "SHE'S COMING! RUN OR HIDE";
+
+    /// <summary>The same warnings where Osric patrols.</summary>
+    public string brotherNoticingText = "HE SEES YOU! GET OUT OF SIGHT";
+    public string brotherChasingText = "HE'S COMING! RUN OR HIDE";
     public Color noticingColor = new(1f, 0.78f, 0.2f);
     public Color chasingColor = new(0.9f, 0.2f, 0.16f);
 
@@ -62,6 +67,11 @@ public sealed class SpottedWarning : Behaviour
         neighbour ??= NeighbourController.Instance ?? Scenes.FindObjectOfType<NeighbourController>();
         alert ??= neighbour?.alert ?? Scenes.FindObjectOfType<AlertComponent>();
         panel?.SetActive(false);
+        if (Constant.CurrEP == CharacterCast.BrotherEpisode)
+        {
+            noticingText = brotherNoticingText;
+            chasingText = brotherChasingText;
+        }
     }
 
     protected override void LateUpdate()

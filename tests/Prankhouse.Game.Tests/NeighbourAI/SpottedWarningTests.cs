@@ -39,6 +39,8 @@ public sealed class SpottedWarningTests
             {
                 shown = host.Loop.Time.Time;
                 Assert.False(mordwen.isAlert, "the warning is up before she gives chase");
+                // Episode 1 is Osric's: the warning names him.
+                Assert.Equal("HE SEES YOU! GET OUT OF SIGHT", warning.label!.Value);
             }
             if (warning.IsShown && host.Loop.Time.FrameCount % 10 == 0)
             {
@@ -49,6 +51,7 @@ public sealed class SpottedWarningTests
             if (mordwen.isAlert && chased == null)
             {
                 chased = host.Loop.Time.Time;
+                Assert.Equal("HE'S COMING! RUN OR HIDE", warning.label!.Value);
             }
         }
         var caught = host.Loop.Time.Time;
