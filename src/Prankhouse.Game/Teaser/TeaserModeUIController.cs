@@ -332,8 +332,17 @@ public sealed class TeaserModeUIController : Behaviour
         Scenes.LoadSceneAsync(Constant.SCENE.MAIN_MENU);
     }
 
-    /// <summary>The tutorial has closed: the visit's minute starts unless the tutorial started it already.</summary>
-    public void TutorialFinished() => StartTimeOutRoutine();
+    /// <summary>
+    /// The tutorial has closed. A first visit paid with a video plays on without a limit; any other starts its
+    /// minute now, unless the tutorial's last lesson started it already.
+    /// </summary>
+    public void TutorialFinished()
+    {
+        if (Constant.teaserModeEnterance != "EnterTeaserModeByRad")
+        {
+            StartTimeOutRoutine();
+        }
+    }
 
     private TeaserDialoguePlayer Dialogues => TeaserDialoguePlayer.Get(Scenes);
 
