@@ -54,11 +54,11 @@ internal static class TeaserClips
         yield return ("EggOnFace", Reaction("teaser_egg_on_face", (0.1f, headBack), (0.7f, yuck), (1.6f, wipe), (2.3f, Sit))
             .Event(0.1f, "EnableEgg").Event(2.2f, "DisableEgg"));
         yield return ("EggOnBody", Reaction("teaser_egg_on_body", (0.15f, doubled), (0.8f, brush), (1.8f, Sit))
-            .Event(0.1f, "EnableEggOnBody").Event(1.9f, "DisableEggOnBody"));
+            .Event(0.1f, "EnableEggOnBody").Event(1.75f, "DisableEggOnBody"));
         yield return ("CakeOnFace", Reaction("teaser_cake_on_face", (0.1f, headBack), (0.8f, yuck), (1.8f, wipe), (2.6f, Sit))
             .Event(0.1f, "ShowCakeOnFace").Event(1.6f, "VanishCakeFromFace"));
         yield return ("CakeOnBody", Reaction("teaser_cake_on_body", (0.15f, doubled), (0.9f, brush), (1.9f, Sit))
-            .Event(0.1f, "EnableCakeOnBody").Event(2f, "DisableCakeOnBody"));
+            .Event(0.1f, "EnableCakeOnBody").Event(1.85f, "DisableCakeOnBody"));
 
         var bite = Sit.Turn("Head", 5f).Both("UpperArm", -50f, 0f, 12f).Both("LowerArm", -130f);
         var blown = Sit.Turn("Spine", -25f).Turn("Neck", -12f).Turn("Head", -25f).Both("UpperArm", -20f, 0f, -50f).Both("LowerArm", -20f)
