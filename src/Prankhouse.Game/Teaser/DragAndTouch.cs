@@ -73,8 +73,8 @@ public sealed class DragAndTouch : Behaviour
         {
             return;
         }
-        touchStartAxisX = Input.GetAxis(InputBindings.MouseX);
-        touchStartAxisY = Input.GetAxis(InputBindings.MouseY);
+        touchStartAxisX = PointerSwipe.Horizontal(Input, Bindings);
+        touchStartAxisY = Input.PointerDelta.Y * Bindings.MouseSensitivity;
         var camera = Scenes.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
         if (camera == null || !this.Raycast(camera.ScreenPointToRay(Input.PointerPosition), out var rayHit))
         {
@@ -115,7 +115,7 @@ public sealed class DragAndTouch : Behaviour
 
     private void Held()
     {
-        var x = Input.GetAxis(InputBindings.MouseX);
+        var x = PointerSwipe.Horizontal(Input, Bindings);
         if (checkForLeftSlap && x - touchStartAxisX > swipeCheckForSlap)
         {
             checkForLeftSlap = false;

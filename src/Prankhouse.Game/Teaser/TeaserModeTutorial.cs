@@ -86,8 +86,8 @@ public sealed class TeaserModeTutorial : Behaviour
         }
         if (Input.GetPointerDown(PointerButton.Primary))
         {
-            touchStartAxisX = Input.GetAxis(InputBindings.MouseX);
-            touchStartAxisY = Input.GetAxis(InputBindings.MouseY);
+            touchStartAxisX = PointerSwipe.Horizontal(Input, Bindings);
+            touchStartAxisY = Input.PointerDelta.Y * Bindings.MouseSensitivity;
             var camera = Scenes.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
             if (camera != null && this.Raycast(camera.ScreenPointToRay(Input.PointerPosition), out var rayHit))
             {
@@ -101,7 +101,7 @@ public sealed class TeaserModeTutorial : Behaviour
             return;
         }
         TeaserModeUIController.timeForCheckNoInput = 0;
-        var x = Input.GetAxis(InputBindings.MouseX);
+        var x = PointerSwipe.Horizontal(Input, Bindings);
         if (checkForTutorialLeftSlap && x - touchStartAxisX > swipeCheckForSlap)
         {
             CompleteSlap(TeaserModeAnimations.SlapFromLeft);

@@ -14,8 +14,10 @@ internal sealed partial class TeaserRoomBuilder
     private const string TutorialTarget = "@" + TutorialId + "/TeaserModeTutorial";
 
     private const float ItemSize = 104f;
-    private const float ItemStep = 114f;
-    private const float BarY = -468f;
+    private const float ItemStep = 116f;
+
+    /// <summary>The item bar: two columns down the right edge, clear of her (her shins reach the bottom of the view).</summary>
+    private static Vector2 ItemSlot(int i) => new(i < 8 ? 710f : 840f, 380f - (i < 8 ? i : i - 8) * ItemStep - (i < 8 ? 0f : ItemStep / 2f));
 
     /// <summary>Where her face and belly are on the 1920x1080 reference screen (the camera's view of her seated pose).</summary>
     private static readonly Vector2 FaceOnScreen = new(0f, 190f);
@@ -27,13 +29,12 @@ internal sealed partial class TeaserRoomBuilder
         var hud = UiNodes.Canvas(null, "TeaserCanvas", 10, fitWhole: true);
         _roots.Add(hud);
         LabelButton(hud, "TeaserHome", new Vector2(-820f, 470f), new Vector2(220f, 90f), Blue, "MENU", VisitTarget, "ReturnToMainMenu", fontSize: 38f);
-        LabelButton(hud, "TeaserStoreButton", new Vector2(810f, 470f), new Vector2(240f, 90f), Green, "STORE", VisitTarget, "ShowStore", fontSize: 38f);
+        LabelButton(hud, "TeaserStoreButton", new Vector2(-570f, 470f), new Vector2(240f, 90f), Green, "STORE", VisitTarget, "ShowStore", fontSize: 38f);
         var items = TeaserItemTemplates.Bar.ToList();
-        var left = -(items.Count - 1) * ItemStep / 2f;
         for (var i = 0; i < items.Count; i++)
         {
             var (key, label, _, argument) = items[i];
-            var button = Button(hud, "Item" + key, new Vector2(left + i * ItemStep, BarY), new Vector2(ItemSize, ItemSize), argument < 0 ? Purple : Orange,
+            var button = Button(hud, "Item" + key, ItemSlot(i), new Vector2(ItemSize, ItemSize), argument < 0 ? Purple : Orange,
                 VisitTarget, "EnableObject", argument.ToString(CultureInfo.InvariantCulture));
             var caption = UiNodes.Rect(button, "Label", new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(0f, 6f), Vector2.Zero);
             Caption(caption, label, 20f, Cream).Set("Wrap", false);
@@ -126,8 +127,7 @@ internal sealed partial class TeaserRoomBuilder
         var arrow = Centred(slap, "Arrow", CheekOnScreen + new Vector2(60f, -70f), new Vector2(260f, 18f));
         Panel(arrow, Gold);
         Caption(Centred(slap, "Text", new Vector2(0f, 360f), new Vector2(1200f, 90f)), "SWIPE ACROSS HER CHEEK TO SLAP HER!", 52f, Cream).Set("Wrap", false);
-        var chalkButton = new Vector2(-(TeaserItemTemplates.Bar.Count() - 1) * ItemStep / 2f, BarY);
-        var chalk = Hint(tutorial, "HitOnChalkTutorial", "TutorialChalk", chalkButton, "PICK THE CHALK!", "HitOnChalkButton", active: false, captionAbove: 150f);
+        var chalk = Hint(tutorial, "HitOnChalkTutorial", "TutorialChalk", ItemSlot(0), "PICK THE CHALK!", "HitOnChalkButton", active: false, captionAbove: 0f, captionLeft: 560f);
         var throwHint = Hint(tutorial, "HitChalkOnFace", "TutorialThrow", FaceOnScreen, "THROW IT AT HER FACE!", "HitChalkOnFaceButton", active: false);
         tutorial.Add("TeaserModeTutorial")
             .Set("HitOnBellyTutorial", "@" + belly.Id).Set("DelayToStartHitOnFace", 1.5f)
@@ -140,7 +140,7 @@ internal sealed partial class TeaserRoomBuilder
     }
 
     /// <summary>A lesson's hint: a pulsing ring button on the spot to tap and a caption over it.</summary>
-    private static SceneNode Hint(SceneNode tutorial, string name, string buttonName, Vector2 at, string text, string method, bool active, float captionAbove = 130f)
+    private static SceneNode Hint(SceneNode tutorial, string name, string buttonName, Vector2 at, string text, string method, bool active, float captionAbove = 130f, float captionLeft = 0f)
     {
         var hint = UiNodes.Fill(tutorial, name);
         hint.Id = "Teaser" + name;
@@ -149,7 +149,7 @@ internal sealed partial class TeaserRoomBuilder
         button.Add("Image").Set("Sprite", HudStyle.Ring).Set("Color", Gold).Set("RaycastTarget", true);
         Feedback(button, TutorialTarget, method);
         button.Add("ScaleTween").Set("startScale", new Vector3(0.9f, 0.9f, 1f)).Set("endScale", new Vector3(1.1f, 1.1f, 1f)).Set("EaseType", "InOutSine").Set("loopType", "pingPong").Set("time", 0.6f);
-        var caption = Centred(hint, "Caption", at + new Vector2(0f, captionAbove), new Vector2(900f, 80f));
+        var caption = Centred(hint, "Caption", at + new Vector2(-captionLeft, captionAbove), new Vector2(900f, 80f));
         Panel(caption, "#15122AC0");
         Label(caption, "Text", text, 46f, Cream);
         return hint;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Prankhouse.Engine.Audio;
 using Prankhouse.Engine.Input;
+using Prankhouse.Game.Teaser;
 using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
@@ -73,13 +74,13 @@ public sealed class RevolvingChairAction : SetOffItem
         Invoke(nameof(DestroyObject), 1f);
     }
 
-    protected override void FixedUpdate()
+    protected override void Update()
     {
         if (!checkForSwipeInput || !Input.GetPointer(PointerButton.Primary))
         {
             return;
         }
-        var x = Input.GetAxis(InputBindings.MouseX);
+        var x = PointerSwipe.Horizontal(Input, Bindings);
         string? trigger = x - touchStartAxisX > 2f ? "RotateRight" : touchStartAxisX - x > 2f ? "RotateLeft" : null;
         if (trigger == null)
         {
