@@ -100,6 +100,21 @@ internal sealed class TeaserVisit : IDisposable
 
     public string Text(string name) => Scenes.Find(name)!.GetComponent<Text>()!.Value;
 
+    /// <summary>The saved values of a catalogue holding <paramref name="each"/> of every item, priced 10 coins a position.</summary>
+    public static Dictionary<string, string> CatalogueOf(int each) => new()
+    {
+        [PreferenceManager.TEASER_PROGRESS] = TeaserCatalogue.ToJson(Names.Select((name, i) => new ObjectInfo(i, each) { Name = name, price = 10 * (i + 1) })),
+    };
+
+    /// <summary>The catalogue's names in position order.</summary>
+    public static readonly string[] Names =
+    {
+        "Egg", "Cake", "BurgerBomb", "ElectricShock", "Cockroaches", "IceBucket", "Dance", "Rat", "FacePaint", "GiftBoxWithPunch", "HoneyBeeHive", "SlingShot", "RevolvingChair",
+    };
+
+    /// <summary>Presses the item bar's button of <paramref name="key"/> ("Chalk", "Paper" or a catalogue name).</summary>
+    public void Select(string key) => Click("Item" + key);
+
     /// <summary>The saved catalogue's count at position <paramref name="position"/>.</summary>
     public static int SavedCount(int position) => TeaserCatalogue.Load()[position].quantity;
 

@@ -49,7 +49,7 @@ internal sealed partial class TeaserRoomBuilder
                 var free = UiNodes.Rect(button, "Free", new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.55f), new Vector2(0f, 18f), new Vector2(ItemSize, 50f));
                 Caption(free, "FREE", 28f, Gold).Set("Wrap", false);
             }
-            var mark = UiNodes.Rect(button, "Selected", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, -12f), new Vector2(0f, 12f));
+            var mark = UiNodes.Rect(button, "Selected" + key, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, -12f), new Vector2(0f, 12f));
             mark.Id = "Selected" + key;
             mark.Active = false;
             Panel(mark, Gold);
@@ -80,7 +80,7 @@ internal sealed partial class TeaserRoomBuilder
         store.Add("AudioSource").Set("PlayOnAwake", false).Set("Clip", "clip:sfx/teaser/buy");
         var coins = Centred(card, "Coins", new Vector2(560f, 400f), new Vector2(380f, 80f));
         Panel(coins, Ink);
-        var coinText = UiNodes.Rect(coins, "Value", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var coinText = UiNodes.Rect(coins, "StoreCoins", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         coinText.Id = "StoreCoins";
         Caption(coinText, "0", 44f, Gold).Set("Wrap", false);
         var props = Centred(card, "Props", new Vector2(0f, -30f), new Vector2(1560f, 720f));
@@ -94,10 +94,10 @@ internal sealed partial class TeaserRoomBuilder
             var line = Centred(props, "Row" + key, new Vector2(column == 0 ? -390f : 390f, 310f - row * 100f), new Vector2(750f, 88f));
             Panel(line, Ink);
             Caption(UiNodes.Rect(line, "Name", new Vector2(0f, 0f), new Vector2(0.42f, 1f), new Vector2(20f, 0f), Vector2.Zero), TeaserItemTemplates.Bar.First(b => b.Key == key).Label, 36f, Cream, alignment: "MiddleLeft").Set("Wrap", false);
-            var owned = UiNodes.Rect(line, "Owned", new Vector2(0.42f, 0f), new Vector2(0.58f, 1f), Vector2.Zero, Vector2.Zero);
+            var owned = UiNodes.Rect(line, "StoreCount" + key, new Vector2(0.42f, 0f), new Vector2(0.58f, 1f), Vector2.Zero, Vector2.Zero);
             owned.Id = "StoreCount" + key;
             Caption(owned, "0", 36f, Muted).Set("Wrap", false);
-            var cost = UiNodes.Rect(line, "Price", new Vector2(0.58f, 0f), new Vector2(0.74f, 1f), Vector2.Zero, Vector2.Zero);
+            var cost = UiNodes.Rect(line, "StorePrice" + key, new Vector2(0.58f, 0f), new Vector2(0.74f, 1f), Vector2.Zero, Vector2.Zero);
             cost.Id = "StorePrice" + key;
             Caption(cost, price.ToString(CultureInfo.InvariantCulture), 36f, Gold).Set("Wrap", false);
             LabelButton(line, "Buy" + key, new Vector2(270f, 0f), new Vector2(180f, 70f), Green, "BUY", StoreTarget, "PurchaseItem",
