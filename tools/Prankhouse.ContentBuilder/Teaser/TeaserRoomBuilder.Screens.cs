@@ -66,12 +66,13 @@ internal sealed partial class TeaserRoomBuilder
         Caption(Centred(timeCard, "Text", new Vector2(0f, 40f), new Vector2(980f, 160f)), "Mordwen has had enough of you for today.\nPlay the story to get back at her!", 44f, Cream);
         LabelButton(timeCard, "TimeOverStory", new Vector2(-230f, -200f), new Vector2(400f, 120f), Green, "PLAY STORY", VisitTarget, "GoIntoGameplay");
         LabelButton(timeCard, "TimeOverMenu", new Vector2(230f, -200f), new Vector2(400f, 120f), Blue, "MENU", VisitTarget, "ReturnToMainMenu");
+        var (_, waitCard) = HudStyle.Screen(popups, "WaitingBG", "TeaserWaiting", new Vector2(700f, 300f), "LOADING...", Cream);
+        _ = waitCard;
+        // Over the waiting cover, which the way into the story shows first.
         var (_, storyCard) = HudStyle.Screen(popups, "StoryBoard", "TeaserStoryBoard", new Vector2(1500f, 800f), "THE STORY", Gold);
         Caption(Centred(storyCard, "Text", new Vector2(0f, 40f), new Vector2(1300f, 420f)),
             "Mordwen is the fussiest householder on the street.\nSneak into her house, keep out of her sight,\nand rig a prank she walks right into.", 48f, Cream);
         LabelButton(storyCard, "TeaserStorySkip", new Vector2(0f, -300f), new Vector2(400f, 120f), Green, "PLAY", VisitTarget, "SkipStoryBoard");
-        var (_, waitCard) = HudStyle.Screen(popups, "WaitingBG", "TeaserWaiting", new Vector2(700f, 300f), "LOADING...", Cream);
-        _ = waitCard;
     }
 
     private void BuildStore(SceneNode canvas)

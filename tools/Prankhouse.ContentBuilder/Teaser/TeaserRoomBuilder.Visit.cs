@@ -32,11 +32,7 @@ internal sealed partial class TeaserRoomBuilder
         sound.Add("SoundManager").Set("efxSource", "@SoundManager/AudioSource").Set("buttonClick", "clip:sfx/button_click");
 
         // Seeds the catalogue on a first run before the inventory reads it.
-        var inventory = Root("Inventory", "TeaserInventory");
-        inventory.Add("GlobalInventory").Set("Objects", TeaserItemTemplates.Catalogue.Select((item, i) => (object)new Dictionary<string, object>
-        {
-            ["Name"] = item.Name, ["index"] = i, ["quantity"] = item.FirstRunCount, ["price"] = item.Price,
-        }).ToArray());
+        var inventory = GlobalInventory(Root("Inventory", "TeaserInventory"));
         inventory.Add("TeaserInventoryManager");
         inventory.Add("TeaserModeHealth");
         inventory.Add("TeaserDialoguePlayer").Set("lipSync", $"@{Characters.MordwenRig.HeadId}/LipSync");
@@ -85,6 +81,16 @@ internal sealed partial class TeaserRoomBuilder
             .Set("PositionOfObjectToEnable", "@TeaserItemPosition")
             .Set("newVisitor", Voice("new_visitor")).Set("backagain", Voice("back_again")).Set("timeIsOver", Voice("time_is_over"))
             .Set("soundManager", "@SoundManager/SoundManager");
+    }
+
+    /// <summary>Gives <paramref name="node"/> the global inventory with the first-run catalogue (the menu has one too).</summary>
+    public static SceneNode GlobalInventory(SceneNode node)
+    {
+        node.Add("GlobalInventory").Set("Objects", TeaserItemTemplates.Catalogue.Select((item, i) => (object)new Dictionary<string, object>
+        {
+            ["Name"] = item.Name, ["index"] = i, ["quantity"] = item.FirstRunCount, ["price"] = item.Price,
+        }).ToArray());
+        return node;
     }
 
     private static string[] Voices(params string[] names) => names.Select(Voice).ToArray();
