@@ -29,7 +29,7 @@ internal sealed partial class TeaserRoomBuilder
         var mask = Ball(head, "FaceMask", new Vector3(0f, 0.075f, 0.085f), new Vector3(0.15f, 0.19f, 0.07f), T.FaceClear);
         mask.Id = "TeaserFaceMask";
         mask.Tag = "NormalFace";
-        var egg = Hidden(head, "BrokenEggOnFace", "TeaserEggOnFace", new Vector3(0.02f, 0.09f, 0.115f));
+        var egg = Hidden(head, "BrokenEggOnFace", "TeaserEggOnFace", new Vector3(0.025f, 0.055f, 0.12f));
         Ball(egg, "White", Vector3.Zero, new Vector3(0.09f, 0.07f, 0.02f), T.EggWhite);
         Ball(egg, "Yolk", new Vector3(0.005f, 0f, 0.008f), new Vector3(0.04f, 0.035f, 0.02f), T.Yolk);
         var cake = Hidden(head, "CakeOnFace", "TeaserCakeOnFace", new Vector3(0f, 0.07f, 0.11f));

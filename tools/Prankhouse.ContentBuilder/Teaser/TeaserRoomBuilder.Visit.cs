@@ -88,7 +88,10 @@ internal sealed partial class TeaserRoomBuilder
     {
         node.Add("GlobalInventory").Set("Objects", TeaserItemTemplates.Catalogue.Select((item, i) => (object)new Dictionary<string, object>
         {
-            ["Name"] = item.Name, ["index"] = i, ["quantity"] = item.FirstRunCount, ["price"] = item.Price,
+            ["Name"] = item.Name,
+            ["index"] = i,
+            ["quantity"] = item.FirstRunCount,
+            ["price"] = item.Price,
         }).ToArray());
         return node;
     }

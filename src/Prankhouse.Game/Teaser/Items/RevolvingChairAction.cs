@@ -1,10 +1,10 @@
 using System.Collections;
 using Prankhouse.Engine.Audio;
 using Prankhouse.Engine.Input;
-using Prankhouse.Game.Teaser;
 using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
+using Prankhouse.Game.Teaser;
 
 namespace Prankhouse.Game.Teaser.Items;
 
