@@ -26,7 +26,8 @@ internal sealed partial class TeaserRoomBuilder
         Root("EventSystem").Add("EventSystem");
         var utilities = Root("Utilities");
         utilities.Add("Toast");
-        utilities.Add("Subtitles");
+        // Low on the screen, under the pop-ups' buttons.
+        utilities.Add("Subtitles").Set("BottomMargin", 70f);
         var sound = Root("SoundManager", "SoundManager");
         sound.Add("AudioSource").Set("PlayOnAwake", false);
         sound.Add("SoundManager").Set("efxSource", "@SoundManager/AudioSource").Set("buttonClick", "clip:sfx/button_click");
