@@ -167,6 +167,29 @@ public sealed class TeaserItemTests
     }
 
     [Fact]
+    public void FacePaint_PaintsHerFaceInThreeStages_AndWashesItOffAtTheEnd()
+    {
+        using var visit = TeaserVisit.Open(strings: TeaserVisit.CatalogueOf(2));
+        visit.Host.RunSeconds(1.5);
+        var face = visit.Scenes.FindWithTag(PaintTexturesOnFace.NormalFaceTag)!.GetComponent<Renderer>()!;
+        var normal = face.Material!.Name;
+        var paints = visit.Scenes.FindObjectOfType<PaintTexturesOnFace>()!.PaintTextures.Select(m => m.Name).ToList();
+        var seen = new List<string>();
+
+        visit.Select("FacePaint");
+        visit.Host.RunUntil(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != face.Material!.Name)
+            {
+                seen.Add(face.Material!.Name);
+            }
+            return visit.Controller.enabledObjectIndex == -1;
+        }, 12, "the face paint is done");
+
+        Assert.Equal(new[] { normal }.Concat(paints).Append(normal), seen);
+    }
+
+    [Fact]
     public void TheBoomBox_PlaysOneOfTheThreeDances_ToItsMusic_ForTwelveSeconds()
     {
         using var visit = TeaserVisit.Open(strings: TeaserVisit.CatalogueOf(2));

@@ -12,8 +12,12 @@ public sealed class FacePaintAction : SetOffItem
     public const string NormalFaceTag = "NormalFace";
     public static readonly string[] PaintedFaceTags = { "FacePaint1", "FacePaint2", "FacePaint3" };
 
+    private Material? _normalFace;
+
     protected override void SetOff()
     {
+        // The paint goes onto the face renderer itself, so what it wore before is what washing it off brings back.
+        _normalFace = Scenes.FindWithTag(NormalFaceTag)?.GetComponent<Renderer>()?.Material;
         HoldIdle(-20);
         PlayHit();
         UseOne(CataloguePosition);
@@ -36,6 +40,10 @@ public sealed class FacePaintAction : SetOffItem
         ChildAt(0)?.SetActive(false);
         yield return new WaitForSeconds(destroyTimeForFaceHit);
         SetRendererEnabled(NormalFaceTag, true);
+        if (_normalFace != null && Scenes.FindWithTag(NormalFaceTag)?.GetComponent<Renderer>() is { } face)
+        {
+            face.Material = _normalFace;
+        }
         foreach (var tag in PaintedFaceTags)
         {
             SetRendererEnabled(tag, false);
