@@ -191,4 +191,21 @@ public sealed class TeaserHitTests
         visit.Host.RunSeconds(1.5);
         Assert.Equal(60f, visit.Camera.FieldOfView, 0.5f);
     }
+
+    [Fact]
+    public void WhileTheFortuneWheelIsOpen_TheIdleCountStandsStill()
+    {
+        using var visit = TeaserVisit.Open();
+        visit.Host.RunSeconds(1.5);
+        // The wheel's pop-up: any shown object the visit is told about.
+        visit.Controller.fortuneWheel = visit.Scenes.Find("TeaserCanvas");
+        visit.Tap(BodyPart.Body);
+        visit.Host.RunSeconds(15);
+        Assert.Equal(0, TeaserModeUIController.timeForCheckNoInput);
+        Assert.NotEqual("Yawn", visit.Reaction);
+
+        visit.Controller.fortuneWheel = null;
+        visit.Host.RunSeconds(3);
+        Assert.InRange(TeaserModeUIController.timeForCheckNoInput, 2, 3);
+    }
 }

@@ -12,52 +12,22 @@ public sealed class CakeAction : ThrownItem
 
     public override void ApplyObject(RaycastHit hit)
     {
-        if (IsObjectHit)
+        if (IsObjectHit || IsLegTap(hit))
         {
             return;
         }
-        var tag = hit.SceneObject.Tag;
-        if (BodyPart.IsLeg(tag))
-        {
-            TeaserModeUIController.isItemApplying = false;
-            return;
-        }
+        // Flat side first.
         ChildAt(0)?.Transform.LocalRotateTo(new Vector3(90f, 0f, 0f), 0.1f);
         base.ApplyObject(hit);
-        UseOne(CataloguePosition);
-        Vector3 aim;
-        if (tag == BodyPart.Face)
-        {
-            aim = PositionOfTag(BodyPart.Face) ?? hit.Point;
-            Invoke(nameof(DestroyObject), destroyTimeForFaceHit);
-        }
-        else
-        {
-            aim = AnimationEvents?.GetCakeOnBodyPosition(hit.Point) ?? hit.Point;
-            Invoke(nameof(DestroyObject), destroyTimeForBodyHit);
-        }
-        PlayOnce(throwItemClip);
-        Push(aim, forceToHit);
+        ThrowAt(hit, CataloguePosition, (events, point) => events.GetCakeOnBodyPosition(point));
     }
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (IsObjectHit)
+        if (Splash(other, AnimationIndex))
         {
-            return;
+            Invoke(nameof(HideModel), 0.2f);
         }
-        var tag = other.Tag;
-        if (tag is not (BodyPart.Face or BodyPart.Body))
-        {
-            PlayHit();
-            return;
-        }
-        Land(stick: false);
-        SayFaceOrBody(tag);
-        React(tag, AnimationIndex);
-        IsObjectHit = true;
-        PlayHit();
-        Invoke(nameof(HideModel), 0.2f);
     }
 
     public void HideModel() => ChildAt(0)?.SetActive(false);

@@ -23,21 +23,9 @@ public sealed class ChalkAction : ThrownItem
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (IsObjectHit)
+        if (Splash(other, AnimationIndex))
         {
-            return;
+            SetConstantForce(false);
         }
-        var tag = other.Tag;
-        if (tag is not (BodyPart.Face or BodyPart.Body))
-        {
-            PlayHit();
-            return;
-        }
-        Land(stick: false);
-        SayFaceOrBody(tag);
-        React(tag, AnimationIndex);
-        IsObjectHit = true;
-        SetConstantForce(false);
-        PlayHit();
     }
 }

@@ -12,32 +12,13 @@ public sealed class EggAction : ThrownItem
 
     public override void ApplyObject(RaycastHit hit)
     {
-        if (IsObjectHit)
+        if (IsObjectHit || IsLegTap(hit))
         {
-            return;
-        }
-        var tag = hit.SceneObject.Tag;
-        if (BodyPart.IsLeg(tag))
-        {
-            TeaserModeUIController.isItemApplying = false;
             return;
         }
         base.ApplyObject(hit);
         StopFloating();
-        UseOne(CataloguePosition);
-        System.Numerics.Vector3 aim;
-        if (tag == BodyPart.Face)
-        {
-            aim = PositionOfTag(BodyPart.Face) ?? hit.Point;
-            Invoke(nameof(DestroyObject), destroyTimeForFaceHit);
-        }
-        else
-        {
-            aim = AnimationEvents?.GetEggOnBodyPosition(hit.Point) ?? hit.Point;
-            Invoke(nameof(DestroyObject), destroyTimeForBodyHit);
-        }
-        PlayOnce(throwItemClip);
-        Push(aim, forceToHit);
+        ThrowAt(hit, CataloguePosition, (events, point) => events.GetEggOnBodyPosition(point));
     }
 
     public override void OnTriggerEnter(Collider other)

@@ -22,6 +22,39 @@ public abstract class ThrownItem : PropGenericReaction, ITriggerReceiver
         }
     }
 
+    /// <summary>A tap on a leg throws an egg or a cake nowhere: taps count again and nothing is used.</summary>
+    protected static bool IsLegTap(RaycastHit hit)
+    {
+        if (!BodyPart.IsLeg(hit.SceneObject.Tag))
+        {
+            return false;
+        }
+        TeaserModeUIController.isItemApplying = false;
+        return true;
+    }
+
+    /// <summary>
+    /// A counted throw: one is taken from <paramref name="cataloguePosition"/>, and the item flies at her face
+    /// for a face tap or at the body slot <paramref name="bodySlot"/> picks for a body tap, leaving after that hit's time.
+    /// </summary>
+    protected void ThrowAt(RaycastHit hit, int cataloguePosition, Func<TeaserAnimationEvents, Vector3, Vector3> bodySlot)
+    {
+        UseOne(cataloguePosition);
+        Vector3 aim;
+        if (hit.SceneObject.Tag == BodyPart.Face)
+        {
+            aim = PositionOfTag(BodyPart.Face) ?? hit.Point;
+            Invoke(nameof(DestroyObject), destroyTimeForFaceHit);
+        }
+        else
+        {
+            aim = AnimationEvents is { } events ? bodySlot(events, hit.Point) : hit.Point;
+            Invoke(nameof(DestroyObject), destroyTimeForBodyHit);
+        }
+        PlayOnce(throwItemClip);
+        Push(aim, forceToHit);
+    }
+
     protected void SetConstantForce(bool on)
     {
         if (GetComponent<ConstantForce>() is { } drift)
@@ -56,6 +89,30 @@ public abstract class ThrownItem : PropGenericReaction, ITriggerReceiver
                 body.UseGravity = true;
             }
         }
+    }
+
+    /// <summary>
+    /// The chalk's and the cake's contact: on her face or body she says a line and reacts, and the item lands;
+    /// anything else only sounds. Returns whether it hit her.
+    /// </summary>
+    protected bool Splash(Collider other, int animationIndex)
+    {
+        if (IsObjectHit)
+        {
+            return false;
+        }
+        var tag = other.Tag;
+        if (tag is not (BodyPart.Face or BodyPart.Body))
+        {
+            PlayHit();
+            return false;
+        }
+        Land(stick: false);
+        SayFaceOrBody(tag);
+        React(tag, animationIndex);
+        IsObjectHit = true;
+        PlayHit();
+        return true;
     }
 
     public abstract void OnTriggerEnter(Collider other);
