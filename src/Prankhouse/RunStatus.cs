@@ -47,6 +47,11 @@ public static class RunStatus
                 };
             }
         }
+        else if (Prankhouse.Game.Teaser.TeaserModeUIController.Instance is { } visit)
+        {
+            // A teaser visit is won by lasting out its minute.
+            status["state"] = visit.IsTimeOver ? "won" : "playing";
+        }
         else if (GameManager.instance is { } level)
         {
             status["state"] = level.Phase.ToString().ToLowerInvariant();

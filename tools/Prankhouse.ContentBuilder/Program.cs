@@ -58,6 +58,7 @@ files.AddRange(new Prankhouse.ContentBuilder.Levels.Episode1Levels(roots).Build(
 files.AddRange(HouseMaterials.Files().Select(m => (Path.Combine(contentRoot, "materials", m.Name + ".json"), m.Json)));
 files.AddRange(Prankhouse.ContentBuilder.Characters.MordwenRig.Files(contentRoot));
 files.Add((Path.Combine(contentRoot, "scenes", Prankhouse.ContentBuilder.Menu.MenuBuilder.SceneName + ".scene.json"), SceneJsonWriter.Write(new Prankhouse.ContentBuilder.Menu.MenuBuilder().Build())));
+files.AddRange(Prankhouse.ContentBuilder.Teaser.TeaserContent.Files(contentRoot));
 
 if (check)
 {

@@ -133,6 +133,12 @@ say voice/osric/laugh               45 160 "Ha ha ha ha! Stop it, stop, I can't 
 finish_clip "$WORK/snore_low.wav" "$OUT/voice/osric/snoring.ogg"
 add_subtitle voice/osric/snoring "(snoring) Zzz... hnnk... zzz..."
 
+# Mordwen again, for the teaser room (compressed like Osric's lines).
+VOICE=en+f3
+EXT=ogg
+# shellcheck source=teaser_lines.sh
+source "$ROOT/tools/audio/teaser_lines.sh"
+
 printf '\n}\n' >> "$SUBTITLES"
 cp "$SUBTITLES" "$OUT/subtitles.json"
 
@@ -231,6 +237,9 @@ effect sfx/mordwen_pin synth 0.35 sine 520-1500 tremolo 30 30 fade q 0.01 0.35 0
 "${SOX[@]}" -n "${FORMAT[@]}" "$WORK/siren_lo.wav" synth 0.25 square 660 vol -6dB
 join_clips "$WORK/siren.wav" "$WORK/siren_hi.wav" "$WORK/siren_lo.wav" "$WORK/siren_hi.wav" "$WORK/siren_lo.wav"
 "${SOX_FINAL[@]}" "$WORK/siren.wav" "${FORMAT[@]}" "$OUT/sfx/trap_alert.wav" norm -3
+
+# shellcheck source=teaser_effects.sh
+source "$ROOT/tools/audio/teaser_effects.sh"
 
 # --- Ambience loops ----------------------------------------------------------------------------
 # Seamless: the last FADE seconds are the loop's own start faded in over a stretch of noise faded

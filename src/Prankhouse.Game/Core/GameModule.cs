@@ -44,5 +44,9 @@ public static class GameModule
         Online.PhotonConnectionManager.ResetStatics();
         Online.PhotonEventHandler.Reset();
         Online.GameManagerMultiplayer.instance = null;
+        Teaser.TeaserModeUIController.ResetStatics();
+        Teaser.TeaserModeHealth.ResetStatics();
+        Teaser.TeaserInventoryManager.ResetStatics();
+        Teaser.TeaserDialoguePlayer.ResetStatics();
     }
 }

@@ -357,8 +357,15 @@ public sealed class FortuneWheel : Behaviour
                 PreferenceManager.SetWonBoosters(PreferenceManager.GetWonBoosters() + prize.rewardQuantity);
                 break;
             default:
-                // The teaser items belong to the teaser inventory, which this build does not carry.
-                Log.Warning($"FortuneWheel: prize {prize.name} has no inventory here; nothing was added");
+                // Teaser items go into the teaser catalogue, kept by the scene's global inventory.
+                if (Scenes.FindObjectOfType<Teaser.GlobalInventory>() is { } inventory)
+                {
+                    inventory.MergeRewardInInventory(prize, "FortuneWheel");
+                }
+                else
+                {
+                    Log.Warning($"FortuneWheel: prize {prize.name} has no inventory here; nothing was added");
+                }
                 break;
         }
     }

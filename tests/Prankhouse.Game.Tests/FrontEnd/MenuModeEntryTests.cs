@@ -108,19 +108,21 @@ public sealed class MenuModeEntryTests
     [Theory]
     [InlineData(Constant.TeaserModeFees - 1, true)]
     [InlineData(Constant.TeaserModeFees, false)]
-    public void Teaser_WithoutAVideo_RefusesAShortBalance_AndChargesNothingForAModeNotThereYet(int balance, bool feeNotCovered)
+    public void Teaser_WithoutAVideo_RefusesAShortBalance_AndOtherwiseTakesTheFeeOnceAndOpensTheRoom(int balance, bool feeNotCovered)
     {
         using var session = MenuSession.Launch(MenuSession.Saved((PreferenceManager.CURRENT_BALANCE, balance)));
 
         session.Click("TeaserButton");
+        // A second press while the room loads is not charged again.
         session.Menu.TeaserModeButtonPressed();
         session.Host.RunSeconds(3);
 
         Assert.Equal(feeNotCovered, session.IsShown("PaidTeaserPopup"));
-        Assert.Equal(!feeNotCovered, Toast.current?.Message == MainMenu.TeaserNotAvailableToast);
-        Assert.Equal(balance, PreferenceManager.currentBalance);
-        Assert.Equal(balance, session.SavedOnDisk(PreferenceManager.CURRENT_BALANCE, missing: -1));
-        Assert.Equal(Constant.SCENE.MAIN_MENU, session.Host.ActiveSceneName);
+        var expected = feeNotCovered ? balance : balance - Constant.TeaserModeFees;
+        Assert.Equal(expected, PreferenceManager.currentBalance);
+        Assert.Equal(expected, session.SavedOnDisk(PreferenceManager.CURRENT_BALANCE, missing: -1));
+        Assert.Equal(feeNotCovered ? Constant.SCENE.MAIN_MENU : Constant.SCENE.GAMEPLAY_TEASERMODE, session.Host.ActiveSceneName);
+        Assert.Equal(feeNotCovered ? "" : "EnterTeaserModeByCoins", Constant.teaserModeEnterance);
     }
 
     /// <summary>

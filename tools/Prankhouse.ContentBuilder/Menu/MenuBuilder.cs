@@ -30,6 +30,8 @@ internal sealed partial class MenuBuilder
         // Its own toast, so the menu's notices show also when the menu is opened directly (--scene Menu).
         // Over the house, clear of the button column on the left.
         _roots.Add(new SceneNode("MenuToast").Also(n => n.Add("Toast").Set("HorizontalAnchor", 0.72f)));
+        // Seeds the teaser catalogue on a first run; the wheel's item prizes go into it.
+        _roots.Add(Teaser.TeaserRoomBuilder.GlobalInventory(new SceneNode("TeaserInventory")));
 
         var main = UiNodes.Canvas(null, "MenuCanvas", 10, fitWhole: true);
         _roots.Add(main);
