@@ -29,6 +29,9 @@ public sealed class UnplacedComponentTests
         ["DetectionSound"] = "a detected sting apart from the caught sting and chase alarm her controller already plays",
         ["NeighborChase"] = "chase music apart from the chase alarm her controller already plays",
 
+        // Teaser
+        ["PaperBallAction"] = "a paper-ball button in the teaser's item bar (its paper button throws the flat sheet; the ball has no catalogue entry of its own)",
+
         // Application
         ["DayNightCycle"] = "content that sets the time of day (a sky and a slider); levels 1 to 4 are all one morning",
         ["QuitOnEscapeOrBack"] = "a scene that quits at once on Escape; the desktop menu asks before quitting instead",
