@@ -10,7 +10,7 @@ namespace Prankhouse.Game.Tests.Interaction;
 internal static class WinReplays
 {
     /// <summary>The levels with a win replay, in play order.</summary>
-    public static readonly int[] Levels = { 1, 2, 3, 4 };
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5 };
 
     public static string FileName(int level) => $"level{level}-win.jsonl";
 
@@ -20,7 +20,8 @@ internal static class WinReplays
         2 => "Level 2: fast-forward the flight, take the crab from the glass pot in the kitchen, put it on the\npizza on the coffee table and watch Osric wake for another slice.",
         3 => "Level 3: fast-forward the flight, take the itching powder from the kitchen table, mix it into the\nbath before Osric comes down, then hide under the kitchen table until he gets in.",
         4 => "Level 4: fast-forward the flight, slip out of the kitchen while Osric is at his desk upstairs,\ntake the rubber snake from the shelf, lay it on the sofa and get back behind the kitchen wall before he comes to sit.",
-        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 4 have win replays"),
+        5 => "Level 5: fast-forward the flight, carry the heavy box from the hall up to Osric's door while he grills\nin the garden, open the fridge, take his apple pie, drop it on the kitchen floor and hide upstairs in Mordwen's room.",
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 5 have win replays"),
     };
 
     /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>.</summary>
@@ -71,11 +72,44 @@ internal static class WinReplays
                 planner.WalkTo(new Vector3(-3f, 0f, 0.3f));
                 planner.WalkTo(new Vector3(-2.4f, 0f, 1.5f));
                 break;
+            case 5:
+                PlayLevel5(planner);
+                break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 4 have win replays");
+                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 5 have win replays");
         }
         planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"level {level} to be won");
         // A few seconds more, so the replay also covers the level-end sequence.
         planner.Wait(8);
     }
+
+    /// <summary>The box up to his door and the pie onto the floor, all while he grills outside.</summary>
+    public static void RigLevel5(ReplayPlanner planner)
+    {
+        planner.WalkTo(new Vector3(-0.8f, 0f, -1.5f));
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.WalkTo(new Vector3(0.95f, Upper, 3.2f));
+        planner.WalkTo(new Vector3(-0.9f, Upper, -1.15f));
+        planner.Interact();
+        planner.Wait(0.5);
+        planner.WalkTo(new Vector3(-1.96f, 0f, 3.45f), within: 0.2f);
+        planner.Interact();
+        planner.Wait(1.2);
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.WalkTo(new Vector3(-2.7f, 0f, 2.2f));
+        planner.Interact();
+    }
+
+    private static void PlayLevel5(ReplayPlanner planner)
+    {
+        RigLevel5(planner);
+        // He comes round the house and in at the main door: out of the kitchen and up into Mordwen's room first.
+        planner.WalkTo(new Vector3(-0.9f, 0f, 2.6f));
+        planner.WalkTo(new Vector3(0.95f, Upper, 3.2f));
+        planner.WalkTo(new Vector3(-2.8f, Upper, 2.4f));
+    }
+
+    private const float Upper = 2.88f;
 }
