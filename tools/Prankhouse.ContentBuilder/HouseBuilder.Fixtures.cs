@@ -92,8 +92,11 @@ internal sealed partial class HouseBuilder
     private void OpenableFridge(SceneNode fridge)
     {
         fridge.Tag = "Fridge";
+        // Level 9 locks the fridge: it brings a padlocked door of its own, and this one and its button stay away.
+        fridge.Children.First(c => c.Name == "DoorMount").Children.First(c => c.Name == "DoorHinge").Add("DisableMe").Set("levelNum", 9);
         var use = fridge.Child("PlayerUse");
         use.Id = "FridgePlayerUse";
+        use.Add("DisableMe").Set("levelNum", 9);
         Shapes.Volume(use, new Vector3(0f, 1.2f, 0.7f), new Vector3(1f, 2.4f, 0.8f));
         var button = Props.InteractionButton.Create(HouseButtons, "Fridge", "OPEN");
         use.Add("InteractableAsDoor")

@@ -10,7 +10,7 @@ namespace Prankhouse.Game.Tests.Interaction;
 internal static class WinReplays
 {
     /// <summary>The levels with a win replay, in play order.</summary>
-    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6, 7, 8 };
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 
     public static string FileName(int level) => $"level{level}-win.jsonl";
 
@@ -24,7 +24,8 @@ internal static class WinReplays
         6 => "Level 6: fast-forward the flight, cut the sheet on the utility-room workbench into a ghost, take it,\nhang it on the coat hooks by the main door while Osric works upstairs, and wait in the utility room.",
         7 => "Level 7: fast-forward the flight, take the bucket of water from the utility room, put it on the kitchen\ndoor, wait in the utility room until Osric has come down to the living room, then take his game controller upstairs.",
         8 => "Level 8: fast-forward the flight, pick a chilli in the garden, wait for Osric to go upstairs, mix it into\nhis pizza on the kitchen worktop and run out by the back door.",
-        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 8 have win replays"),
+        9 => "Level 9: fast-forward the flight, take the fridge key by Osric's games console upstairs while he sits on\nthe sofa, unlock and open the fridge, steal the chocolates and get out into the hall before he comes to check.",
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 9 have win replays"),
     };
 
     /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>.</summary>
@@ -105,8 +106,13 @@ internal static class WinReplays
                 planner.WalkTo(new Vector3(-4.5f, Yard, 5.8f));
                 planner.WalkTo(new Vector3(-6.2f, Yard, 6.3f));
                 break;
+            case 9:
+                RigLevel9(planner);
+                planner.WalkTo(new Vector3(-0.9f, 0f, 2.6f));
+                planner.WalkTo(new Vector3(0.3f, 0f, 0.5f));
+                break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 8 have win replays");
+                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 9 have win replays");
         }
         planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"level {level} to be won");
         // A few seconds more, so the replay also covers the level-end sequence.
@@ -165,6 +171,27 @@ internal static class WinReplays
         planner.WalkTo(new Vector3(-4.5f, 0f, 4.2f));
         planner.WalkTo(new Vector3(-5.2f, 0f, 2.6f));
         planner.Interact();
+    }
+
+    /// <summary>The key from upstairs, then unlock, open and empty the fridge from its front, clear of the kitchen door.</summary>
+    public static void RigLevel9(ReplayPlanner planner)
+    {
+        planner.WalkTo(new Vector3(0.95f, Upper, 3.2f));
+        planner.WalkTo(new Vector3(-2.4f, Upper, -0.9f));
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.WalkTo(new Vector3(0.95f, Upper, 3.2f));
+        planner.WalkTo(new Vector3(0.95f, 0f, -1.6f));
+        var fridgeFront = new Vector3(-1.9f, 0f, 3.75f);
+        planner.WalkTo(fridgeFront, within: 0.12f);
+        planner.Interact();
+        planner.Wait(1);
+        planner.Interact();
+        // The door swings out and shoves the player back; step up to the shelves again.
+        planner.Wait(1.2);
+        planner.WalkTo(fridgeFront, within: 0.12f);
+        planner.Interact();
+        planner.Wait(1.5);
     }
 
     private const float Upper = 2.88f;

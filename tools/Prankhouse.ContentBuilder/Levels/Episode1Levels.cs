@@ -37,9 +37,9 @@ internal sealed partial class Episode1Levels
     public Episode1Levels(IReadOnlyList<SceneNode> house) => _house = house;
 
     /// <summary>Template names in level order: element n-1 is level n.</summary>
-    public static readonly string[] Names = { "Ep1Level1", "Ep1Level2", "Ep1Level3", "Ep1Level4", "Ep1Level5", "Ep1Level6", "Ep1Level7", "Ep1Level8" };
+    public static readonly string[] Names = { "Ep1Level1", "Ep1Level2", "Ep1Level3", "Ep1Level4", "Ep1Level5", "Ep1Level6", "Ep1Level7", "Ep1Level8", "Ep1Level9" };
 
-    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4(), Level5(), Level6(), Level7(), Level8() };
+    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4(), Level5(), Level6(), Level7(), Level8(), Level9() };
 
     private SceneNode Level1()
     {
@@ -255,6 +255,7 @@ internal sealed partial class Episode1Levels
             GhostCutOut,
             GameControllerShape,
             Chilli,
+            ChocolateBox,
         };
         return shapes.Select((shape, i) =>
         {
