@@ -83,25 +83,21 @@ internal sealed partial class Episode1Levels
 
         var hanger = Find("Hanger");
         var hung = props.Placed("GhostOnHanger", new Vector3(hanger.X - 0.15f, Ground + 1.02f, hanger.Z + 0.12f), Vector3.Zero, GhostCutOut);
-        var fright = Point(level.Child("Fright"), "GhostFright", "GhostFright", hanger.X + 0.2f, Ground, hanger.Z + 1.6f, 180f)
+        // His route ends at the hooks; arriving there shows the fright, which plays his reaction full screen and wins.
+        var scream = props.PrankPoint("GhostPrank", new Vector3(hanger.X + 0.2f, Ground, hanger.Z + 1.6f), 180f, "ShoutInFear", BrotherVoice + "shout_in_fear_2", reactionDelay: 0.2f, winDelay: 3f);
+        Point(level.Child("Fright"), "GhostFright", "GhostFright", hanger.X + 0.2f, Ground, hanger.Z + 1.6f, 180f)
             .Set("waitTime", 60f)
             .Set("navAgentSpeedToReach", 1f)
             .Set("animationToReach", "Walk")
-            .Set("animationToPlay", "ShoutInFear")
+            .Set("animationToPlay", "Surprised")
             .Set("playerDetection", "notDetect")
-            .Set("Dialogue", "clip:voice/" + BrotherVoice + "shout_in_fear_2")
-            .Set("WaitToPlayDialogue", 0.3f)
-            .Set("ShouldLevelComplete", true)
-            .Set("WaitForLevelComplete", 3f)
+            .Set("EnableObject", "@" + scream.Id)
             .Set("MoveStartCameraAngle", CameraAngle)
-            .Set("MoveStartCameraPosition", CameraPosition)
-            .Set("ReachPointCameraPosition", CameraPosition)
-            .Set("ReachPointCameraRotation", CameraAngle);
+            .Set("MoveStartCameraPosition", CameraPosition);
         var hang = props.Use("HangSpot", new Vector3(hanger.X, Ground, hanger.Z + 0.7f), new Vector2(1.4f, 1.2f), "HANG", "GhostPaperPlacement");
         hang.Component.Set("DependencyObjectId", GhostPaperKey)
             .Set("paper", "@" + hung.Id)
             .Set("SaunaWaypoint", "@GhostFright/WayPoint");
-        _ = fright;
 
         LevelData(level, 3, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]
         {
