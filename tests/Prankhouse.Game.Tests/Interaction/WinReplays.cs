@@ -134,7 +134,7 @@ internal static class WinReplays
         planner.Wait(1.2);
         planner.Interact();
         planner.Wait(1.5);
-        planner.WalkTo(new Vector3(-2.7f, 0f, 2.2f));
+        planner.WalkTo(new Vector3(-2.6f, 0f, 1.6f));
         planner.Interact();
     }
 

@@ -71,13 +71,19 @@ internal sealed partial class Episode1Levels
         Shapes.Round(node, "Stalk", "Cylinder", new Vector3(0.055f, 0.025f, 0f), new Vector3(0.012f, 0.015f, 0.012f), M.Leaf, new Vector3(0f, 0f, 80f));
     }
 
-    /// <summary>Chilli rings scattered over the pizza's cheese.</summary>
+    /// <summary>Chilli chopped over the pizza's cheese: red rings with pale seeds, and the green stalk ends among them.</summary>
     private static void ChilliSlices(SceneNode node)
     {
         var n = 0;
-        foreach (var (x, z) in new[] { (0.05f, 0.04f), (-0.07f, 0.02f), (0.01f, -0.08f), (-0.03f, 0.09f), (0.1f, -0.03f), (-0.09f, -0.06f) })
+        foreach (var (x, z) in new[] { (0.05f, 0.04f), (-0.07f, 0.02f), (0.01f, -0.08f), (-0.03f, 0.09f), (0.1f, -0.03f), (-0.09f, -0.06f), (0.03f, -0.02f) })
         {
-            Shapes.Round(node, "Ring" + ++n, "Cylinder", new Vector3(x, 0f, z), new Vector3(0.03f, 0.003f, 0.03f), M.Chilli);
+            n++;
+            Shapes.Round(node, "Ring" + n, "Cylinder", new Vector3(x, 0.002f, z), new Vector3(0.04f, 0.004f, 0.04f), M.Chilli);
+            Shapes.Round(node, "Seeds" + n, "Cylinder", new Vector3(x, 0.005f, z), new Vector3(0.018f, 0.002f, 0.018f), M.PropPizza);
+        }
+        foreach (var (x, z, yaw) in new[] { (-0.02f, 0.05f, 30f), (0.07f, 0.07f, 110f) })
+        {
+            Shapes.Round(node, "Stalk" + ++n, "Capsule", new Vector3(x, 0.006f, z), new Vector3(0.012f, 0.02f, 0.012f), M.Leaf, new Vector3(90f, yaw, 0f));
         }
     }
 }
