@@ -253,8 +253,9 @@ internal sealed partial class Episode1Levels
             Snake,
             ApplePie,
             GhostCutOut,
-            GameControllerShape,
-            Chilli,
+            // Hand-sized props are shown larger, so they read on the plinth from the circling camera.
+            prop => Enlarged(prop, GameControllerShape, 2.5f),
+            prop => Enlarged(prop, Chilli, 3f),
             ChocolateBox,
         };
         return shapes.Select((shape, i) =>
@@ -265,6 +266,12 @@ internal sealed partial class Episode1Levels
             shape(prop);
             return prop;
         }).ToArray();
+    }
+
+    private static void Enlarged(SceneNode prop, Action<SceneNode> shape, float scale)
+    {
+        prop.Scale = new Vector3(scale);
+        shape(prop);
     }
 
     /// <summary>What level 1's door tutorial asks, on its hand and in the hint bar: the desktop key of the door button.</summary>
