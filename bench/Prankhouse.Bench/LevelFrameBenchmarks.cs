@@ -6,7 +6,7 @@ using Prankhouse.Game.LevelScripting;
 namespace Prankhouse.Bench;
 
 /// <summary>
-/// One headless frame of the first level once play has begun: the whole house, Mordwen walking her
+/// One headless frame of a first-episode level once play has begun: the whole house, Mordwen walking her
 /// route under her sight checks, the player standing at the start, the HUD laid out (no drawing).
 /// </summary>
 [MemoryDiagnoser]
@@ -14,7 +14,7 @@ public class LevelFrameBenchmarks
 {
     private HeadlessHost _host = null!;
 
-    [Params(1, 3)]
+    [Params(1, 3, 5, 6, 7, 8, 9)]
     public int Level { get; set; }
 
     [GlobalSetup]

@@ -270,7 +270,6 @@ internal static class Furniture
     {
         const float width = 0.75f;
         const float height = 1.85f;
-        const float front = 0.275f;
         Shapes.Part(root, "Back", new Vector3(0f, height / 2f, -0.3f), new Vector3(width, height, 0.05f), M.Appliance, solid: true);
         Shapes.Part(root, "SideLeft", new Vector3(-width / 2f + 0.025f, height / 2f, -0.015f), new Vector3(0.05f, height, 0.52f), M.Appliance, solid: true);
         Shapes.Part(root, "SideRight", new Vector3(width / 2f - 0.025f, height / 2f, -0.015f), new Vector3(0.05f, height, 0.52f), M.Appliance, solid: true);
@@ -283,6 +282,18 @@ internal static class Furniture
         }
         Shapes.Part(root, "Milk", new Vector3(-0.15f, 0.57f, 0f), new Vector3(0.09f, 0.22f, 0.09f), M.Linen, solid: false);
         Shapes.Part(root, "Jar", new Vector3(0.12f, 0.93f, -0.05f), new Vector3(0.12f, 0.13f, 0.12f), M.Chilli, solid: false);
+        FridgeDoor(root, hingeId);
+    }
+
+    /// <summary>
+    /// The fridge's door on its mount ("DoorMount/DoorHinge"), placed on <paramref name="root"/> as a fridge's
+    /// own: a level that brings a door of its own (a locked one) stands it where the house's hangs.
+    /// </summary>
+    public static SceneNode FridgeDoor(SceneNode root, string? hingeId)
+    {
+        const float width = 0.75f;
+        const float height = 1.85f;
+        const float front = 0.275f;
         var mount = root.Child("DoorMount");
         mount.Position = new Vector3(-width / 2f, 0f, front);
         mount.Rotation = new Vector3(-90f, 0f, 0f);
@@ -293,6 +304,7 @@ internal static class Furniture
         Shapes.Part(hinge, "Handle", new Vector3(width - 0.07f, -0.07f, 1.15f), new Vector3(0.03f, 0.03f, 0.45f), M.Metal, solid: false);
         Shapes.Part(hinge, "FreezerLine", new Vector3(width / 2f, -0.052f, 1.3f), new Vector3(width - 0.03f, 0.004f, 0.01f), M.Metal, solid: false);
         Shapes.Part(hinge, "DoorShelf", new Vector3(width / 2f, 0.04f, 0.8f), new Vector3(width - 0.12f, 0.07f, 0.02f), M.Mirror, solid: false);
+        return hinge;
     }
 
     /// <summary>A bath along X with a hollow inside and a "Water" surface a level can raise or hide.</summary>

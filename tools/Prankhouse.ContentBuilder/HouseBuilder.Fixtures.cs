@@ -87,6 +87,27 @@ internal sealed partial class HouseBuilder
             .Set("ShouldUpdateHintHere", false);
     }
 
+    /// <summary>
+    /// The kitchen fridge opens for the player too: standing at its front offers OPEN, which swings the door
+    /// the way hers does and leaves it open. Tagged "Fridge", so a level's food inside can tell the door is open.
+    /// </summary>
+    private void OpenableFridge(SceneNode fridge)
+    {
+        fridge.Tag = "Fridge";
+        // Level 9 locks the fridge: it brings a padlocked door of its own, and this one and its button stay away.
+        fridge.Children.First(c => c.Name == "DoorMount").Children.First(c => c.Name == "DoorHinge").Add("DisableMe").Set("levelNum", 9);
+        var use = fridge.Child("PlayerUse");
+        use.Id = "FridgePlayerUse";
+        use.Add("DisableMe").Set("levelNum", 9);
+        Shapes.Volume(use, new Vector3(0f, 1.2f, 0.7f), new Vector3(1f, 2.4f, 0.8f));
+        var button = Props.InteractionButton.Create(HouseButtons, "Fridge", "OPEN");
+        use.Add("InteractableAsDoor")
+            .Set("door", new[] { "@FridgeDoorHinge" })
+            .Set("doorOpenValue", new object[] { new Vector3(0f, 0f, -90f) })
+            .Set("interactionBtn", "@" + button)
+            .Set("ShouldUpdateHintHere", false);
+    }
+
     /// <summary>The canvas of the buttons that belong to the house's own fixtures rather than to a level.</summary>
     private SceneNode HouseButtons => _houseButtons ??= AddRoot(UiNodes.Canvas(null, "HouseInteractionButtons", 105));
 

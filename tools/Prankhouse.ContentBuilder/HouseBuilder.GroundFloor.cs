@@ -114,6 +114,7 @@ internal sealed partial class HouseBuilder
         var fridgeUse = fridge.Child("DoorUse");
         Shapes.Volume(fridgeUse, new Vector3(0f, 0.9f, 0.95f), new Vector3(1.3f, 1.8f, 1.3f));
         fridgeUse.Add("EnemyDoorInteraction").Set("doorPivot", "@FridgeDoorHinge").Set("isFridge", true);
+        OpenableFridge(fridge);
 
         // Worktops: along the west wall, and either side of the back door along the north wall.
         var westRun = Item(room, "WestCounter", west + 0.31f, (south + north) / 2f, 90f);

@@ -62,6 +62,8 @@ internal sealed partial class HouseBuilder
         Shapes.Part(tv, "GameConsole", new Vector3(0.33f, 0.48f, 0.05f), new Vector3(0.28f, 0.06f, 0.22f), M.Screen, solid: false);
         var controller = tv.Child("GameController");
         controller.Id = "GameController";
+        // Level 7 brings its own, the one the player takes.
+        controller.Add("DisableMe").Set("levelNum", 7);
         controller.Position = new Vector3(-0.35f, 0.47f, 0.08f);
         Shapes.Part(controller, "Body", Vector3.Zero, new Vector3(0.16f, 0.04f, 0.1f), M.Screen, solid: false);
         Furniture.Model(tv, "tv_stand", new Vector3(1f, 0.45f, 0.42f), keep: new[] { "TV", "GameController" });

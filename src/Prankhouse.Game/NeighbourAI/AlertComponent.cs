@@ -5,6 +5,7 @@ using Prankhouse.Engine.Physics;
 using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
+using Prankhouse.Game.LevelScripting;
 
 namespace Prankhouse.Game.NeighbourAI;
 
@@ -74,6 +75,13 @@ public class AlertComponent : Behaviour
         _looking = StartCoroutine(LookForTarget());
     }
 
+    /// <summary>
+    /// The opening flight is running: the player has no control yet (and is not even shown), so where they
+    /// stand waiting for it is nobody's to see.
+    /// </summary>
+    private static bool DuringOpeningFlight =>
+        CentralVariables.GAME_TYPE == CentralVariables.gType.single && GameManager.instance is { Phase: LevelPhase.Flight };
+
     public void StartLookingForTarget()
     {
         foundPlayer = false;
@@ -100,7 +108,7 @@ public class AlertComponent : Behaviour
         _checkWait ??= new WaitForSeconds(CheckInterval);
         while (!foundPlayer && !hidePlayer && !deactive && isLookingForTarget)
         {
-            if (target != null && CanSee(target))
+            if (target != null && !DuringOpeningFlight && CanSee(target))
             {
                 Notice(target);
             }

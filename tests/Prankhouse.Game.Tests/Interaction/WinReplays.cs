@@ -10,7 +10,7 @@ namespace Prankhouse.Game.Tests.Interaction;
 internal static class WinReplays
 {
     /// <summary>The levels with a win replay, in play order.</summary>
-    public static readonly int[] Levels = { 1, 2, 3, 4 };
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 
     public static string FileName(int level) => $"level{level}-win.jsonl";
 
@@ -20,7 +20,12 @@ internal static class WinReplays
         2 => "Level 2: fast-forward the flight, take the crab from the glass pot in the kitchen, put it on the\npizza on the coffee table and watch Osric wake for another slice.",
         3 => "Level 3: fast-forward the flight, take the itching powder from the kitchen table, mix it into the\nbath before Osric comes down, then hide under the kitchen table until he gets in.",
         4 => "Level 4: fast-forward the flight, slip out of the kitchen while Osric is at his desk upstairs,\ntake the rubber snake from the shelf, lay it on the sofa and get back behind the kitchen wall before he comes to sit.",
-        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 4 have win replays"),
+        5 => "Level 5: fast-forward the flight, carry the heavy box from the hall up to Osric's door while he grills\nin the garden, open the fridge, take his apple pie, drop it on the kitchen floor and hide upstairs in Mordwen's room.",
+        6 => "Level 6: fast-forward the flight, cut the sheet on the utility-room workbench into a ghost, take it,\nhang it on the coat hooks by the main door while Osric works upstairs, and wait in the utility room.",
+        7 => "Level 7: fast-forward the flight, take the bucket of water from the utility room, put it on the kitchen\ndoor, wait in the utility room until Osric has come down to the living room, then take his game controller upstairs.",
+        8 => "Level 8: fast-forward the flight, pick a chilli in the garden, wait for Osric to go upstairs, mix it into\nhis pizza on the kitchen worktop and run out by the back door.",
+        9 => "Level 9: fast-forward the flight, take the fridge key by Osric's games console upstairs while he sits on\nthe sofa, unlock and open the fridge, steal the chocolates and get out into the hall before he comes to check.",
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 9 have win replays"),
     };
 
     /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>.</summary>
@@ -71,11 +76,124 @@ internal static class WinReplays
                 planner.WalkTo(new Vector3(-3f, 0f, 0.3f));
                 planner.WalkTo(new Vector3(-2.4f, 0f, 1.5f));
                 break;
+            case 5:
+                PlayLevel5(planner);
+                break;
+            case 6:
+                planner.WalkTo(new Vector3(4.4f, 0f, 3.7f));
+                planner.Interact();
+                // The scissors snip for their clip's length before the ghost lies there.
+                planner.Wait(2.3);
+                planner.Interact();
+                planner.Wait(1.5);
+                planner.WalkTo(new Vector3(-1.1f, 0f, -3.8f));
+                planner.Interact();
+                // His route now ends at the hooks, down the stair that ends beside them: away to the utility room.
+                planner.WalkTo(new Vector3(1f, 0f, 3.9f));
+                planner.WalkTo(new Vector3(4.5f, 0f, 1f));
+                break;
+            case 7:
+                RigLevel7(planner);
+                planner.Host.RunUntil(() => planner.Manager.neighbor!.Transform.Position is { X: < -2f, Y: < 1f }, 60, "Osric to come down to the living room");
+                planner.WalkTo(new Vector3(1f, 0f, 3.9f));
+                planner.WalkTo(new Vector3(0.95f, 0f, -1.6f));
+                planner.WalkTo(new Vector3(0.95f, Upper, 3.2f));
+                planner.WalkTo(new Vector3(-2.4f, Upper, -1.35f));
+                planner.Interact();
+                break;
+            case 8:
+                RigLevel8(planner);
+                planner.WalkTo(new Vector3(-4.5f, Yard, 5.8f));
+                planner.WalkTo(new Vector3(-6.2f, Yard, 6.3f));
+                break;
+            case 9:
+                RigLevel9(planner);
+                planner.WalkTo(new Vector3(-0.9f, 0f, 2.6f));
+                planner.WalkTo(new Vector3(0.3f, 0f, 0.5f));
+                break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 4 have win replays");
+                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 9 have win replays");
         }
         planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"level {level} to be won");
         // A few seconds more, so the replay also covers the level-end sequence.
         planner.Wait(8);
     }
+
+    /// <summary>The box up to his door and the pie onto the floor, all while he grills outside.</summary>
+    public static void RigLevel5(ReplayPlanner planner)
+    {
+        planner.WalkTo(new Vector3(-0.8f, 0f, -1.5f));
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.WalkTo(new Vector3(0.95f, Upper, 3.2f));
+        planner.WalkTo(new Vector3(-0.9f, Upper, -1.15f));
+        planner.Interact();
+        planner.Wait(0.5);
+        planner.WalkTo(new Vector3(-1.96f, 0f, 3.45f), within: 0.2f);
+        planner.Interact();
+        planner.Wait(1.2);
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.WalkTo(new Vector3(-2.6f, 0f, 1.6f));
+        planner.Interact();
+    }
+
+    private static void PlayLevel5(ReplayPlanner planner)
+    {
+        RigLevel5(planner);
+        // He comes round the house and in at the main door: out of the kitchen and up into Mordwen's room first.
+        planner.WalkTo(new Vector3(-0.9f, 0f, 2.6f));
+        planner.WalkTo(new Vector3(0.95f, Upper, 3.2f));
+        planner.WalkTo(new Vector3(-2.8f, Upper, 2.4f));
+    }
+
+    /// <summary>The bucket on the kitchen door while he plays upstairs, then into the utility room out of his way.</summary>
+    public static void RigLevel7(ReplayPlanner planner)
+    {
+        planner.WalkTo(new Vector3(1f, 0f, 3.9f));
+        planner.WalkTo(new Vector3(2.4f, 0f, 2.6f));
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.WalkTo(new Vector3(-0.3f, 0f, 1.8f), within: 0.2f);
+        planner.Interact();
+        planner.Wait(0.5);
+        planner.WalkTo(new Vector3(1f, 0f, 3.9f));
+        planner.WalkTo(new Vector3(3f, 0f, 1.5f));
+    }
+
+    /// <summary>The chilli from the garden, and into his pizza once he has gone upstairs.</summary>
+    public static void RigLevel8(ReplayPlanner planner)
+    {
+        planner.WalkTo(new Vector3(-5.05f, Yard, 8.5f));
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.Host.RunUntil(() => planner.Manager.neighbor!.Transform.Position.Y > 1.5f, 60, "Osric to go upstairs");
+        planner.WalkTo(new Vector3(-4.5f, 0f, 4.2f));
+        planner.WalkTo(new Vector3(-5.2f, 0f, 2.6f));
+        planner.Interact();
+    }
+
+    /// <summary>The key from upstairs, then unlock, open and empty the fridge from its front, clear of the kitchen door.</summary>
+    public static void RigLevel9(ReplayPlanner planner)
+    {
+        planner.WalkTo(new Vector3(0.95f, Upper, 3.2f));
+        planner.WalkTo(new Vector3(-2.4f, Upper, -0.9f));
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.WalkTo(new Vector3(0.95f, Upper, 3.2f));
+        planner.WalkTo(new Vector3(0.95f, 0f, -1.6f));
+        var fridgeFront = new Vector3(-1.9f, 0f, 3.75f);
+        planner.WalkTo(fridgeFront, within: 0.12f);
+        planner.Interact();
+        planner.Wait(1);
+        planner.Interact();
+        // The door swings out and shoves the player back; step up to the shelves again.
+        planner.Wait(1.2);
+        planner.WalkTo(fridgeFront, within: 0.12f);
+        planner.Interact();
+        planner.Wait(1.5);
+    }
+
+    private const float Upper = 2.88f;
+    private const float Yard = -0.15f;
 }

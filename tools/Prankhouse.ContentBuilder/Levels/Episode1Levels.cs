@@ -12,7 +12,7 @@ namespace Prankhouse.ContentBuilder.Levels;
 /// bath he is about to come downstairs for. Positions of furniture are read from the built house,
 /// so moving a sofa moves the stop in front of it.
 /// </summary>
-internal sealed class Episode1Levels
+internal sealed partial class Episode1Levels
 {
     private const float Ground = HouseLayout.GroundFloorY;
     private const float Upper = HouseLayout.UpperFloorY;
@@ -37,9 +37,9 @@ internal sealed class Episode1Levels
     public Episode1Levels(IReadOnlyList<SceneNode> house) => _house = house;
 
     /// <summary>Template names in level order: element n-1 is level n.</summary>
-    public static readonly string[] Names = { "Ep1Level1", "Ep1Level2", "Ep1Level3", "Ep1Level4" };
+    public static readonly string[] Names = { "Ep1Level1", "Ep1Level2", "Ep1Level3", "Ep1Level4", "Ep1Level5", "Ep1Level6", "Ep1Level7", "Ep1Level8", "Ep1Level9" };
 
-    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4() };
+    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4(), Level5(), Level6(), Level7(), Level8(), Level9() };
 
     private SceneNode Level1()
     {
@@ -251,6 +251,12 @@ internal sealed class Episode1Levels
                 Shapes.Round(jar, "Label", "Cylinder", new Vector3(0f, 0.045f, 0f), new Vector3(0.124f, 0.025f, 0.124f), M.PropLabel);
             },
             Snake,
+            ApplePie,
+            GhostCutOut,
+            // Hand-sized props are shown larger, so they read on the plinth from the circling camera.
+            prop => Enlarged(prop, GameControllerShape, 2.5f),
+            prop => Enlarged(prop, Chilli, 3f),
+            ChocolateBox,
         };
         return shapes.Select((shape, i) =>
         {
@@ -260,6 +266,12 @@ internal sealed class Episode1Levels
             shape(prop);
             return prop;
         }).ToArray();
+    }
+
+    private static void Enlarged(SceneNode prop, Action<SceneNode> shape, float scale)
+    {
+        prop.Scale = new Vector3(scale);
+        shape(prop);
     }
 
     /// <summary>What level 1's door tutorial asks, on its hand and in the hint bar: the desktop key of the door button.</summary>

@@ -7,7 +7,7 @@ namespace Prankhouse.ContentBuilder.Props;
 /// point that then calls Mordwen, and the on-screen buttons and offer pictures they use. All of it lives
 /// in the level template, so every reference stays inside the template.
 /// </summary>
-internal sealed class LevelProps
+internal sealed partial class LevelProps
 {
     private readonly SceneNode _level;
     private readonly SceneNode _buttons;
