@@ -122,7 +122,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--episode", "99999999999", "--episode must be a whole number from 1 to 4, got \"99999999999\"")]
     [InlineData("--seconds", "abc", "--seconds must be a number of seconds from 0 to 86400, got \"abc\"")]
     [InlineData("--data-dir", "", "--data-dir needs a path, got \"\"")]
-    [InlineData("--level", "15", "episode 1 has no level 15; levels with content: episode 1 levels 1 to 4")]
+    [InlineData("--level", "7", "episode 1 has no level 7; levels with content: episode 1 levels 1 to 4, 10 to 15")]
     public void AMalformedValue_IsNamedWithItsOption(string option, string value, string expected)
     {
         var error = new StringWriter();
