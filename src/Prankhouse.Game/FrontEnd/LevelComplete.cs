@@ -40,6 +40,12 @@ public sealed class LevelComplete : Behaviour
     public SceneObject? youngBrother;
     public SceneObject? elderBrother;
     public SceneObject? nextButton;
+
+    /// <summary>Shown in place of Next after the episode's last level: the episode is complete.</summary>
+    public SceneObject? episodeCompleteBanner;
+
+    /// <summary>The banner's text, which names the episode.</summary>
+    public Text? episodeCompleteTxt;
     public SceneObject? coinEffect;
 
     /// <summary>Fades the screen in.</summary>
@@ -70,9 +76,15 @@ public sealed class LevelComplete : Behaviour
         {
             levelTxt.Value = "LEVEL " + Constant.CurrLevel.ToString(CultureInfo.InvariantCulture);
         }
-        if (PreferenceManager.getCurrentLevel() >= Constant.totalLevels || Constant.CurrLevel >= Constant.totalLevels)
+        var episodeDone = PreferenceManager.getCurrentLevel() >= Constant.totalLevels || Constant.CurrLevel >= Constant.totalLevels;
+        if (episodeDone)
         {
             nextButton?.SetActive(false);
+        }
+        episodeCompleteBanner?.SetActive(episodeDone);
+        if (episodeDone && episodeCompleteTxt != null)
+        {
+            episodeCompleteTxt.Value = EpisodeCompleteText(Constant.CurrEP);
         }
         (gameManager ?? GameManager.instance)?.hintManager?.HideHintBar();
         FreeCoinButton?.SetActive(!_doubled && RewardedAds.IsReady);
@@ -85,6 +97,9 @@ public sealed class LevelComplete : Behaviour
         ShowBalance();
         RewardedAds.ShowCrossPromotion();
     }
+
+    /// <summary>What the banner says after the last level of <paramref name="episode"/>.</summary>
+    public static string EpisodeCompleteText(int episode) => "EPISODE " + episode.ToString(CultureInfo.InvariantCulture) + " COMPLETE!";
 
     private void Settle()
     {

@@ -1,4 +1,5 @@
 using Prankhouse.Engine.Input.Scripts;
+using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.Tests.LevelScripting;
@@ -58,6 +59,32 @@ public sealed class LateWinReplayTests
 
         Assert.False(host.Manager().neighbourController!.hasCaughtPlayer);
         Assert.Equal(0, host.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(14, true)]
+    [InlineData(15, false)]
+    public void TheWinScreen_OffersNextUpToTheFourteenthLevel_AndAfterTheLastSaysTheEpisodeIsComplete(int level, bool next)
+    {
+        using var data = new TempDirectory();
+        using var host = GameHostFactory.Create(data.Path);
+        var script = InputScript.Load(ReplayPath(level));
+        host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
+        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+        Constant.CurrEP = 1;
+        Constant.CurrLevel = level;
+        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+
+        host.RunUntil(() => host.Loop.Scenes.FindObjectOfType<LevelComplete>() != null, 400, $"level {level} is won and its screen is up");
+        host.RunSeconds(1);
+
+        var screen = host.Loop.Scenes.FindObjectOfType<LevelComplete>()!;
+        Assert.Equal(next, screen.nextButton!.ActiveInHierarchy);
+        Assert.Equal(!next, screen.episodeCompleteBanner!.ActiveInHierarchy);
+        if (!next)
+        {
+            Assert.Equal("EPISODE 1 COMPLETE!", screen.episodeCompleteTxt!.Value);
+        }
     }
 
     private static string ReplayPath(int level) => Path.Combine(GameHostFactory.ContentRoot, "replays", WinReplays.FileName(level));
