@@ -1,6 +1,6 @@
 using Prankhouse.Engine.Input.Scripts;
-using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.Core;
+using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.Tests.LevelScripting;
 using Prankhouse.Game.Tests.Services;
