@@ -55,6 +55,8 @@ var files = new List<(string Path, string Text)>
 };
 files.AddRange(new Prankhouse.ContentBuilder.Levels.Episode1Levels(roots).Build()
     .Select(level => (Path.Combine(contentRoot, "templates", level.Name + ".json"), SceneJsonWriter.WriteTemplate(level))));
+files.Add((Path.Combine(contentRoot, "scenes", Prankhouse.ContentBuilder.Levels.ScientistLab.SceneName + ".scene.json"), SceneJsonWriter.Write(Prankhouse.ContentBuilder.Levels.ScientistLab.Scene())));
+files.Add((Path.Combine(contentRoot, "templates", Prankhouse.ContentBuilder.Levels.ScientistLab.TemplateName + ".json"), SceneJsonWriter.WriteTemplate(Prankhouse.ContentBuilder.Levels.ScientistLab.Template())));
 files.AddRange(HouseMaterials.Files().Select(m => (Path.Combine(contentRoot, "materials", m.Name + ".json"), m.Json)));
 files.AddRange(Prankhouse.ContentBuilder.Characters.MordwenRig.Files(contentRoot));
 files.Add((Path.Combine(contentRoot, "scenes", Prankhouse.ContentBuilder.Menu.MenuBuilder.SceneName + ".scene.json"), SceneJsonWriter.Write(new Prankhouse.ContentBuilder.Menu.MenuBuilder().Build())));

@@ -77,9 +77,13 @@ public sealed class LevelComplete : Behaviour
             levelTxt.Value = "LEVEL " + Constant.CurrLevel.ToString(CultureInfo.InvariantCulture);
         }
         var episodeDone = PreferenceManager.getCurrentLevel() >= Constant.totalLevels || Constant.CurrLevel >= Constant.totalLevels;
-        if (episodeDone)
+        if (episodeDone || InLaboratory)
         {
             nextButton?.SetActive(false);
+        }
+        if (InLaboratory && levelTxt != null)
+        {
+            levelTxt.Value = LaboratoryTitle;
         }
         episodeCompleteBanner?.SetActive(episodeDone);
         if (episodeDone && episodeCompleteTxt != null)
@@ -101,8 +105,23 @@ public sealed class LevelComplete : Behaviour
     /// <summary>What the banner says after the last level of <paramref name="episode"/>.</summary>
     public static string EpisodeCompleteText(int episode) => "EPISODE " + episode.ToString(CultureInfo.InvariantCulture) + " COMPLETE!";
 
+    /// <summary>What the screen names as won in the laboratory.</summary>
+    public const string LaboratoryTitle = "LABORATORY";
+
+    /// <summary>The laboratory is no level of the episode: it pays, but unlocks nothing and has no next level.</summary>
+    private bool InLaboratory => Scenes.ActiveSceneName == Constant.SCENE.GAME_PLAY_SCIENTIST;
+
     private void Settle()
     {
+        if (InLaboratory)
+        {
+            Pay(coinsAdded, "Laboratory");
+            if (levelEndrewardTxt != null)
+            {
+                levelEndrewardTxt.Value = "+" + _paid.ToString(CultureInfo.InvariantCulture);
+            }
+            return;
+        }
         var won = Constant.CurrLevel;
         if (won >= PreferenceManager.getLevelLockingIndex())
         {

@@ -49,6 +49,38 @@ internal sealed class ReplayPlanner : IDisposable
         return planner;
     }
 
+    /// <summary>A planner on <paramref name="scene"/> started as the executable starts it with <c>--scene</c> and nothing else.</summary>
+    public static ReplayPlanner StartScene(string scene, Action setUp)
+    {
+        var planner = new ReplayPlanner(GameHostFactory.Create());
+        setUp();
+        planner.Host.Start(scene);
+        planner.Host.Step();
+        return planner;
+    }
+
+    private static readonly Vector2 ScreenMiddle = new(Engine.Rendering.Screen.DefaultWidth / 2f, Engine.Rendering.Screen.DefaultHeight / 2f);
+
+    /// <summary>
+    /// Rests the pointer on the middle of the screen while the opening flight holds the view, so that the later
+    /// taps there do not move the pointer (a move would turn the view as a mouse look).
+    /// </summary>
+    public void CentrePointer()
+    {
+        Host.Input.MovePointer(ScreenMiddle);
+        Host.Step(2);
+    }
+
+    /// <summary>Taps the middle of the screen: what the player looks straight at.</summary>
+    public void TapAhead()
+    {
+        SetStick(0f, 0f);
+        Host.Step(2);
+        Trace.Add($"tap at t={Host.Loop.Time.UnscaledTime:0.0} player={PlayerPosition}");
+        Host.Input.Click(ScreenMiddle);
+        Host.Step(2);
+    }
+
     /// <summary>Holds Space through the opening flight, as a player in a hurry does.</summary>
     public void FastForwardFlight()
     {
