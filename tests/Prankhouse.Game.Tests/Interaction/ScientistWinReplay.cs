@@ -12,29 +12,32 @@ internal static class ScientistWinReplay
     public const string FileName = "scientist-win.jsonl";
 
     public const string Comment =
-        "The laboratory: fast-forward the flight, look over the laboratory table, take the three specimen jars\n" +
-        "(Osric's room once he has gone down, Mordwen's room, the landing), then use the question-mark card on the table.";
+        "The laboratory: fast-forward the flight, look over the laboratory table until its view has been, take the three specimen jars\n" +
+        "(Osric's room once he has been up there and gone down again, Mordwen's room, the landing), then use the\n" +
+        "question-mark card on the table.";
 
     public static void Play(ReplayPlanner planner)
     {
         planner.CentrePointer();
         planner.FastForwardFlight();
         planner.WalkTo(new Vector3(4.75f, Upper, -3.3f));
+        // Long enough at the table for its view to come up and go again.
+        planner.Wait(8.5);
+        // Out of sight of the study door while he goes up to his room and down again.
+        planner.WalkTo(new Vector3(5f, Upper, 0.3f));
+        planner.WaitFor(() => planner.MordwenPosition.Y > 2f, 80, "Osric up in his room");
+        planner.WaitFor(() => planner.MordwenPosition.Y < 1f, 80, "Osric down again");
         planner.WalkTo(new Vector3(1.9f, Upper, -2.7f));
-        planner.WaitFor(() => planner.MordwenPosition.Y < 1f && planner.MordwenPosition.Z > 0.9f, 80, "Osric down in the kitchen");
         planner.WalkTo(new Vector3(-2.5f, Upper, -1.9f), within: 0.1f);
         planner.TapAhead();
         planner.Wait(2.2);
-        planner.Trace.Add($"jars {Constant.objectsCounter}");
         planner.WalkTo(new Vector3(-1.9f, Upper, -2.5f));
         planner.WalkTo(new Vector3(-3f, Upper, 3f), within: 0.1f);
         planner.TapAhead();
         planner.Wait(2.2);
-        planner.Trace.Add($"jars {Constant.objectsCounter}");
         planner.WalkTo(new Vector3(0.9f, Upper, 3.3f), within: 0.1f);
         planner.TapAhead();
         planner.Wait(2.2);
-        planner.Trace.Add($"jars {Constant.objectsCounter}");
         planner.WalkTo(new Vector3(1.9f, Upper, -2.7f));
         planner.WalkTo(new Vector3(4.75f, Upper, -3.2f));
         planner.WaitFor(() => planner.Host.Loop.Scenes.Find("QuestionMarkCard") != null, 5, "the question-mark card");

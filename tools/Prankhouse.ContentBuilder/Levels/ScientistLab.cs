@@ -140,7 +140,7 @@ internal static class ScientistLab
         var flash = experiment.Child("Flash");
         flash.Id = "ExperimentFlash";
         flash.Active = false;
-        Shapes.Round(flash, "Glow", "Sphere", Bench + new Vector3(0.3f, 1.2f, 0.05f), new Vector3(0.6f, 0.6f, 0.6f), M.PropPaint);
+        Shapes.Round(flash, "Glow", "Sphere", Bench + new Vector3(0.3f, 1.35f, 0.25f), new Vector3(0.3f, 0.3f, 0.3f), M.PropPaint);
         experiment.Add("ScientistCinematic")
             .Set("wait1", 0.2f).Set("wait2", 0.4f)
             .Set("particalEffect1", "@ExperimentSparks").Set("particalEffect2", "@ExperimentFlash");
