@@ -38,6 +38,20 @@ public sealed class ScientistReplayTests
     }
 
     [Fact]
+    public void APlayerWaitingInTheStudyDoorway_IsCaughtWhenOsricComesUpToHisRoom()
+    {
+        using var planner = ReplayPlanner.StartScene(Constant.SCENE.GAME_PLAY_SCIENTIST, ScientistWinReplay.SetUp);
+        planner.FastForwardFlight();
+        planner.WalkTo(new System.Numerics.Vector3(1.9f, 2.88f, -2.7f));
+
+        planner.Host.RunUntil(() => planner.Manager.Phase != LevelPhase.Playing, 90, "Osric to come up and see the player");
+
+        Assert.Equal(LevelPhase.Failed, planner.Manager.Phase);
+        Assert.True(planner.Manager.neighbourController!.hasCaughtPlayer);
+        Assert.Equal(0, planner.Host.ErrorCount);
+    }
+
+    [Fact]
     public void TheShippedReplay_WinsTheLaboratory_FromAFreshDataDirectory()
     {
         using var data = new TempDirectory();
