@@ -51,6 +51,11 @@ public sealed record LaunchOptions
             Prankhouse.Game.Core.Constant.CurrLevel = Level ?? 1;
             return;
         }
+        if (sceneName == Prankhouse.Game.Core.Constant.SCENE.GAME_PLAY_SCIENTIST)
+        {
+            // As the menu's laboratory button starts it.
+            Prankhouse.Game.FrontEnd.MainMenu.StartLaboratory();
+        }
         if (Episode is { } episode)
         {
             Prankhouse.Game.Core.Constant.CurrEP = episode;

@@ -17,6 +17,13 @@ internal sealed class ComponentData
 
     public IReadOnlyList<KeyValuePair<string, object>> Fields => _fields;
 
+    /// <summary>Sets a field again: the value replaces the one set before.</summary>
+    public ComponentData Reset(string field, object value)
+    {
+        _fields.RemoveAll(f => f.Key == field);
+        return Set(field, value);
+    }
+
     /// <summary>Sets a field; values are text, numbers, booleans, vectors or number arrays.</summary>
     public ComponentData Set(string field, object value)
     {

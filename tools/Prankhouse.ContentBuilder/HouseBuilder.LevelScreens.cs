@@ -120,6 +120,14 @@ internal sealed partial class HouseBuilder
         Button(card, "WinHome", new Vector2(-350f, -300f), new Vector2(260f, 120f), Grey, "HOME", target, "OnHomePressed");
         Button(card, "WinRetry", new Vector2(-60f, -300f), new Vector2(260f, 120f), Blue, "RETRY", target, "OnRetryPressed");
         Button(card, "WinNext", new Vector2(290f, -300f), new Vector2(360f, 120f), Green, "NEXT", target, "OnNextPressed", key: "Space", action: "Jump");
+        // After the episode's last level there is no Next: its place says the episode is complete.
+        var done = Centred(card, "EpisodeComplete", new Vector2(290f, -300f), new Vector2(380f, 120f));
+        done.Id = "WinEpisodeComplete";
+        done.Active = false;
+        PanelImage(done, CardInset, raycastTarget: false);
+        var label = UiNodes.Fill(done, "Label");
+        label.Id = "WinEpisodeCompleteLabel";
+        Caption(label, "EPISODE COMPLETE!", 40f, Gold, bold: true);
 
         screen.Add("LevelComplete")
             .Set("gameManager", "@GameManager/GameManager")
@@ -129,6 +137,8 @@ internal sealed partial class HouseBuilder
             .Set("levelEndrewardTxt", "@WinReward/Text")
             .Set("levelTxt", "@WinLevel/Text")
             .Set("nextButton", "@WinNext")
+            .Set("episodeCompleteBanner", "@WinEpisodeComplete")
+            .Set("episodeCompleteTxt", "@WinEpisodeCompleteLabel/Text")
             .Set("group", "@LevelWinScreen/CanvasGroup")
             .Set("card", "@LevelWinScreenCard")
             .Set("coinsAdded", 50);

@@ -113,7 +113,7 @@ internal sealed partial class HouseBuilder
         lens.Add("Camera").Set("FieldOfView", 45f).Set("NearClipPlane", 0.05f).Set("FarClipPlane", 200f).Set("Depth", 12f).Set("ClearFlags", "Skybox");
         scene.Add("LevelEndCinematicsController")
             .Set("CameraParent", "@" + pivot.Id)
-            .Set("PropsForLevels", props.Select(p => "@" + p.Id).ToArray());
+            .Set("PropsForLevels", props.Select(p => p == null ? null : "@" + p.Id).ToArray());
     }
 
     /// <summary>

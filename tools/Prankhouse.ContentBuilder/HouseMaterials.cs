@@ -64,6 +64,11 @@ internal static class HouseMaterials
     public const string PropSauce = "PropSauce";
     public const string PropPowder = "PropPowder";
     public const string PropLabel = "PropLabel";
+    public const string PropPaint = "PropPaint";
+    public const string PropWax = "PropWax";
+    public const string PropCheese = "PropCheese";
+    public const string PropGift = "PropGift";
+    public const string PropFuel = "PropFuel";
 
     private static readonly (string Name, string Color, float? Opacity)[] All =
     {
@@ -119,6 +124,11 @@ internal static class HouseMaterials
         (PropSauce, "#B83A24", null),
         (PropPowder, "#EEEAF4", null),
         (PropLabel, "#7A4FC2", null),
+        (PropPaint, "#3FD14A", null),
+        (PropWax, "#5E5138", null),
+        (PropCheese, "#F2C744", null),
+        (PropGift, "#2C6FD1", null),
+        (PropFuel, "#D8352A", null),
     };
 
     public static IEnumerable<string> Names => All.Select(m => m.Name);

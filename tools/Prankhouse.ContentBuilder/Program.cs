@@ -57,6 +57,8 @@ files.AddRange(new Prankhouse.ContentBuilder.Levels.Episode1Levels(roots).Build(
     .Select(level => (Path.Combine(contentRoot, "templates", level.Name + ".json"), SceneJsonWriter.WriteTemplate(level))));
 var scissors = Prankhouse.ContentBuilder.Levels.Episode1Levels.ScissorsClipFile();
 files.Add((Path.Combine(contentRoot, "animation", scissors.Name + ".clip.json"), scissors.Json));
+files.Add((Path.Combine(contentRoot, "scenes", Prankhouse.ContentBuilder.Levels.ScientistLab.SceneName + ".scene.json"), SceneJsonWriter.Write(Prankhouse.ContentBuilder.Levels.ScientistLab.Scene())));
+files.Add((Path.Combine(contentRoot, "templates", Prankhouse.ContentBuilder.Levels.ScientistLab.TemplateName + ".json"), SceneJsonWriter.WriteTemplate(Prankhouse.ContentBuilder.Levels.ScientistLab.Template())));
 files.AddRange(HouseMaterials.Files().Select(m => (Path.Combine(contentRoot, "materials", m.Name + ".json"), m.Json)));
 files.AddRange(Prankhouse.ContentBuilder.Characters.MordwenRig.Files(contentRoot));
 files.Add((Path.Combine(contentRoot, "scenes", Prankhouse.ContentBuilder.Menu.MenuBuilder.SceneName + ".scene.json"), SceneJsonWriter.Write(new Prankhouse.ContentBuilder.Menu.MenuBuilder().Build())));

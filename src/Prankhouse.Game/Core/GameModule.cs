@@ -36,6 +36,8 @@ public static class GameModule
         LevelScripting.LevelSpawner.currentLevel = 1;
         LevelScripting.HintManager.ResetStatics();
         LevelScripting.FlyingInvnetory.ResetStatics();
+        LevelScripting.OnMouseTrap.ResetStatics();
+        LevelScripting.VandalizeFloorReaction.ResetStatics();
         NeighbourAI.AlertComponent.deactive = false;
         NeighbourAI.DetectionSound.hidePlayer = false;
         NeighbourAI.NeighbourController.ResetStatics();

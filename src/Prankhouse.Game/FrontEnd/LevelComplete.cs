@@ -40,6 +40,12 @@ public sealed class LevelComplete : Behaviour
     public SceneObject? youngBrother;
     public SceneObject? elderBrother;
     public SceneObject? nextButton;
+
+    /// <summary>Shown in place of Next after the episode's last level: the episode is complete.</summary>
+    public SceneObject? episodeCompleteBanner;
+
+    /// <summary>The banner's text, which names the episode.</summary>
+    public Text? episodeCompleteTxt;
     public SceneObject? coinEffect;
 
     /// <summary>Fades the screen in.</summary>
@@ -70,9 +76,19 @@ public sealed class LevelComplete : Behaviour
         {
             levelTxt.Value = "LEVEL " + Constant.CurrLevel.ToString(CultureInfo.InvariantCulture);
         }
-        if (PreferenceManager.getCurrentLevel() >= Constant.totalLevels || Constant.CurrLevel >= Constant.totalLevels)
+        var episodeDone = PreferenceManager.getCurrentLevel() >= Constant.totalLevels || Constant.CurrLevel >= Constant.totalLevels;
+        if (episodeDone || InLaboratory)
         {
             nextButton?.SetActive(false);
+        }
+        if (InLaboratory && levelTxt != null)
+        {
+            levelTxt.Value = LaboratoryTitle;
+        }
+        episodeCompleteBanner?.SetActive(episodeDone);
+        if (episodeDone && episodeCompleteTxt != null)
+        {
+            episodeCompleteTxt.Value = EpisodeCompleteText(Constant.CurrEP);
         }
         (gameManager ?? GameManager.instance)?.hintManager?.HideHintBar();
         FreeCoinButton?.SetActive(!_doubled && RewardedAds.IsReady);
@@ -86,8 +102,26 @@ public sealed class LevelComplete : Behaviour
         RewardedAds.ShowCrossPromotion();
     }
 
+    /// <summary>What the banner says after the last level of <paramref name="episode"/>.</summary>
+    public static string EpisodeCompleteText(int episode) => "EPISODE " + episode.ToString(CultureInfo.InvariantCulture) + " COMPLETE!";
+
+    /// <summary>What the screen names as won in the laboratory.</summary>
+    public const string LaboratoryTitle = "LABORATORY";
+
+    /// <summary>The laboratory is no level of the episode: it pays, but unlocks nothing and has no next level.</summary>
+    private bool InLaboratory => Scenes.ActiveSceneName == Constant.SCENE.GAME_PLAY_SCIENTIST;
+
     private void Settle()
     {
+        if (InLaboratory)
+        {
+            Pay(coinsAdded, "Laboratory");
+            if (levelEndrewardTxt != null)
+            {
+                levelEndrewardTxt.Value = "+" + _paid.ToString(CultureInfo.InvariantCulture);
+            }
+            return;
+        }
         var won = Constant.CurrLevel;
         if (won >= PreferenceManager.getLevelLockingIndex())
         {

@@ -14,10 +14,14 @@ internal static class LevelScreenLoads
     public static string GameplaySceneOfEpisode =>
         Constant.CurrEP == 3 ? Constant.SCENE.GamePlayEpisode3 : Constant.SCENE.GAME_PLAYEpisode4;
 
-    /// <summary>The scene a retry reloads from <paramref name="activeScene"/>; null when it is not a level scene.</summary>
+    /// <summary>
+    /// The scene a retry reloads from <paramref name="activeScene"/>; null when it is not a level scene. The
+    /// laboratory's retry plays the laboratory again, not the house's level of the same number.
+    /// </summary>
     public static string? RetrySceneFor(string activeScene) => activeScene switch
     {
-        Constant.SCENE.GAME_PLAYEpisode4 or Constant.SCENE.GAME_PLAY_SCIENTIST => Constant.SCENE.GAME_PLAYEpisode4,
+        Constant.SCENE.GAME_PLAYEpisode4 => Constant.SCENE.GAME_PLAYEpisode4,
+        Constant.SCENE.GAME_PLAY_SCIENTIST => Constant.SCENE.GAME_PLAY_SCIENTIST,
         Constant.SCENE.GamePlayEpisode3 => Constant.SCENE.GamePlayEpisode3,
         _ => null,
     };

@@ -22,7 +22,7 @@ public sealed class LevelSpawner : Behaviour
     public static int currentLevel = 1;
 
     public GameManager? gameManager;
-    public Template[] levelEp1 = Array.Empty<Template>();
+    public Template?[] levelEp1 = Array.Empty<Template?>();
     public Template[] levelEp2 = Array.Empty<Template>();
     public Template[] levelEp3 = Array.Empty<Template>();
     public Template[] levelEp4 = Array.Empty<Template>();
@@ -59,7 +59,7 @@ public sealed class LevelSpawner : Behaviour
     public void EnableAlert() => AlertComponent.deactive = true;
 
     /// <summary>The template array of an episode: episodes 2 to 4 have their own, every other value plays the first episode's.</summary>
-    public Template[] TemplatesOf(int episode) => episode switch
+    public Template?[] TemplatesOf(int episode) => episode switch
     {
         2 => levelEp2,
         3 => levelEp3,
@@ -79,11 +79,16 @@ public sealed class LevelSpawner : Behaviour
             Log.Error($"{this}: episode {Constant.CurrEP} has no level {currentLevel} (it has {templates.Length}); nothing is set up.");
             return;
         }
-        var instance = Instantiate(templates[currentLevel - 1]);
+        if (templates[currentLevel - 1] is not { } template)
+        {
+            Log.Error($"{this}: episode {Constant.CurrEP} level {currentLevel} has no template yet; nothing is set up.");
+            return;
+        }
+        var instance = Instantiate(template);
         currentLevelObject = instance.GetComponent<LevelData>();
         if (currentLevelObject == null)
         {
-            Log.Error($"{this}: template \"{templates[currentLevel - 1].Name}\" has no LevelData on its root; nothing is set up.");
+            Log.Error($"{this}: template \"{template.Name}\" has no LevelData on its root; nothing is set up.");
             return;
         }
         var level = currentLevelObject;

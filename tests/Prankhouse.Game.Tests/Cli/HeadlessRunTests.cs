@@ -99,7 +99,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--headless", "--now", "2027-02-30T09:00:00Z")]
     // Levels are checked against the content: the second episode has no levels yet.
     [InlineData("--headless", "--episode", "2", "--level", "15")]
-    [InlineData("--headless", "--episode", "1", "--level", "10")]
+    [InlineData("--headless", "--episode", "1", "--level", "16")]
     [InlineData("--headless", "--episode", "3")]
     [InlineData("--screenshot", "/tmp", "--seconds", "1")]
     [InlineData("--record", "/proc/self/status/inside", "--seconds", "1")]
@@ -122,7 +122,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--episode", "99999999999", "--episode must be a whole number from 1 to 4, got \"99999999999\"")]
     [InlineData("--seconds", "abc", "--seconds must be a number of seconds from 0 to 86400, got \"abc\"")]
     [InlineData("--data-dir", "", "--data-dir needs a path, got \"\"")]
-    [InlineData("--level", "15", "episode 1 has no level 15; levels with content: episode 1 levels 1 to 9")]
+    [InlineData("--episode", "3", "episode 3 has no level 1; levels with content: episode 1 levels 1 to 15")]
     public void AMalformedValue_IsNamedWithItsOption(string option, string value, string expected)
     {
         var error = new StringWriter();

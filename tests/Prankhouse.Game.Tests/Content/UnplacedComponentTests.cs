@@ -13,6 +13,7 @@ public sealed class UnplacedComponentTests
     private const string Online = "the online match's house and screens";
     private const string BoosterPanel = "the booster panel in the gameplay scene (the booster offer and its HUD button)";
     private const string LaterLevels = "the episode-1 levels after 4 and the later episodes, whose pranks script it";
+    private const string SequencePieces = "a level of episodes 2 to 4 (or a reworked episode-1 level) whose sequence, trap or vandalism step it scripts";
     private const string LaterCinematics = "a level cinematic with its own music and animation events";
 
     /// <summary>Components no content places yet, by class name, with what they wait for.</summary>
@@ -28,6 +29,31 @@ public sealed class UnplacedComponentTests
         ["RandomSounds"] = "the character cast handing it Osric's patrol lines in episode 1 (it would mutter in Mordwen's voice)",
         ["DetectionSound"] = "a detected sting apart from the caught sting and chase alarm her controller already plays",
         ["NeighborChase"] = "chase music apart from the chase alarm her controller already plays",
+
+        // Level sequence pieces, traps and vandalism: built and tested; the episode-1 levels script their own chains so far
+        ["ActionAtAHurdle"] = SequencePieces,
+        ["ActionOnBecameVisible"] = SequencePieces,
+        ["ChangeMatWithTime"] = SequencePieces,
+        ["ChangeOutlineScript"] = SequencePieces,
+        ["DisableMessage"] = SequencePieces,
+        ["DisablePicture"] = SequencePieces,
+        ["DisbaleNext"] = SequencePieces,
+        ["EnableDisableObject"] = SequencePieces,
+        ["EnableGameObjects"] = SequencePieces,
+        ["EnableLevelObject"] = SequencePieces,
+        ["EnableObjectAfterDelay"] = SequencePieces,
+        ["EnableParticles"] = SequencePieces,
+        ["OffDummyObject"] = SequencePieces,
+        ["OnMouseTrap"] = SequencePieces,
+        ["PlayGIF"] = SequencePieces,
+        ["ShuffleSprites"] = SequencePieces,
+        ["StarsEffect"] = SequencePieces,
+        ["StretchOnEnable"] = SequencePieces,
+        ["TriggerForTrapReaction"] = SequencePieces,
+        ["VandalizeAnimationChange"] = SequencePieces,
+        ["VandalizeFloor"] = SequencePieces,
+        ["VandalizeFloorReaction"] = SequencePieces,
+        ["VandalizeReaction"] = SequencePieces,
 
         // Teaser
         ["PaperBallAction"] = "a paper-ball button in the teaser's item bar (its paper button throws the flat sheet; the ball has no catalogue entry of its own)",
@@ -48,7 +74,6 @@ public sealed class UnplacedComponentTests
         ["ShakeTween"] = "a locked button or coin badge that rattles (the store and offer screens)",
 
         // Level scripting
-        ["Interactable"] = "a level with a plain interaction; levels 1 to 4 use its pick-up, placer and door kinds",
         ["Collectable"] = "a level lever or switch that hands a key; levels 1 to 4 hand none",
         ["AddItemToInventory"] = LaterLevels,
         ["Apply_Interactable"] = LaterLevels,

@@ -18,7 +18,7 @@ public sealed class EpisodeOneProgressTests
     {
         using var data = new TempDirectory();
         var balance = 0;
-        foreach (var level in WinReplays.Levels)
+        foreach (var level in WinReplays.Levels.Concat(LateWinReplays.Levels))
         {
             using var host = GameHostFactory.Create(data.Path);
             Assert.Equal(level >= 5, PreferenceManager.GetMultiplayerUnlocked());

@@ -24,6 +24,7 @@ internal sealed class ReplayPlanner : IDisposable
     private readonly List<Vector3> _corners = new();
     private float _horizontal;
     private float _vertical;
+    private bool _spotted;
 
     private ReplayPlanner(HeadlessHost host)
     {
@@ -48,6 +49,38 @@ internal sealed class ReplayPlanner : IDisposable
         return planner;
     }
 
+    /// <summary>A planner on <paramref name="scene"/> started as the executable starts it with <c>--scene</c> and nothing else.</summary>
+    public static ReplayPlanner StartScene(string scene, Action setUp)
+    {
+        var planner = new ReplayPlanner(GameHostFactory.Create());
+        setUp();
+        planner.Host.Start(scene);
+        planner.Host.Step();
+        return planner;
+    }
+
+    private static readonly Vector2 ScreenMiddle = new(Engine.Rendering.Screen.DefaultWidth / 2f, Engine.Rendering.Screen.DefaultHeight / 2f);
+
+    /// <summary>
+    /// Rests the pointer on the middle of the screen while the opening flight holds the view, so that the later
+    /// taps there do not move the pointer (a move would turn the view as a mouse look).
+    /// </summary>
+    public void CentrePointer()
+    {
+        Host.Input.MovePointer(ScreenMiddle);
+        Host.Step(2);
+    }
+
+    /// <summary>Taps the middle of the screen: what the player looks straight at.</summary>
+    public void TapAhead()
+    {
+        SetStick(0f, 0f);
+        Host.Step(2);
+        Trace.Add($"tap at t={Host.Loop.Time.UnscaledTime:0.0} player={PlayerPosition}");
+        Host.Input.Click(ScreenMiddle);
+        Host.Step(2);
+    }
+
     /// <summary>Holds Space through the opening flight, as a player in a hurry does.</summary>
     public void FastForwardFlight()
     {
@@ -59,8 +92,12 @@ internal sealed class ReplayPlanner : IDisposable
 
     public Vector3 PlayerPosition => Manager.player!.Transform.Position;
 
-    /// <summary>Walks (or sprints) along the navigation path until the player stands within <paramref name="within"/> m of <paramref name="goal"/>.</summary>
-    public void WalkTo(Vector3 goal, float within = 0.3f, bool sprint = false, double timeout = 40)
+    /// <summary>
+    /// Walks (or sprints) along the navigation path until the player stands within <paramref name="within"/> m of
+    /// <paramref name="goal"/>; <paramref name="straight"/> heads straight for it instead, for a short step through
+    /// a doorway the navigation mesh does not join (the kitchen's back door and its step).
+    /// </summary>
+    public void WalkTo(Vector3 goal, float within = 0.3f, bool sprint = false, double timeout = 40, bool straight = false)
     {
         var until = Host.Loop.Time.UnscaledTime + timeout;
         if (sprint)
@@ -77,8 +114,17 @@ internal sealed class ReplayPlanner : IDisposable
             {
                 throw new InvalidOperationException($"the level is {Manager.Phase} while walking to {goal}");
             }
+            if (Manager.neighbourController!.isAlert && !_spotted)
+            {
+                _spotted = true;
+                Trace.Add($"spotted at t={Host.Loop.Time.UnscaledTime:0.0} player={PlayerPosition} mordwen={Manager.neighbor!.Transform.Position}");
+            }
             OpenDoorInTheWay();
-            Steer(NextCorner(goal));
+            if (Environment.GetEnvironmentVariable("PRANKHOUSE_PLANNER_TRACE") == "1")
+            {
+                Trace.Add($"  t={Host.Loop.Time.UnscaledTime:0.0} at {PlayerPosition} to {goal} view={Manager.PlayerCamera!.Transform.Forward}");
+            }
+            Steer(straight ? goal : NextCorner(goal));
             Host.RunSeconds(SteerSeconds);
         }
         SetStick(0f, 0f);
@@ -107,6 +153,20 @@ internal sealed class ReplayPlanner : IDisposable
     }
 
     public void Wait(double seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>Where Osric stands now.</summary>
+    public Vector3 MordwenPosition => Manager.neighbor!.Transform.Position;
+
+    /// <summary>Stands still until <paramref name="condition"/> holds: the player waiting for his moment.</summary>
+    public void WaitFor(Func<bool> condition, double timeout, string what)
+    {
+        Trace.Add($"wait for {what} from t={Host.Loop.Time.UnscaledTime:0.0} mordwen={MordwenPosition}");
+        Host.RunUntil(() => condition() || Manager.Phase != LevelPhase.Playing, timeout, what);
+        if (Manager.Phase != LevelPhase.Playing)
+        {
+            throw new InvalidOperationException($"the level is {Manager.Phase} while waiting for {what} (player at {PlayerPosition}, Osric at {MordwenPosition})");
+        }
+    }
 
     /// <summary>The recorded script with a comment header, as the replay files hold it.</summary>
     public string Script(string comment)

@@ -12,7 +12,7 @@ namespace Prankhouse.Game.Tests.LevelScripting;
 /// </summary>
 public sealed class LevelEndSceneTests
 {
-    public static TheoryData<int> Levels() => new(WinReplays.Levels);
+    public static TheoryData<int> Levels() => new(WinReplays.Levels.Concat(LateWinReplays.Levels));
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -38,7 +38,7 @@ public sealed class LevelEndSceneTests
         Assert.Equal(level, controller.LevelNo);
         for (var n = 1; n <= controller.PropsForLevels.Length; n++)
         {
-            Assert.Equal(n == level, controller.PropsForLevels[n - 1]!.ActiveSelf);
+            Assert.Equal(n == level, controller.PropsForLevels[n - 1]?.ActiveSelf ?? false);
         }
         Assert.False(host.Loop.Scenes.FindWithTag(Constant.TAG.PLAYER_CAM)?.ActiveInHierarchy ?? false, "the player's view is hidden");
         Assert.Equal(0f, AmbienceFade.FindAmbience()!.Volume);

@@ -7,7 +7,7 @@ namespace Prankhouse.ContentBuilder.Levels;
 
 internal sealed partial class Episode1Levels
 {
-    private const int WaterBucketId = 9;
+    private const int DoorBucketId = 9;
     private const int GameControllerId = 10;
 
     /// <summary>
@@ -49,12 +49,12 @@ internal sealed partial class Episode1Levels
         GameControllerShape(controller);
 
         var props = new LevelProps(level);
-        props.Pickup("BucketPickup", bucket, WaterBucketId, new Vector2(1.2f, 1.2f), "#5A8FC8");
+        props.Pickup("BucketPickup", bucket, DoorBucketId, new Vector2(1.2f, 1.2f), "#5A8FC8");
         var onDoor = props.Placed("BucketOnDoor", new Vector3(-1.38f, Ground + DoorTop, 3.05f), Vector3.Zero, Bucket);
         var controllerPickup = props.Pickup("ControllerPickup", controller, GameControllerId, new Vector2(1.2f, 1.4f), "#30343A");
         controllerPickup.Active = false;
         // The spot stands back from the doorway, out of the door's own trigger, whose button would take the press.
-        props.Placer("DoorTopSpot", new Vector3(-0.3f, Ground, 1.8f), new Vector2(0.6f, 0.6f), WaterBucketId, onDoor, controllerPickup, prankDelay: 0f);
+        props.Placer("DoorTopSpot", new Vector3(-0.3f, Ground, 1.8f), new Vector2(0.6f, 0.6f), DoorBucketId, onDoor, controllerPickup, prankDelay: 0f);
 
         var splash = props.Placed("Splash", new Vector3(-1.2f, Ground + 0.01f, 2.8f), Vector3.Zero, Puddle);
         var dropped = props.Placed("BucketDropped", new Vector3(-0.9f, Ground, 2.4f), new Vector3(90f, 30f, 0f), Bucket);

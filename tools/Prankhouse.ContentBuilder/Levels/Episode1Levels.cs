@@ -37,13 +37,21 @@ internal sealed partial class Episode1Levels
     public Episode1Levels(IReadOnlyList<SceneNode> house) => _house = house;
 
     /// <summary>Template names in level order: element n-1 is level n.</summary>
-    public static readonly string[] Names = { "Ep1Level1", "Ep1Level2", "Ep1Level3", "Ep1Level4", "Ep1Level5", "Ep1Level6", "Ep1Level7", "Ep1Level8", "Ep1Level9" };
+    public static readonly string[] Names =
+    {
+        "Ep1Level1", "Ep1Level2", "Ep1Level3", "Ep1Level4", "Ep1Level5", "Ep1Level6", "Ep1Level7", "Ep1Level8", "Ep1Level9",
+        "Ep1Level10", "Ep1Level11", "Ep1Level12", "Ep1Level13", "Ep1Level14", "Ep1Level15",
+    };
 
-    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4(), Level5(), Level6(), Level7(), Level8(), Level9() };
+    public IReadOnlyList<SceneNode> Build() => new[]
+    {
+        Level1(), Level2(), Level3(), Level4(), Level5(), Level6(), Level7(), Level8(), Level9(),
+        Level10(), Level11(), Level12(), Level13(), Level14(), Level15(),
+    };
 
     private SceneNode Level1()
     {
-        var level = new SceneNode(Names[0]);
+        var level = new SceneNode(Names[0]!);
         Marker(level, "PlayerStart", 0.1f, Ground, -3f, -90f);
         Marker(level, "NeighbourStart", -3f, Ground, 2.2f, 90f);
 
@@ -91,7 +99,7 @@ internal sealed partial class Episode1Levels
 
     private SceneNode Level2()
     {
-        var level = new SceneNode(Names[1]);
+        var level = new SceneNode(Names[1]!);
         Marker(level, "PlayerStart", 0f, Ground, 4.2f, 180f);
         Marker(level, "NeighbourStart", -5f, Ground, -2.6f, 90f);
 
@@ -142,7 +150,7 @@ internal sealed partial class Episode1Levels
 
     private SceneNode Level3()
     {
-        var level = new SceneNode(Names[2]);
+        var level = new SceneNode(Names[2]!);
         Marker(level, "PlayerStart", -5.6f, Ground, 1.6f, 90f);
         Marker(level, "NeighbourStart", -4.2f, Upper, 1.6f, 180f);
 
@@ -189,7 +197,7 @@ internal sealed partial class Episode1Levels
 
     private SceneNode Level4()
     {
-        var level = new SceneNode(Names[3]);
+        var level = new SceneNode(Names[3]!);
         Marker(level, "PlayerStart", -3.1f, Ground, 1.9f, 180f);
         Marker(level, "NeighbourStart", -3f, Upper, -3.2f, 180f);
 
@@ -237,11 +245,11 @@ internal sealed partial class Episode1Levels
 
     /// <summary>
     /// Each level's prop once more, for the end scene's plinth: element n-1 for level n, all hidden until
-    /// the end scene shows the won level's.
+    /// the end scene shows the won level's; null for a level not built yet.
     /// </summary>
-    public static IReadOnlyList<SceneNode> EndSceneProps(SceneNode plinthTop)
+    public static IReadOnlyList<SceneNode?> EndSceneProps(SceneNode plinthTop)
     {
-        var shapes = new Action<SceneNode>[]
+        var shapes = new Action<SceneNode>?[]
         {
             Cushion,
             Crab,
@@ -257,9 +265,19 @@ internal sealed partial class Episode1Levels
             prop => Enlarged(prop, GameControllerShape, 2.5f),
             prop => Enlarged(prop, Chilli, 3f),
             ChocolateBox,
+            SprayCan.Build,
+            WaxTin.Build,
+            WaterBucket.Build,
+            GiftBox.Build,
+            GasolineCan.Build,
+            Cheese.Build,
         };
         return shapes.Select((shape, i) =>
         {
+            if (shape == null)
+            {
+                return null;
+            }
             var prop = plinthTop.Child("Level" + (i + 1));
             prop.Id = "EndSceneProp" + (i + 1);
             prop.Active = false;
@@ -401,7 +419,7 @@ internal sealed partial class Episode1Levels
     private Vector3 Find(string pathEnd)
     {
         var byId = _house.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(n => n.Id == pathEnd);
-        var node = byId ?? _house.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(n => n.Path.EndsWith("/" + pathEnd, StringComparison.Ordinal))
+        var node = byId ?? _house.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(n => n.Path == pathEnd || n.Path.EndsWith("/" + pathEnd, StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"the house has no object \"{pathEnd}\" for a level to use");
         return node.WorldPosition;
     }

@@ -55,6 +55,10 @@ internal sealed partial class MenuBuilder
         Caption(UiNodes.Fill(free, "Text"), "FREE", 40f, Ink).Set("Wrap", false);
         Ref("teaserModeFreePlayText", "TeaserFree");
 
+        // The scientist's laboratory, a level of its own, on the right over the house.
+        var lab = Button(buttons, "LaboratoryButton", new Vector2(620f, -300f), new Vector2(520f, 130f), Purple, MenuTarget, "LaboratoryButtonPressed");
+        Caption(UiNodes.Fill(lab, "Label"), "LABORATORY", 46f, Cream).Set("Wrap", false);
+
         // The small round buttons along the bottom.
         SmallButton(buttons, "StoreButton", new Vector2(-800f, -440f), Purple, "GADGETS", "StorePopUp");
         SmallButton(buttons, "FreeCoinsButton", new Vector2(-640f, -440f), Gold, "FREE", "EnableRadShowConfirmationPopUp", Ink);
