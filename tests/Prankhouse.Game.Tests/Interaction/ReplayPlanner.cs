@@ -4,9 +4,11 @@ using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Input;
 using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Engine.Navigation;
+using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.LevelScripting;
+using Prankhouse.Game.Tests.FrontEnd;
 using Prankhouse.Game.Tests.LevelScripting;
 
 namespace Prankhouse.Game.Tests.Interaction;
@@ -48,12 +50,64 @@ internal sealed class ReplayPlanner : IDisposable
         return planner;
     }
 
-    /// <summary>Holds Space through the opening flight, as a player in a hurry does.</summary>
+    /// <summary>
+    /// Holds Space through the opening flight, as a player in a hurry does, then answers the booster offer:
+    /// the tutorial's free booster on a fresh install (there is no way past it), NO THANKS otherwise.
+    /// </summary>
     public void FastForwardFlight()
     {
         Host.Input.Press(Key.Space);
         Host.RunUntil(() => Manager.Phase == LevelPhase.Playing, GameplayLevel.FlightTimeout, "the opening flight to end");
         Host.Input.Release(Key.Space);
+        Host.Step(2);
+        if (Host.IsShown("BoosterPanel"))
+        {
+            Host.ClickOn(Host.IsShown(TutorialBooster) ? TutorialBooster : "BoosterClose");
+            Host.Step(2);
+        }
+    }
+
+    /// <summary>The free booster the planner takes when the tutorial offers it.</summary>
+    public const string TutorialBooster = "BoosterFreeSneeze";
+
+    /// <summary>Runs <paramref name="seconds"/>, pressing B when the booster tutorial points at the button and sitting out the booster scene.</summary>
+    public void Run(double seconds)
+    {
+        var until = Host.Loop.Time.UnscaledTime + seconds;
+        while (Host.Loop.Time.UnscaledTime < until)
+        {
+            Host.RunSeconds(Math.Min(SteerSeconds, until - Host.Loop.Time.UnscaledTime));
+            FireBoosterWhenTheTutorialAsks();
+        }
+    }
+
+    /// <summary>Runs until <paramref name="condition"/>, answering the booster tutorial as <see cref="Run"/> does.</summary>
+    public void RunUntil(Func<bool> condition, double timeout, string what)
+    {
+        var until = Host.Loop.Time.UnscaledTime + timeout;
+        while (!condition())
+        {
+            if (Host.Loop.Time.UnscaledTime > until)
+            {
+                throw new TimeoutException($"waited {timeout} s for {what}");
+            }
+            Host.Step();
+            FireBoosterWhenTheTutorialAsks();
+        }
+    }
+
+    /// <summary>The tutorial's hand stops the game until the booster is fired: press B, then wait while the booster scene has the screen.</summary>
+    private void FireBoosterWhenTheTutorialAsks()
+    {
+        if (!Host.IsShown("BoosterTutorialHand"))
+        {
+            return;
+        }
+        SetStick(0f, 0f);
+        Trace.Add($"B at t={Host.Loop.Time.UnscaledTime:0.0} player={PlayerPosition}");
+        Host.Input.Tap(Key.B);
+        Host.Step(2);
+        Host.RunUntil(() => Manager.Hud is not Game.FrontEnd.HUD { isBoosterPlayingOnFullScreen: true }, 15, "the booster scene to end");
         Host.Step(2);
     }
 
@@ -80,6 +134,7 @@ internal sealed class ReplayPlanner : IDisposable
             OpenDoorInTheWay();
             Steer(NextCorner(goal));
             Host.RunSeconds(SteerSeconds);
+            FireBoosterWhenTheTutorialAsks();
         }
         SetStick(0f, 0f);
         if (sprint)
@@ -106,7 +161,7 @@ internal sealed class ReplayPlanner : IDisposable
         Host.Step(2);
     }
 
-    public void Wait(double seconds) => Host.RunSeconds(seconds);
+    public void Wait(double seconds) => Run(seconds);
 
     /// <summary>The recorded script with a comment header, as the replay files hold it.</summary>
     public string Script(string comment)

@@ -17,9 +17,9 @@ internal static class WinReplays
     public static string Comment(int level) => level switch
     {
         1 => "Level 1: fast-forward the flight, take the whoopee cushion from the hall table, put it on the\nliving-room sofa and watch Osric come to sit on it.",
-        2 => "Level 2: fast-forward the flight, take the crab from the glass pot in the kitchen, put it on the\npizza on the coffee table and watch Osric wake for another slice.",
-        3 => "Level 3: fast-forward the flight, take the itching powder from the kitchen table, mix it into the\nbath before Osric comes down, then hide under the kitchen table until he gets in.",
-        4 => "Level 4: fast-forward the flight, slip out of the kitchen while Osric is at his desk upstairs,\ntake the rubber snake from the shelf, lay it on the sofa and get back behind the kitchen wall before he comes to sit.",
+        2 => "Level 2: fast-forward the flight, take the booster tutorial's free sneeze, take the crab from the glass pot\nin the kitchen, fire the booster (B) when the tutorial points at it, put the crab on the pizza on the\ncoffee table and watch Osric wake for another slice.",
+        3 => "Level 3: fast-forward the flight, take the booster tutorial's free sneeze, take the itching powder from the\nkitchen table, mix it into the bath before Osric comes down, then hide under the kitchen table until he\ngets in; the booster is fired (B) when the tutorial points at it.",
+        4 => "Level 4: fast-forward the flight, take the booster tutorial's free sneeze, slip out of the kitchen while Osric\nis at his desk upstairs, take the rubber snake from the shelf, lay it on the sofa and get back behind the kitchen\nwall before he comes to sit; the booster is fired (B) when the tutorial points at it.",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 4 have win replays"),
     };
 
@@ -74,7 +74,7 @@ internal static class WinReplays
             default:
                 throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 4 have win replays");
         }
-        planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"level {level} to be won");
+        planner.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"level {level} to be won");
         // A few seconds more, so the replay also covers the level-end sequence.
         planner.Wait(8);
     }

@@ -19,12 +19,14 @@ public sealed class Level3ReplayTests
     private const string CaughtReplay = "level3-caught.jsonl";
 
     private const string HideComment =
-        "Level 3: fast-forward the opening flight, slip to the free end of the kitchen table and hide under it\n"
-        + "before Osric comes down; he walks his waypoints and never catches the player.";
+        "Level 3: fast-forward the opening flight, take the booster tutorial's free sneeze, slip to the free end of the\n"
+        + "kitchen table and hide under it before Osric comes down, and fire the booster (B) there when the tutorial\n"
+        + "points at it; he walks his waypoints and never catches the player.";
 
     private const string CaughtComment =
-        "Level 3: fast-forward the opening flight, walk out through the living room into the hall and wait\n"
-        + "there in plain view; Osric comes down the stairs, sees the player and catches them.";
+        "Level 3: fast-forward the opening flight, take the booster tutorial's free sneeze, walk out through the living\n"
+        + "room into the hall and wait there in plain view, firing the booster (B) when the tutorial points at it; once\n"
+        + "the booster is over, Osric comes down the stairs, sees the player and catches them.";
 
     [Fact]
     public void APlayerHidingUnderTheKitchenTable_HidesInTime()
@@ -33,7 +35,8 @@ public sealed class Level3ReplayTests
         planner.FastForwardFlight();
         planner.WalkTo(new Vector3(-3.3f, 0f, 2.6f), within: 0.2f);
         planner.Hide();
-        planner.Wait(3);
+        // Past the booster tutorial's hand, which stops the game until the booster is fired.
+        planner.Wait(14);
 
         Assert.True(planner.Manager.player!.GetComponent<HideManager>()!.IsHiding);
         Assert.Equal(LevelPhase.Playing, planner.Manager.Phase);
@@ -47,7 +50,7 @@ public sealed class Level3ReplayTests
         planner.FastForwardFlight();
         planner.WalkTo(new Vector3(-3f, 0f, 0.1f));
         planner.WalkTo(new Vector3(-0.3f, 0f, -2.4f));
-        planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Failed, 75, "the catch");
+        planner.RunUntil(() => planner.Manager.Phase == LevelPhase.Failed, 75, "the catch");
 
         Write(planner, CaughtReplay, CaughtComment);
     }
