@@ -84,7 +84,7 @@ internal static class SettingsScreenNodes
         {
             KeyRow(screen, Keys[k], keys, 1 + k * keyRowStep);
         }
-        var notice = At(screen, "SettingsKeyNotice", keys, 1 + Keys.Length * keyRowStep, new Vector2(ColumnWidth, 90f));
+        var notice = At(screen, "SettingsKeyNotice", keys, Keys.Length * keyRowStep + 1.15f, new Vector2(ColumnWidth, 60f));
         notice.Id = "SettingsKeyNotice";
         Caption(notice, "Click a key to change it.", 28f, Muted, bold: false);
 

@@ -22,6 +22,9 @@ public sealed class EpisodeOneProgressTests
         {
             using var host = GameHostFactory.Create(data.Path);
             Assert.Equal(level >= 5, PreferenceManager.GetMultiplayerUnlocked());
+            // Each replay was recorded on a fresh install, whose booster offer is the tutorial's free booster;
+            // on this data directory level 2 took it already, and levels 3 and 4 would offer paid ones instead.
+            PreferenceManager.isBoosterTutorial(0);
             var script = InputScript.Load(Path.Combine(GameHostFactory.ContentRoot, "replays", WinReplays.FileName(level)));
             host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
             CentralVariables.GAME_TYPE = CentralVariables.gType.single;
