@@ -39,9 +39,9 @@ internal sealed class ReplayPlanner : IDisposable
     /// <summary>The level controller of the level being planned.</summary>
     public GameManager Manager => Host.Manager();
 
-    public static ReplayPlanner Start(int level)
+    public static ReplayPlanner Start(int level, string? dataDirectory = null)
     {
-        var planner = new ReplayPlanner(GameHostFactory.Create());
+        var planner = new ReplayPlanner(GameHostFactory.Create(dataDirectory));
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
         Constant.CurrEP = 1;
         Constant.CurrLevel = level;
@@ -54,7 +54,10 @@ internal sealed class ReplayPlanner : IDisposable
     /// Holds Space through the opening flight, as a player in a hurry does, then answers the booster offer:
     /// the tutorial's free booster on a fresh install (there is no way past it), NO THANKS otherwise.
     /// </summary>
-    public void FastForwardFlight()
+    public void FastForwardFlight() => FastForwardFlight(null);
+
+    /// <summary>As <see cref="FastForwardFlight()"/>, but answers the booster offer with the button <paramref name="offerButton"/> when given.</summary>
+    public void FastForwardFlight(string? offerButton)
     {
         Host.Input.Press(Key.Space);
         Host.RunUntil(() => Manager.Phase == LevelPhase.Playing, GameplayLevel.FlightTimeout, "the opening flight to end");
@@ -62,7 +65,7 @@ internal sealed class ReplayPlanner : IDisposable
         Host.Step(2);
         if (Host.IsShown("BoosterPanel"))
         {
-            Host.ClickOn(Host.IsShown(TutorialBooster) ? TutorialBooster : "BoosterClose");
+            Host.ClickOn(offerButton ?? (Host.IsShown(TutorialBooster) ? TutorialBooster : "BoosterClose"));
             Host.Step(2);
         }
     }
@@ -94,6 +97,18 @@ internal sealed class ReplayPlanner : IDisposable
             Host.Step();
             FireBoosterWhenTheTutorialAsks();
         }
+    }
+
+    /// <summary>Presses B on the loaded booster button, then waits while the booster scene has the screen.</summary>
+    public void FireBooster()
+    {
+        RunUntil(() => Host.IsShown("BoosterFire"), 15, "the booster button to load");
+        SetStick(0f, 0f);
+        Trace.Add($"B at t={Host.Loop.Time.UnscaledTime:0.0} player={PlayerPosition}");
+        Host.Input.Tap(Key.B);
+        Host.Step(2);
+        Host.RunUntil(() => Manager.Hud is not Game.FrontEnd.HUD { isBoosterPlayingOnFullScreen: true }, 15, "the booster scene to end");
+        Host.Step(2);
     }
 
     /// <summary>The tutorial's hand stops the game until the booster is fired: press B, then wait while the booster scene has the screen.</summary>
