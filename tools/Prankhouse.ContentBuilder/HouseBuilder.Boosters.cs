@@ -192,26 +192,14 @@ internal sealed partial class HouseBuilder
         // It drifts in from the left and bobs while it waits.
         offer.Add("MoveTween").Set("StartPos", new Vector3(-260f, -330f, 0f)).Set("EndPos", new Vector3(40f, -330f, 0f))
             .Set("EaseType", "OutBack").Set("time", 0.6f);
-        var button = UiNodes.Fill(offer, "FlyingInventoryButton");
-        button.Id = "FlyingInventoryButton";
-        PanelImage(button, CardInset);
-        UiNodes.Button(button, HudTarget, "OnWatchVideoToGetFlyingInventoryRAD");
-        button.Add("ButtonShortcut").Set("Action", "TakeOffer");
-        var picture = UiNodes.Rect(button, "FlyingInventoryPicture", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(140f, 140f), new Vector2(0.5f, 1f));
+        var card = UiNodes.Fill(offer, "FlyingInventoryCard");
+        PanelImage(card, CardInset, raycastTarget: false);
+        var picture = UiNodes.Rect(card, "FlyingInventoryPicture", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(140f, 140f), new Vector2(0.5f, 1f));
         picture.Id = "FlyingInventoryPicture";
         picture.Add("Image").Set("Sprite", Circle).Set("Color", Cream).Set("RaycastTarget", false);
-        var video = UiNodes.Rect(button, "FlyingInventoryVideo", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 14f), new Vector2(-30f, 62f), new Vector2(0.5f, 0f));
-        video.Id = "FlyingInventoryVideo";
-        PanelImage(video, Blue, raycastTarget: false);
-        Caption(UiNodes.Fill(video, "Label"), "VIDEO (Q)", 30f, Cream, bold: true).Set("Wrap", false);
-
-        var free = UiNodes.Rect(offer, "FlyingInventoryFree", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 14f), new Vector2(-30f, 62f), new Vector2(0.5f, 0f));
-        free.Id = "FlyingInventoryFree";
-        free.Active = false;
-        PanelImage(free, Green);
-        UiNodes.Button(free, HudTarget, "onFlyingInventoryTutorialBtnClick");
-        free.Add("ButtonShortcut").Set("Action", "TakeOffer");
-        Caption(UiNodes.Fill(free, "Label"), "FREE (Q)", 30f, Cream, bold: true).Set("Wrap", false);
+        // Two buttons in one place: the video's, and while its tutorial is due the free one instead.
+        OfferButton(offer, "FlyingInventoryVideo", "VIDEO (Q)", Blue, "OnWatchVideoToGetFlyingInventoryRAD", active: true);
+        OfferButton(offer, "FlyingInventoryFree", "FREE (Q)", Green, "onFlyingInventoryTutorialBtnClick", active: false);
         var hand = UiNodes.Rect(offer, "FlyingInventoryHand", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(20f, 0f), new Vector2(420f, 80f), new Vector2(0f, 0.5f));
         hand.Id = "FlyingInventoryHand";
         hand.Active = false;
@@ -219,6 +207,17 @@ internal sealed partial class HouseBuilder
         Caption(UiNodes.Fill(hand, "Label"), "<  Free tool: press Q", 32f, Ink, bold: true).Set("Wrap", false);
         hand.Add("ScaleTween").Set("startScale", new Vector3(0.94f, 0.94f, 1f)).Set("endScale", Vector3.One)
             .Set("EaseType", "InOutSine").Set("loopType", "pingPong").Set("time", 0.5f);
+    }
+
+    private static void OfferButton(SceneNode offer, string id, string label, string colour, string method, bool active)
+    {
+        var button = UiNodes.Rect(offer, id, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 14f), new Vector2(-30f, 62f), new Vector2(0.5f, 0f));
+        button.Id = id;
+        button.Active = active;
+        PanelImage(button, colour);
+        UiNodes.Button(button, HudTarget, method);
+        button.Add("ButtonShortcut").Set("Action", "TakeOffer");
+        Caption(UiNodes.Fill(button, "Label"), label, 30f, Cream, bold: true).Set("Wrap", false);
     }
 
     /// <summary>The throw button (T), over the hide and door buttons; shown only while something is in hand.</summary>
