@@ -8,8 +8,8 @@ using Prankhouse.Game.Online;
 namespace Prankhouse.Game.FrontEnd;
 
 /// <summary>
-/// The rematch question's countdown after an online match: ten seconds shown as 10 to 1; at 1 it closes,
-/// the match controls go and the room connection is closed.
+/// The rematch question's countdown after an online match: a number a second, 10 down to 1, and with the
+/// 1, ten seconds after it opened, it closes, the match controls go and the room connection is closed.
 /// </summary>
 public sealed class ReplayConfirmation : Behaviour
 {
@@ -36,9 +36,10 @@ public sealed class ReplayConfirmation : Behaviour
     {
         for (var left = Seconds; left >= 2; left--)
         {
-            Show(left);
             yield return new WaitForSeconds(1f);
+            Show(left);
         }
+        yield return new WaitForSeconds(1f);
         Show(1);
         _countdown = null;
         SceneObject.SetActive(false);

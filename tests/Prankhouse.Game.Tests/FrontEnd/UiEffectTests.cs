@@ -146,6 +146,53 @@ public sealed class UiEffectTests
         Assert.False(Toast.current.IsShowing);
     }
 
+    [Fact]
+    public void TheRematchCountdown_CountsTenToOne_ThenClosesAndTakesTheMatchControlsAway()
+    {
+        using var host = Scene(
+            """{ "name": "Controls", "id": "Controls" }""",
+            """{ "name": "Match", "components": [ { "type": "GameManagerMultiplayer", "fields": { "CnControls": "@Controls" } } ] }""",
+            """{ "name": "Rematch", "active": false, "components": [ { "type": "ReplayConfirmation", "fields": { "Timer": "@RematchTimer/Text" } } ], "children": [ { "name": "Timer", "id": "RematchTimer", "components": [ { "type": "RectTransform" }, { "type": "Text" } ] } ] }""");
+        var rematch = Find(host, "Canvas").Transform.Find("Rematch")!.SceneObject;
+        var timer = rematch.Transform.Find("Timer")!.SceneObject.GetComponent<Text>()!;
+        rematch.SetActive(true);
+
+        var shown = new List<string>();
+        for (var second = 0; second < 12; second++)
+        {
+            host.RunSeconds(1);
+            if (rematch.ActiveSelf && (shown.Count == 0 || shown[^1] != timer.Value))
+            {
+                shown.Add(timer.Value);
+            }
+            Assert.Equal(second < 9, rematch.ActiveSelf);
+        }
+
+        Assert.Equal(new[] { "10", "9", "8", "7", "6", "5", "4", "3", "2" }, shown);
+        Assert.Equal("1", timer.Value);
+        Assert.Null(host.Loop.Scenes.Find("Controls"));
+    }
+
+    [Fact]
+    public void TheOnlineFreeCoinsOffer_WithNoVideoReady_ShowsItsNotAvailablePopUp_AndPaysNothing()
+    {
+        using var host = Scene(
+            """{ "name": "NoVideo", "id": "NoVideo", "active": false }""",
+            """{ "name": "Offer", "components": [ { "type": "GetFreeCoins", "fields": { "videoNotAvailablePopUp": "@NoVideo" } } ] }""");
+        var offer = Find(host, "Offer").GetComponent<GetFreeCoins>()!;
+
+        offer.OnShowVideoPressed();
+
+        Assert.NotNull(host.Loop.Scenes.Find("NoVideo"));
+        Assert.Equal(0, PreferenceManager.currentBalance);
+        Assert.False(PreferenceManager.getFreeCoinsReceived());
+
+        offer.RewardUser();
+        Assert.Equal(Constant.RewardedforVid, PreferenceManager.currentBalance);
+        Assert.Equal(Constant.RewardedforVid, host.Loop.Settings.GetInt(PreferenceManager.CURRENT_BALANCE, -1));
+        Assert.True(PreferenceManager.getFreeCoinsReceived());
+    }
+
     private static HeadlessHost Scene(params string[] objects)
     {
         var host = GameHostFactory.CreateWithMemoryContent();
