@@ -1,9 +1,9 @@
 using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.UI;
-using Prankhouse.Game.Tests.FrontEnd;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.NeighbourAI;
+using Prankhouse.Game.Tests.FrontEnd;
 
 namespace Prankhouse.Game.Tests.LevelScripting;
 
