@@ -200,11 +200,12 @@ internal static class BoosterScene
         // A breath drawn in with her head thrown back, then the sneeze doubles her over, twice in a cycle.
         var gathering = Stand.Turn("Spine", -10f).Turn("Chest", -6f).Turn("Head", -28f)
             .Turn("RightUpperArm", -55f, 0f, -18f).Turn("RightLowerArm", -120f).Turn("LeftUpperArm", -10f, 0f, -12f);
-        var achoo = Stand.Move("Hips", 0f, -0.04f, 0f).Turn("Spine", 28f).Turn("Chest", 10f).Turn("Head", 25f)
+        // The bow is shared by spine, chest and head, so no one joint of the skin turns far.
+        var achoo = Stand.Move("Hips", 0f, -0.04f, 0f).Turn("Spine", 16f).Turn("Chest", 14f).Turn("Head", 28f)
             .Turn("RightUpperArm", -70f, 0f, -22f).Turn("RightLowerArm", -125f).Turn("LeftUpperArm", -25f, 0f, -5f).Turn("LeftLowerArm", -40f)
             .Both("UpperLeg", -8f).Both("LowerLeg", 12f);
         yield return new RigClip("sneeze", loop: true)
-            .Key(0f, Stand).Key(0.9f, gathering).Key(1.3f, gathering.Turn("Head", -34f)).Key(1.45f, achoo).Key(1.9f, achoo.Turn("Spine", 22f))
+            .Key(0f, Stand).Key(0.9f, gathering).Key(1.3f, gathering.Turn("Head", -34f)).Key(1.45f, achoo).Key(1.9f, achoo.Turn("Spine", 12f))
             .Key(2.4f, Stand).Key(3.2f, gathering).Key(3.5f, gathering.Turn("Head", -34f)).Key(3.65f, achoo).Key(4.3f, Stand);
 
         // Arms up and swaying, a knee lifted to each side in turn.
@@ -218,10 +219,10 @@ internal static class BoosterScene
         // Hands on her belly, rocking back with her head up and forward again, shaking with it.
         var back = Stand.Turn("Spine", -14f).Turn("Chest", -6f).Turn("Head", -22f)
             .Both("UpperArm", -35f, 0f, 8f).Both("LowerArm", -95f);
-        var forward = Stand.Turn("Spine", 24f).Turn("Head", 12f).Both("UpperArm", -40f, 0f, 10f).Both("LowerArm", -100f)
+        var forward = Stand.Turn("Spine", 16f).Turn("Chest", 8f).Turn("Head", 12f).Both("UpperArm", -40f, 0f, 10f).Both("LowerArm", -100f)
             .Both("UpperLeg", -6f).Both("LowerLeg", 10f);
         var shake = back.Turn("Chest", -2f).Move("Hips", 0f, 0.02f, 0f);
-        yield return new RigClip("laugh", loop: true).Cycle(1.8f, back, shake, back, shake, forward, forward.Turn("Spine", 28f));
+        yield return new RigClip("laugh", loop: true).Cycle(1.8f, back, shake, back, shake, forward, forward.Turn("Chest", 12f));
     }
 
     private static string Controller()
