@@ -325,6 +325,10 @@ public sealed partial class HUD : Behaviour, IGameHud
             HideRateUsPanel();
             return;
         }
+        if (BoosterOfferTakesBack())
+        {
+            return;
+        }
         if (PauseScreen is { ActiveSelf: true } open)
         {
             open.GetComponent<Prankhouse.Game.FrontEnd.PauseScreen>()?.OnResumePressed();

@@ -163,6 +163,39 @@ public sealed class BoosterTests
         Assert.Null(host.Manager().boosterObj);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void TheBackKey_OnTheOffer_IsNoThanksWhereItMayBeClosed_AndNeverPausesUnderIt(bool tutorialDone, bool closes)
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2, boosterTutorialPending: !tutorialDone);
+        host.RunFlightToBoosterOffer();
+
+        host.Input.Tap(Key.Escape);
+        host.Step(2);
+
+        Assert.False(host.IsShown("PauseScreen"));
+        Assert.Equal(!closes, host.IsShown("BoosterPanel"));
+        Assert.Equal(closes ? 1f : 0f, host.Loop.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheBackKey_UnderTheTutorialsPointer_DoesNotPause_AndTheGameStaysStill()
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2, boosterTutorialPending: true);
+        host.RunFlightToBoosterOffer();
+        host.ClickOn("BoosterFreeLaugh");
+        host.RunSeconds(12.2);
+        Assert.True(host.IsShown("BoosterTutorialHand"));
+
+        host.Input.Tap(Key.Escape);
+        host.Step(2);
+
+        Assert.False(host.IsShown("PauseScreen"));
+        Assert.True(host.IsShown("BoosterTutorialHand"));
+        Assert.Equal(0f, host.Loop.Time.TimeScale);
+    }
+
     [Fact]
     public void LevelOne_NeverOffersABooster_AndHerViewComesBackAtOnce()
     {
