@@ -71,7 +71,7 @@ internal sealed partial class HouseBuilder
         var coins = UiNodes.Rect(balance, "BoosterPanelCoins", Vector2.Zero, Vector2.One, new Vector2(40f, 0f), new Vector2(-80f, 0f));
         coins.Id = "BoosterPanelCoins";
         Caption(coins, "0", 44f, Cream, bold: true, alignment: "MiddleLeft").Set("Wrap", false);
-        var close = Button(card, "BoosterClose", new Vector2(420f, -375f), new Vector2(420f, 100f), Grey, "NO THANKS", HudTarget, "CloseBoosterPanelBtn");
+        var close = Button(card, "BoosterClose", new Vector2(420f, -375f), new Vector2(420f, 100f), Grey, "NO THANKS (Esc)", HudTarget, "CloseBoosterPanelBtn");
 
         var content = "@BoosterPanelCard";
         screen.Add("BoosterPanel")
