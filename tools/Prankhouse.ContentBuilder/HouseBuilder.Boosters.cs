@@ -111,6 +111,8 @@ internal sealed partial class HouseBuilder
         var free = Button(panel, "BoosterFree" + type, new Vector2(0f, -110f), new Vector2(360f, 90f), Green, "FREE", panelTarget, "GetFreeBooster");
         Argument(free, arg);
         free.Active = false;
+        // The free booster is the one to take: it swells and settles while it is offered.
+        free.Add("SelectedButtonAnimation");
     }
 
     /// <summary>Gives the button's click its argument (the booster's index).</summary>
