@@ -41,8 +41,15 @@ public class LevelFrameBenchmarks
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
         Constant.CurrEP = 1;
         Constant.CurrLevel = level;
+        // A returning player's level: no booster tutorial, and the offer after the flight declined, so play runs.
+        PreferenceManager.isBoosterTutorial(1);
         host.Start(Constant.SCENE.GAME_PLAYEpisode4);
         host.RunUntil(() => GameManager.instance?.Phase == LevelPhase.Playing, 60, "the opening flight to end");
+        host.Step();
+        if (Game.FrontEnd.HUD.Instance is { boosterPanel.ActiveSelf: true } hud)
+        {
+            hud.CloseBoosterPanelBtn();
+        }
         return host;
     }
 

@@ -32,6 +32,7 @@ internal sealed partial class HouseBuilder
         BuildMarkers();
         var playerStart = _roots.Single(r => r.Name == "PlayerStart");
         BuildGameplay(playerStart.Position, playerStart.Rotation.Y, _roots.Single(r => r.Name == "NeighbourStart").Position);
+        BuildBoosters();
         WireLightSwitches();
         AddVisibility();
         return _roots;

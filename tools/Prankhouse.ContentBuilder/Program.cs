@@ -61,6 +61,7 @@ files.Add((Path.Combine(contentRoot, "scenes", Prankhouse.ContentBuilder.Levels.
 files.Add((Path.Combine(contentRoot, "templates", Prankhouse.ContentBuilder.Levels.ScientistLab.TemplateName + ".json"), SceneJsonWriter.WriteTemplate(Prankhouse.ContentBuilder.Levels.ScientistLab.Template())));
 files.AddRange(HouseMaterials.Files().Select(m => (Path.Combine(contentRoot, "materials", m.Name + ".json"), m.Json)));
 files.AddRange(Prankhouse.ContentBuilder.Characters.MordwenRig.Files(contentRoot));
+files.AddRange(Prankhouse.ContentBuilder.Characters.BoosterScene.Files(contentRoot));
 files.Add((Path.Combine(contentRoot, "scenes", Prankhouse.ContentBuilder.Menu.MenuBuilder.SceneName + ".scene.json"), SceneJsonWriter.Write(new Prankhouse.ContentBuilder.Menu.MenuBuilder().Build())));
 files.AddRange(Prankhouse.ContentBuilder.Teaser.TeaserContent.Files(contentRoot));
 

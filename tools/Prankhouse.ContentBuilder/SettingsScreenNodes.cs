@@ -30,6 +30,9 @@ internal static class SettingsScreenNodes
         ("Interact", "Use", "Interact", null, null),
         ("Hide", "Hide", "Hide", null, null),
         ("Stun", "Stun gun", "Stun", null, null),
+        ("Booster", "Fire booster", "Booster", null, null),
+        ("Throw", "Throw", "Throw", null, null),
+        ("TakeOffer", "Take offer", "TakeOffer", null, null),
         ("Jump", "Skip / confirm", "Jump", null, null),
     };
 
@@ -75,11 +78,13 @@ internal static class SettingsScreenNodes
 
         var keys = Columns[2];
         Header(screen, "KeysHeader", "KEYS", keys, 0);
+        // Twelve rows and the notice fit above the screen's bottom edge only a little closer together.
+        const float keyRowStep = 0.85f;
         for (var k = 0; k < Keys.Length; k++)
         {
-            KeyRow(screen, Keys[k], keys, 1 + k);
+            KeyRow(screen, Keys[k], keys, 1 + k * keyRowStep);
         }
-        var notice = At(screen, "SettingsKeyNotice", keys, 10.2f, new Vector2(ColumnWidth, 90f));
+        var notice = At(screen, "SettingsKeyNotice", keys, Keys.Length * keyRowStep + 1.15f, new Vector2(ColumnWidth, 60f));
         notice.Id = "SettingsKeyNotice";
         Caption(notice, "Click a key to change it.", 28f, Muted, bold: false);
 
@@ -148,7 +153,7 @@ internal static class SettingsScreenNodes
         return node;
     }
 
-    private static void KeyRow(SceneNode parent, (string Id, string Label, string? Action, string? Axis, string? Direction) key, float x, int row)
+    private static void KeyRow(SceneNode parent, (string Id, string Label, string? Action, string? Axis, string? Direction) key, float x, float row)
     {
         var node = Row(parent, "Key" + key.Id, key.Label, x, row);
         var button = UiNodes.Rect(node, "Bind" + key.Id, new Vector2(0.44f, 0.05f), new Vector2(1f, 0.95f), Vector2.Zero, Vector2.Zero);

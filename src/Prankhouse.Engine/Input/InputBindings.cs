@@ -55,6 +55,15 @@ public sealed class InputBindings
     /// <summary>Hide in (or leave) the hiding spot the player stands in.</summary>
     public const string Hide = "Hide";
 
+    /// <summary>Fire the booster taken at the level's start: B by default.</summary>
+    public const string Booster = "Booster";
+
+    /// <summary>Throw the object in hand: T by default.</summary>
+    public const string Throw = "Throw";
+
+    /// <summary>Take what the HUD offers (the flying-inventory item): Q by default.</summary>
+    public const string TakeOffer = "TakeOffer";
+
     /// <summary>Prefix of the settings keys that hold action bindings.</summary>
     public const string ActionSettingPrefix = "Input.Action.";
 
@@ -121,6 +130,9 @@ public sealed class InputBindings
         DefineAction(Jump, new[] { Key.Space }, new[] { PadButton.Y });
         DefineAction(Stun, new[] { Key.F }, new[] { PadButton.RightTrigger });
         DefineAction(Hide, new[] { Key.H }, new[] { PadButton.B });
+        DefineAction(Booster, new[] { Key.B }, new[] { PadButton.X });
+        DefineAction(Throw, new[] { Key.T }, new[] { PadButton.RightBumper });
+        DefineAction(TakeOffer, new[] { Key.Q }, new[] { PadButton.LeftTrigger });
         _mouseSensitivity = LoadSensitivity();
         _invertLookY = LoadInvert();
         _padDeadZone = LoadDeadZone();

@@ -33,6 +33,7 @@ public static class GameModule
         LevelScripting.GameManager.ResetStatics();
         FrontEnd.HUD.ResetStatics();
         FrontEnd.StoreScript.ResetStatics();
+        FrontEnd.EpisodeManager.ResetStatics();
         LevelScripting.LevelSpawner.currentLevel = 1;
         LevelScripting.HintManager.ResetStatics();
         LevelScripting.FlyingInvnetory.ResetStatics();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Prankhouse.Engine.Animation;
+using Prankhouse.Engine.Rendering;
 using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
@@ -27,6 +28,9 @@ public sealed class Booster : Behaviour
 
     public Animator? animator;
 
+    /// <summary>The figure's skin: it takes the patrolling character's own model when the booster fires.</summary>
+    public SkinnedMeshRenderer? figureSkin;
+
     /// <summary>Seconds the full-screen scene lasts.</summary>
     public float largeCamDuration = 10f;
 
@@ -43,6 +47,7 @@ public sealed class Booster : Behaviour
         boosterType = type;
         Constant.dontShowAppOpenAd = true;
         HUD.Instance?.HideUIForBooster();
+        DressFigure();
         boosterBody?.SetActive(true);
         boosterCam?.SetActive(true);
         for (var e = 0; e < boosterEffects.Length; e++)
@@ -52,6 +57,22 @@ public sealed class Booster : Behaviour
         Invoke(nameof(Activate), 2f);
         Invoke(nameof(enableSecondaryCam), largeCamDuration);
         Invoke(nameof(DisableBooster), boosterTime);
+    }
+
+    /// <summary>The figure stands in for the hidden body: the same model (Osric's in his episode), turned the same way.</summary>
+    private void DressFigure()
+    {
+        var body = GameManager.instance?.neighbourGeo;
+        if (body == null)
+        {
+            return;
+        }
+        if (figureSkin != null && body.GetComponent<SkinnedMeshRenderer>() is { Mesh: { } mesh })
+        {
+            figureSkin.Mesh = mesh;
+        }
+        // The figure, its effects and its viewpoints turn as one, so the first view is of her face.
+        Transform.Rotation = body.Transform.Rotation;
     }
 
     public void Activate() => animator?.SetInteger(AnimParameter, boosterType);

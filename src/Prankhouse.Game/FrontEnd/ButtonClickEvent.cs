@@ -105,6 +105,39 @@ public sealed class ButtonClickEvent : Behaviour, IPointerDownHandler, IPointerU
         RunIfReleased();
     }
 
+    /// <summary>The stepped press, instead of the tween: every 0.01 s of real time the scale moves <see cref="speed"/> towards <see cref="targetScale"/>.</summary>
+    public void AnimateDown() => Step(down: true);
+
+    /// <summary>The stepped release: back towards the start scale the same way; a press or release started since stops the other.</summary>
+    public void AnimateUp() => Step(down: false);
+
+    private void Step(bool down)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+        _target.KillTweens();
+        _stepDirection = down ? 1 : -1;
+        StartCoroutine(Steps(_stepDirection));
+    }
+
+    private System.Collections.IEnumerator Steps(int direction)
+    {
+        var goal = direction > 0 ? targetScale : _startScale;
+        while (_stepDirection == direction && Vector3.Distance(_target.LocalScale, goal) > StepTolerance)
+        {
+            var gap = goal - _target.LocalScale;
+            var length = gap.Length();
+            _target.LocalScale = length <= speed ? goal : _target.LocalScale + gap / length * speed;
+            yield return new WaitForSecondsRealtime(StepSeconds);
+        }
+    }
+
+    private const float StepSeconds = 0.01f;
+    private const float StepTolerance = 0.01f;
+    private int _stepDirection;
+
     private void PressFinished()
     {
         _pressing = false;

@@ -93,6 +93,25 @@ public sealed partial class HUD
 
     public void HideBoosterBtn() => boosterBtn?.SetActive(false);
 
+    /// <summary>
+    /// The back key while the booster offer or its tutorial holds the game still: the offer closes as NO THANKS
+    /// does where it may be closed, and otherwise (the tutorial's free booster, its pointer) the key does
+    /// nothing, for a pause over them would set the time running again under them when it resumes.
+    /// </summary>
+    private bool BoosterOfferTakesBack()
+    {
+        var panel = boosterPanel?.GetComponent<BoosterPanel>();
+        if (boosterPanel is { ActiveSelf: true })
+        {
+            if (panel?.closeBtn is { ActiveSelf: true })
+            {
+                CloseBoosterPanelBtn();
+            }
+            return true;
+        }
+        return panel?.boosterTutorial is { IsShown: true };
+    }
+
     /// <summary>The booster scene goes full screen: every shown canvas steps aside and the controls freeze.</summary>
     public void HideUIForBooster()
     {

@@ -99,6 +99,9 @@ public sealed partial class HUD : Behaviour, IGameHud
     public SceneObject? flyingInventoryTutorialHand;
     public SceneObject? flyingInventoryAdIcon;
 
+    /// <summary>The throw button, shown while something is in hand.</summary>
+    public SceneObject? throwButton;
+
     /// <summary>Seconds of the escape countdown; must be above 0.</summary>
     public float revivePanelTime = 10f;
 
@@ -322,6 +325,10 @@ public sealed partial class HUD : Behaviour, IGameHud
             HideRateUsPanel();
             return;
         }
+        if (BoosterOfferTakesBack())
+        {
+            return;
+        }
         if (PauseScreen is { ActiveSelf: true } open)
         {
             open.GetComponent<Prankhouse.Game.FrontEnd.PauseScreen>()?.OnResumePressed();
@@ -434,6 +441,9 @@ public sealed partial class HUD : Behaviour, IGameHud
 
     /// <summary>The throw button.</summary>
     public void ThrowObject() => ThrowObjectByForce?.Invoke();
+
+    /// <summary>A throwable was taken in hand (true) or let go (false).</summary>
+    public void ShowThrowButton(bool shown) => throwButton?.SetActive(shown);
 
     /// <summary>The stun button.</summary>
     public void Stun() => gameManager?.stunnModule?.Stunned();

@@ -48,18 +48,127 @@ public sealed class Paging : Behaviour
     /// <summary>The page shown, counted from 0.</summary>
     public int CurrentPage;
 
+    /// <summary>Turn the pages by themselves, one every <see cref="AutoPlayDelay"/> seconds, up to the last.</summary>
+    public bool Auto_Play;
+
+    /// <summary>Going back to the first page starts the turning again.</summary>
+    public bool Auto_Replay;
+
+    /// <summary>Seconds a page stays before the next turns in; counts down while auto-play runs.</summary>
+    public float AutoPlayDelay = 5f;
+
+    /// <summary>Set by a dot tap until the strip has reached the page.</summary>
+    public bool isButtonPress;
+
+    private float _saveDelay = 5f;
+    private Engine.Runtime.Coroutine? _autoPlay;
+
+    /// <summary>Whether the pages are turning by themselves now.</summary>
+    public bool IsAutoPlaying => _autoPlay != null;
+
+    protected override void Awake() => _saveDelay = AutoPlayDelay;
+
     protected override void OnEnable()
     {
         CurrentPage = 0;
         PlaceStrip(animate: false);
         OnScroll();
+        if (Auto_Play)
+        {
+            StartAutoPlay();
+        }
     }
 
-    protected override void OnDisable() => CancelInvoke();
+    protected override void OnDisable()
+    {
+        CancelInvoke();
+        _autoPlay = null;
+    }
+
+    /// <summary>Turns the pages by themselves again from where the player is.</summary>
+    public void StartAgain()
+    {
+        Auto_Play = true;
+        StartAutoPlay();
+    }
+
+    /// <summary>Back to the first page at rest, with nothing turning: the storyboard as it opened.</summary>
+    public void ResetAll()
+    {
+        StopAutoPlay();
+        CancelInvoke();
+        CurrentPage = 0;
+        AutoPlayDelay = _saveDelay;
+        isButtonPress = false;
+        PlaceStrip(animate: false);
+        OnScroll();
+    }
+
+    /// <summary>Slides the strip to <paramref name="x"/> (a page's left edge, 0 or less); a place to the right is taken at once.</summary>
+    public void scrollToPage(float x)
+    {
+        if (Scroll_Rect == null)
+        {
+            return;
+        }
+        var target = new Vector2(x, Scroll_Rect.AnchoredPosition.Y);
+        TweenRunner.For(Engine.Runtime.Application.Current).Kill(Scroll_Rect);
+        if (x >= Scroll_Rect.AnchoredPosition.X)
+        {
+            Scroll_Rect.AnchoredPosition = target;
+        }
+        else
+        {
+            Scroll_Rect.AnchoredMoveTo(target, MoveTime).SetEase(Ease.OutCubic).SetUpdate(true);
+        }
+        OnScroll();
+        isButtonPress = false;
+    }
+
+    private void StartAutoPlay()
+    {
+        StopAutoPlay();
+        if (IsActiveAndEnabled)
+        {
+            _autoPlay = StartCoroutine(AutoPlay());
+        }
+    }
+
+    private void StopAutoPlay()
+    {
+        if (_autoPlay != null)
+        {
+            StopCoroutine(_autoPlay);
+            _autoPlay = null;
+        }
+    }
+
+    private System.Collections.IEnumerator AutoPlay()
+    {
+        scrollToPage(-PageWidth * CurrentPage);
+        while (Auto_Play && CurrentPage < Pages - 1)
+        {
+            yield return new Engine.Runtime.WaitForSecondsRealtime(1f);
+            AutoPlayDelay -= 1f;
+            if (AutoPlayDelay > 0f)
+            {
+                continue;
+            }
+            AutoPlayDelay = _saveDelay;
+            CurrentPage++;
+            if (CurrentPage >= Pages - 1)
+            {
+                Auto_Play = false;
+            }
+            scrollToPage(-PageWidth * CurrentPage);
+        }
+        _autoPlay = null;
+    }
 
     public void JumpToNextPage()
     {
         CurrentPage = CurrentPage + 1 >= Pages ? 0 : CurrentPage + 1;
+        AutoPlayDelay = _saveDelay;
         PlaceStrip(animate: true);
         OnScroll();
     }
@@ -67,6 +176,7 @@ public sealed class Paging : Behaviour
     public void JumpToPreviousPage()
     {
         CurrentPage = Math.Max(0, CurrentPage - 1);
+        AutoPlayDelay = _saveDelay;
         RighttextImage?.SetActive(false);
         LefttextImage?.SetActive(false);
         PlaceStrip(animate: true);
@@ -78,6 +188,10 @@ public sealed class Paging : Behaviour
         CurrentPage = 0;
         PlaceStrip(animate: true);
         OnScroll();
+        if (Auto_Replay)
+        {
+            StartAgain();
+        }
     }
 
     /// <summary>A dot tap: the dot's name is its page number counted from 1.</summary>
@@ -88,8 +202,10 @@ public sealed class Paging : Behaviour
             return;
         }
         CurrentPage = number - 1;
+        isButtonPress = true;
         PlaceStrip(animate: true);
         OnScroll();
+        isButtonPress = false;
     }
 
     /// <summary>Sets the buttons, the dots and the timed picture reveals for the current page.</summary>
@@ -149,18 +265,22 @@ public sealed class Paging : Behaviour
         }
     }
 
+    private float PageWidth
+    {
+        get
+        {
+            var width = PageWith?.Rect.Width ?? 0f;
+            return width > 0f ? width : Engine.Runtime.Application.IsRunning ? 1920f : 0f;
+        }
+    }
+
     private void PlaceStrip(bool animate)
     {
         if (Scroll_Rect == null)
         {
             return;
         }
-        var width = PageWith?.Rect.Width ?? 0f;
-        if (width <= 0f)
-        {
-            width = Engine.Runtime.Application.IsRunning ? 1920f : 0f;
-        }
-        var target = new Vector2(-width * CurrentPage, Scroll_Rect.AnchoredPosition.Y);
+        var target = new Vector2(-PageWidth * CurrentPage, Scroll_Rect.AnchoredPosition.Y);
         TweenRunner.For(Engine.Runtime.Application.Current).Kill(Scroll_Rect);
         if (animate)
         {

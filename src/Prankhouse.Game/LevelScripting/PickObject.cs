@@ -44,6 +44,7 @@ public sealed class PickObject : Behaviour, ITriggerReceiver
             // Held in the hand: the body must not fall out of it.
             body.IsKinematic = true;
         }
+        HUD.Instance?.ShowThrowButton(true);
     }
 
     public void OnTriggerExit(Collider other)
@@ -57,6 +58,7 @@ public sealed class PickObject : Behaviour, ITriggerReceiver
             return;
         }
         val = 2;
+        HUD.Instance?.ShowThrowButton(false);
         Transform.SetParent(null, worldPositionStays: true);
         if (GetComponent<BoxCollider>() is { } box)
         {

@@ -55,6 +55,20 @@ public sealed class UnplacedComponentTests
         ["VandalizeFloorReaction"] = SequencePieces,
         ["VandalizeReaction"] = SequencePieces,
 
+        // Front-end pieces built and tested on small scenes, for screens still to come
+        ["ReplayConfirmation"] = Online + " (the rematch offer of the result screen)",
+        ["ReplayPopUp"] = Online + " (the rematch offer of the result screen)",
+        ["GetFreeCoins"] = Online + " (the free-coins offer of the online entry screen)",
+        ["OffersPanel"] = "the store's offers screen, which the menu does not have yet",
+        ["EpisodeManager"] = "the older episode screen; the menu's episode and level screens use LevelScreen and LevelButtonState",
+        ["ButtonLocStateManagement"] = "the older episode screen's level buttons; the menu's use LevelButtonState",
+        ["DropGiftBox"] = "a gift box dropped onto a screen (the teaser's wheel gift or an online reward)",
+        ["GiftBoxMoveTween"] = "a gift box dropped onto a screen (the teaser's wheel gift or an online reward)",
+        ["FadeInOut"] = "a screen that fades a picture in and out (the online versus screen)",
+        ["TextClass"] = "a screen whose text is set from a caller (the online result texts)",
+        ["ToastText"] = "a screen button that shows a toast of its own (the online screens)",
+        ["OnClickLoadSomething"] = "a screen button that loads a scene by name (the online result screen's home)",
+
         // Teaser
         ["PaperBallAction"] = "a paper-ball button in the teaser's item bar (its paper button throws the flat sheet; the ball has no catalogue entry of its own)",
 
@@ -64,11 +78,6 @@ public sealed class UnplacedComponentTests
         ["WithdrawConsentPopup"] = "the settings menu's own confirmation; the menu shows the ConsentWithdraw_Popup template for it now",
 
         // Boosters and UI effects
-        ["Booster"] = BoosterPanel,
-        ["BoosterButtonHandler"] = BoosterPanel,
-        ["BoosterCam"] = BoosterPanel,
-        ["BoosterPanel"] = BoosterPanel,
-        ["BoosterTutorial"] = BoosterPanel,
         ["HideObjDuringBooster"] = BoosterPanel,
         ["ImageAnimation"] = "a menu or HUD element that slides in when shown (the store and offer screens)",
         ["ShakeTween"] = "a locked button or coin badge that rattles (the store and offer screens)",

@@ -1,79 +1,108 @@
+using Prankhouse.Engine.Animation;
 using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Input;
 using Prankhouse.Engine.Physics;
+using Prankhouse.Engine.Platform;
 using Prankhouse.Engine.Rendering;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
+using Prankhouse.Game.Services;
+using Prankhouse.Game.Tests.Ads;
 using Prankhouse.Game.Tests.FrontEnd;
 using Prankhouse.Game.Tests.LevelScripting;
 
 namespace Prankhouse.Game.Tests.Economy;
 
 /// <summary>
-/// The booster offer, button, tutorial and scene on the real level-2 scene. The shipped scene does not carry
-/// the booster widgets yet, so the test adds a small panel, button, tutorial and booster template of its own
-/// before the opening flight ends, wired as the HUD and the level controller expect them.
+/// The booster offer after the opening flight, the HUD's booster button, the tutorial and the booster scene,
+/// played through the shipped gameplay scene with clicks and keys as a player gives them.
 /// </summary>
 public sealed class BoosterTests
 {
-    private const string BoosterTemplate = """
-        { "name": "Booster", "components": [ { "type": "Booster", "fields": { "boosterEffects": ["@TestSneeze", "@TestDance", "@TestLaugh"], "boosterCam": "@TestBoosterCam" } } ], "children": [
-          { "name": "BoosterCam", "id": "TestBoosterCam", "active": false, "components": [ { "type": "Camera" } ] },
-          { "name": "Sneeze", "id": "TestSneeze", "active": false },
-          { "name": "Dance", "id": "TestDance", "active": false },
-          { "name": "Laugh", "id": "TestLaugh", "active": false } ] }
-        """;
-
     [Fact]
-    public void FirstOffer_IsTheFreeTutorialBooster_ItsHandFreezesPlay_AndFiringItPausesMordwenForItsTime()
+    public void AFreshInstall_IsOfferedTheFreeTutorialBooster_WhoseHandFreezesPlay_AndFiringItStopsTheHuntForItsTime()
     {
-        using var level = Level.Start();
-        Assert.True(level.Panel.SceneObject.ActiveSelf);
-        Assert.Equal(0f, level.Host.Loop.Time.TimeScale);
-        Assert.True(level.Free.ActiveSelf);
-        Assert.False(level.Close.ActiveSelf);
+        using var host = GameplayLevel.Start(episode: 1, level: 2, boosterTutorialPending: true);
+        host.RunFlightToBoosterOffer();
+        Assert.True(host.IsShown("BoosterPanel"));
+        Assert.Equal(0f, host.Loop.Time.TimeScale);
+        Assert.True(host.IsShown("BoosterFreeDance"));
+        Assert.False(host.IsShown("BoosterClose"));
 
-        level.Panel.GetFreeBooster((int)BoosterType.Dance);
-        level.Host.Step();
+        host.ClickOn("BoosterFreeDance");
 
-        Assert.False(level.Panel.SceneObject.ActiveSelf);
-        Assert.Equal(1f, level.Host.Loop.Time.TimeScale);
+        var manager = host.Manager();
+        Assert.False(host.IsShown("BoosterPanel"));
+        Assert.Equal(1f, host.Loop.Time.TimeScale);
         Assert.False(PreferenceManager.isBoosterTutorial());
-        Assert.NotNull(level.Host.Manager().boosterObj);
-        Assert.False(level.Handler.IsReady);
-        level.Host.RunSeconds(10.2);
-        Assert.True(level.Handler.IsReady);
-        level.Host.RunSeconds(2);
-        Assert.True(level.Tutorial.IsShown);
-        Assert.Equal(0f, level.Host.Loop.Time.TimeScale);
+        Assert.NotNull(manager.boosterObj);
+        Assert.True(host.IsShown("BoosterLoading"));
+        host.RunSeconds(10.2);
+        Assert.True(host.IsShown("BoosterFire"));
+        Assert.False(host.IsShown("BoosterTutorialHand"));
+        host.RunSeconds(2);
+        Assert.True(host.IsShown("BoosterTutorialHand"));
+        Assert.Equal(0f, host.Loop.Time.TimeScale);
 
-        level.Handler.OnBoosterBtnClick();
-        level.Host.Step(2);
+        host.Input.Tap(Key.B);
+        host.Step(2);
 
-        var manager = level.Host.Manager();
         var booster = manager.boosterObj!.GetComponent<Booster>()!;
-        Assert.False(level.Tutorial.IsShown);
-        Assert.Equal(1f, level.Host.Loop.Time.TimeScale);
+        Assert.False(host.IsShown("BoosterTutorialHand"));
+        Assert.Equal(1f, host.Loop.Time.TimeScale);
         Assert.True(manager.isBoosterActivated);
         Assert.True(booster.IsFullScreen);
-        Assert.True(level.Host.Loop.Scenes.Find("Dance") is { ActiveInHierarchy: true });
-        Assert.False(level.Handler.SceneObject.ActiveSelf);
-        // The pause cannot open over the full-screen scene.
-        level.Host.Hud().OnPausePressed();
-        level.Host.Step();
-        Assert.False(level.Host.IsShown("PauseScreen"));
+        Assert.True(host.IsShown("BoosterDance"));
+        Assert.False(host.IsShown("BoosterSneeze"));
+        Assert.False(host.IsShown("BoosterButton"));
+        Assert.False(manager.neighbourGeo!.ActiveInHierarchy);
+        // The figure stands in with the patrolling character's own model: Osric's, in episode 1.
+        var figure = host.Loop.Scenes.Find("BoosterFigureBody")!.GetComponent<SkinnedMeshRenderer>()!;
+        Assert.Same(manager.neighbourGeo.GetComponent<SkinnedMeshRenderer>()!.Mesh, figure.Mesh);
+        Assert.True(figure.HasSkeleton, "the figure's skin finds every joint of the model");
+        host.RunSeconds(2.5);
+        Assert.Equal("Dance", booster.animator!.GetCurrentStateName());
+        // The pause cannot open over the full-screen scene, by key or by call.
+        host.Input.Tap(Key.Escape);
+        host.Step(2);
+        Assert.False(host.IsShown("PauseScreen"));
 
-        level.Host.RunSeconds(10);
+        host.RunSeconds(8);
         Assert.False(booster.IsFullScreen);
-        Assert.False(level.Host.Hud().isBoosterPlayingOnFullScreen);
+        Assert.False(host.Hud().isBoosterPlayingOnFullScreen);
+        Assert.True(host.IsShown("HUDItems"));
         Assert.True(manager.isBoosterActivated);
         Assert.Equal(0f, manager.neighbourController!.NavAgent!.Speed);
 
-        level.Host.RunSeconds(15);
+        host.RunSeconds(15);
         Assert.False(manager.isBoosterActivated);
         Assert.Null(manager.boosterObj);
-        Assert.Equal(0, level.Host.ErrorCount);
+        Assert.True(manager.neighbourGeo.ActiveInHierarchy);
+        Assert.Equal(0, host.ErrorCount);
+    }
+
+    [Fact]
+    public void WhileABoosterRuns_SheNeitherSeesNorCatchesAPlayerStandingBeforeHer()
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2, boosterTutorialPending: true);
+        host.RunFlightToBoosterOffer();
+        host.ClickOn("BoosterFreeSneeze");
+        host.RunSeconds(12.5);
+        host.Input.Tap(Key.B);
+        host.Step(2);
+        var manager = host.Manager();
+        var her = manager.neighbor!.Transform;
+        host.RunSeconds(10.5);
+
+        // The full-screen scene is over: the player walks right up to her, in her view.
+        manager.player!.Transform.Position = her.Position + her.Forward * 1.5f;
+        host.RunSeconds(10);
+
+        Assert.False(manager.neighbourController!.isAlert);
+        Assert.False(manager.neighbourController.hasCaughtPlayer);
+        Assert.Equal(0, host.ErrorCount);
     }
 
     [Theory]
@@ -82,16 +111,19 @@ public sealed class BoosterTests
     [InlineData(120, true, 70)]
     public void ABoosterForCoins_CostsFifty_AndShortOfThatSaysSo(int balance, bool bought, int left)
     {
-        using var level = Level.Start(balance, tutorialDone: true);
-        Assert.True(level.Close.ActiveSelf);
-        Assert.False(level.Free.ActiveSelf);
+        using var host = GameplayLevel.Start(episode: 1, level: 2);
+        PreferenceManager.SetCurrentBalance(balance);
+        host.RunFlightToBoosterOffer();
+        Assert.True(host.IsShown("BoosterClose"));
+        Assert.False(host.IsShown("BoosterFreeSneeze"));
+        Assert.Equal(balance.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Loop.Scenes.Find("BoosterPanelCoins")!.GetComponent<Text>()!.Value);
 
-        level.Panel.GetBoosterWithCoins((int)BoosterType.Sneeze);
-        level.Host.Step();
+        host.ClickOn("BoosterCoinsSneeze");
 
         Assert.Equal(left, PreferenceManager.currentBalance);
-        Assert.Equal(bought, level.Handler.SceneObject.ActiveSelf);
-        Assert.Equal(!bought, level.Panel.SceneObject.ActiveSelf);
+        Assert.Equal(left, host.Loop.Settings.GetInt(PreferenceManager.CURRENT_BALANCE, -1));
+        Assert.Equal(bought, host.IsShown("BoosterButton"));
+        Assert.Equal(!bought, host.IsShown("BoosterPanel"));
         if (!bought)
         {
             Assert.Equal(BoosterPanel.NotEnoughCoinsToast, Toast.current!.Message);
@@ -101,15 +133,112 @@ public sealed class BoosterTests
     [Fact]
     public void ABoosterWonOnTheWheel_IsOfferedFree_BesideTheCloseButton_AndIsUsedUp()
     {
-        using var level = Level.Start(0, tutorialDone: true, wonBoosters: 1);
-        Assert.True(level.Free.ActiveSelf);
-        Assert.True(level.Close.ActiveSelf);
+        using var host = GameplayLevel.Start(episode: 1, level: 2);
+        PreferenceManager.SetWonBoosters(1);
+        host.RunFlightToBoosterOffer();
+        Assert.True(host.IsShown("BoosterFreeLaugh"));
+        Assert.True(host.IsShown("BoosterClose"));
 
-        level.Panel.GetFreeBooster((int)BoosterType.Laugh);
-        level.Host.Step();
+        host.ClickOn("BoosterFreeLaugh");
 
-        Assert.True(level.Handler.SceneObject.ActiveSelf);
+        Assert.True(host.IsShown("BoosterButton"));
         Assert.Equal(0, PreferenceManager.GetWonBoosters());
+        Assert.Equal(0, PreferenceManager.currentBalance);
+    }
+
+    [Fact]
+    public void NoThanks_ClosesTheOffer_AndPlayGoesOnWithHerViewAndTheControls()
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 3);
+        host.RunFlightToBoosterOffer();
+        Assert.True(host.IsShown("BoosterPanel"));
+        Assert.False(host.IsShown("SecondaryCameraRig"));
+
+        host.ClickOn("BoosterClose");
+
+        Assert.False(host.IsShown("BoosterPanel"));
+        Assert.False(host.IsShown("BoosterButton"));
+        Assert.Equal(1f, host.Loop.Time.TimeScale);
+        Assert.True(host.IsShown("SecondaryCameraRig"));
+        Assert.Null(host.Manager().boosterObj);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void TheBackKey_OnTheOffer_IsNoThanksWhereItMayBeClosed_AndNeverPausesUnderIt(bool tutorialDone, bool closes)
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2, boosterTutorialPending: !tutorialDone);
+        host.RunFlightToBoosterOffer();
+
+        host.Input.Tap(Key.Escape);
+        host.Step(2);
+
+        Assert.False(host.IsShown("PauseScreen"));
+        Assert.Equal(!closes, host.IsShown("BoosterPanel"));
+        Assert.Equal(closes ? 1f : 0f, host.Loop.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheBackKey_UnderTheTutorialsPointer_DoesNotPause_AndTheGameStaysStill()
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2, boosterTutorialPending: true);
+        host.RunFlightToBoosterOffer();
+        host.ClickOn("BoosterFreeLaugh");
+        host.RunSeconds(12.2);
+        Assert.True(host.IsShown("BoosterTutorialHand"));
+
+        host.Input.Tap(Key.Escape);
+        host.Step(2);
+
+        Assert.False(host.IsShown("PauseScreen"));
+        Assert.True(host.IsShown("BoosterTutorialHand"));
+        Assert.Equal(0f, host.Loop.Time.TimeScale);
+    }
+
+    [Fact]
+    public void LevelOne_NeverOffersABooster_AndHerViewComesBackAtOnce()
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 1, boosterTutorialPending: true);
+        host.RunFlightToBoosterOffer();
+
+        Assert.False(host.IsShown("BoosterPanel"));
+        Assert.False(host.Hud().canShowBoosterPanel);
+        Assert.True(host.IsShown("SecondaryCameraRig"));
+        Assert.Equal(1f, host.Loop.Time.TimeScale);
+        Assert.True(PreferenceManager.isBoosterTutorial());
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(0, false)]
+    public void ABoosterForAVideo_IsTakenOnlyWhenTheVideoIsWatched(int fillPercent, bool taken)
+    {
+        using var host = GameplayLevel.Start(episode: 1, level: 2);
+        host.Loop.Settings.SetInt(AdNetworkSettings.LoadDelayKey, 0);
+        host.Loop.Settings.SetInt(AdNetworkSettings.InitDelayKey, 0);
+        host.Loop.Settings.SetInt(AdNetworkSettings.AdSecondsKey, 5);
+        host.Loop.Settings.SetInt(AdNetworkSettings.FillPercentKey, fillPercent);
+        host.Loop.Content.AddTemplate("ShippedAdsManager", AdsScenario.ShippedObject("AdsManager"));
+        host.Loop.Scenes.Instantiate(host.Loop.Content.GetTemplate("ShippedAdsManager"));
+        host.RunFlightToBoosterOffer();
+        host.RunUntil(() => fillPercent == 0 || ApplovinAdsManager.Instance!.IsRewardedAdReady(), 5, "a rewarded ad is loaded");
+
+        host.ClickOn("BoosterVideoLaugh");
+        if (taken)
+        {
+            host.RunSeconds(5.5);
+            host.ClickOn("AdCloseButton");
+            host.Step(2);
+        }
+
+        Assert.Equal(taken, host.IsShown("BoosterButton"));
+        Assert.Equal(!taken, host.IsShown("BoosterPanel"));
+        Assert.Equal((int)BoosterType.Laugh, host.Loop.Scenes.Find("BoosterButton")?.GetComponent<BoosterButtonHandler>()?.boosterType ?? (int)BoosterType.Laugh);
+        if (!taken)
+        {
+            Assert.Equal(BoosterPanel.AdsNotAvailableToast, Toast.current!.Message);
+        }
         Assert.Equal(0, PreferenceManager.currentBalance);
     }
 
@@ -146,77 +275,5 @@ public sealed class BoosterTests
         cam.PlaceOnce();
 
         Assert.Equal(view.Transform.Position, camera.Transform.Position);
-    }
-
-    private sealed class Level : IDisposable
-    {
-        public required HeadlessHost Host { get; init; }
-        public required BoosterPanel Panel { get; init; }
-        public required BoosterButtonHandler Handler { get; init; }
-        public required BoosterTutorial Tutorial { get; init; }
-        public required SceneObject Free { get; init; }
-        public required SceneObject Close { get; init; }
-
-        public static Level Start(int balance = 0, bool tutorialDone = false, int wonBoosters = 0)
-        {
-            var host = GameplayLevel.Start(episode: 1, level: 2);
-            PreferenceManager.SetCurrentBalance(balance);
-            PreferenceManager.isBoosterTutorial(tutorialDone ? 1 : 0);
-            PreferenceManager.SetWonBoosters(wonBoosters);
-            var scene = host.Loop.Scenes.ActiveScene;
-            host.Loop.Content.AddTemplate("TestBooster", BoosterTemplate);
-            var manager = host.Manager();
-            manager.boosterPrefab = host.Loop.Content.GetTemplate("TestBooster");
-            var hud = host.Hud();
-
-            var handlerObj = new SceneObject("TestBoosterButton");
-            var loading = new SceneObject("Loading");
-            var button = new SceneObject("Button");
-            loading.Transform.SetParent(handlerObj.Transform);
-            button.Transform.SetParent(handlerObj.Transform);
-            var handler = handlerObj.AddComponent<BoosterButtonHandler>();
-            handler.boosterLoading = loading;
-            handler.boosterBtn = button;
-            handler.gameManager = manager;
-            handlerObj.SetActive(false);
-            scene.AddRoot(handlerObj);
-
-            var tutorialObj = new SceneObject("TestBoosterTutorial");
-            var hand = new SceneObject("Hand");
-            hand.SetActive(false);
-            hand.Transform.SetParent(tutorialObj.Transform);
-            var tutorial = tutorialObj.AddComponent<BoosterTutorial>();
-            tutorial.hand = hand;
-            tutorial.boosterBtn = button;
-            handler.boosterTutorial = hand;
-            scene.AddRoot(tutorialObj);
-
-            var panelObj = new SceneObject("TestBoosterPanel");
-            panelObj.SetActive(false);
-            var free = new SceneObject("Free");
-            var close = new SceneObject("Close");
-            free.Transform.SetParent(panelObj.Transform);
-            close.Transform.SetParent(panelObj.Transform);
-            var panel = panelObj.AddComponent<BoosterPanel>();
-            panel.hud = hud;
-            panel.boosterButtonHandler = handler;
-            panel.boosterTutorial = tutorial;
-            panel.freeBoosterBtns = new[] { free };
-            panel.closeBtn = close;
-            panel.boosterData = new[]
-            {
-                new BoosterData { name = "Sneeze", type = BoosterType.Sneeze },
-                new BoosterData { name = "Dance", type = BoosterType.Dance },
-                new BoosterData { name = "Laugh", type = BoosterType.Laugh },
-            };
-            scene.AddRoot(panelObj);
-            hud.boosterPanel = panelObj;
-
-            host.RunFlight();
-            host.Step(2);
-            return new Level { Host = host, Panel = panel, Handler = handler, Tutorial = tutorial, Free = free, Close = close };
-        }
-
-        public void Dispose() => Host.Dispose();
     }
 }

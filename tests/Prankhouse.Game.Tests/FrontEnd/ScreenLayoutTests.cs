@@ -32,7 +32,7 @@ public sealed class ScreenLayoutTests
     private static readonly string[] SettingsControls =
     {
         "MasterVolumeSlider", "LookSpeedSlider", "InvertLookToggle", "FullScreenToggle", "AnalyticsToggle", "SettingsPrivacy",
-        "BindMoveForward", "BindJump", "SettingsKeyNotice", "SettingsDone",
+        "BindMoveForward", "BindStun", "BindBooster", "BindTakeOffer", "BindJump", "SettingsKeyNotice", "SettingsDone",
     };
 
     [Theory]

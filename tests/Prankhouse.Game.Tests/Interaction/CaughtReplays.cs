@@ -55,7 +55,7 @@ internal static class CaughtReplays
             default:
                 throw new ArgumentOutOfRangeException(nameof(level), level, "levels 5 and 8 have caught replays");
         }
-        planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Failed, 90, $"the catch in level {level}");
+        planner.RunUntil(() => planner.Manager.Phase == LevelPhase.Failed, 90, $"the catch in level {level}");
         // The caught close-up and the start of the fail ending belong to the replay too.
         planner.Wait(3);
     }

@@ -22,6 +22,8 @@ public sealed class EpisodeOneProgressTests
         {
             using var host = GameHostFactory.Create(data.Path);
             Assert.Equal(level >= 5, PreferenceManager.GetMultiplayerUnlocked());
+            // Played in order, level 2 takes the booster tutorial and later levels offer paid boosters, as the replays were recorded.
+            Assert.Equal(level <= PlayerHistory.BoosterTutorialLevel, PreferenceManager.isBoosterTutorial());
             var script = InputScript.Load(Path.Combine(GameHostFactory.ContentRoot, "replays", WinReplays.FileName(level)));
             host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
             CentralVariables.GAME_TYPE = CentralVariables.gType.single;

@@ -52,6 +52,7 @@ public sealed class LateWinReplayTests
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
         Constant.CurrEP = 1;
         Constant.CurrLevel = level;
+        PlayerHistory.Before(level);
         host.Start(Constant.SCENE.GAME_PLAYEpisode4);
         host.Step();
 
@@ -73,6 +74,7 @@ public sealed class LateWinReplayTests
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
         Constant.CurrEP = 1;
         Constant.CurrLevel = level;
+        PlayerHistory.Before(level);
         host.Start(Constant.SCENE.GAME_PLAYEpisode4);
 
         host.RunUntil(() => host.Loop.Scenes.FindObjectOfType<LevelComplete>() != null, 400, $"level {level} is won and its screen is up");

@@ -70,7 +70,7 @@ internal static class LateWinReplays
             default:
                 throw new ArgumentOutOfRangeException(nameof(level), level, "levels 10 to 15 have their replays here");
         }
-        planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"level {level} to be won");
+        planner.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"level {level} to be won");
         // A few seconds more, so the replay also covers the level-end sequence.
         planner.Wait(8);
     }

@@ -22,7 +22,8 @@ public sealed class LevelLossTests
         planner.Interact();
         Assert.True(planner.Host.Loop.Scenes.Find("Ep1Level4/SnakeOnSofa")!.ActiveSelf, "the snake lies on the sofa");
 
-        planner.Host.RunUntil(() => planner.Manager.Phase != LevelPhase.Playing, 60, "Osric to come down");
+        // The booster tutorial's sneeze, fired on the way, holds him back for its 25 seconds first.
+        planner.RunUntil(() => planner.Manager.Phase != LevelPhase.Playing, 90, "Osric to come down");
 
         Assert.Equal(LevelPhase.Failed, planner.Manager.Phase);
         Assert.Equal(0, planner.Host.ErrorCount);

@@ -4,9 +4,11 @@ using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Input;
 using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Engine.Navigation;
+using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.LevelScripting;
+using Prankhouse.Game.Tests.FrontEnd;
 using Prankhouse.Game.Tests.LevelScripting;
 
 namespace Prankhouse.Game.Tests.Interaction;
@@ -38,9 +40,13 @@ internal sealed class ReplayPlanner : IDisposable
     /// <summary>The level controller of the level being planned.</summary>
     public GameManager Manager => Host.Manager();
 
-    public static ReplayPlanner Start(int level)
+    public static ReplayPlanner Start(int level, string? dataDirectory = null)
     {
-        var planner = new ReplayPlanner(GameHostFactory.Create());
+        var planner = new ReplayPlanner(GameHostFactory.Create(dataDirectory));
+        if (dataDirectory == null)
+        {
+            PlayerHistory.Before(level);
+        }
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
         Constant.CurrEP = 1;
         Constant.CurrLevel = level;
@@ -81,12 +87,79 @@ internal sealed class ReplayPlanner : IDisposable
         Host.Step(2);
     }
 
-    /// <summary>Holds Space through the opening flight, as a player in a hurry does.</summary>
-    public void FastForwardFlight()
+    /// <summary>
+    /// Holds Space through the opening flight, as a player in a hurry does, then answers the booster offer:
+    /// the tutorial's free booster on a fresh install (there is no way past it), NO THANKS otherwise.
+    /// </summary>
+    public void FastForwardFlight() => FastForwardFlight(null);
+
+    /// <summary>As <see cref="FastForwardFlight()"/>, but answers the booster offer with the button <paramref name="offerButton"/> when given.</summary>
+    public void FastForwardFlight(string? offerButton)
     {
         Host.Input.Press(Key.Space);
         Host.RunUntil(() => Manager.Phase == LevelPhase.Playing, GameplayLevel.FlightTimeout, "the opening flight to end");
         Host.Input.Release(Key.Space);
+        Host.Step(2);
+        if (Host.IsShown("BoosterPanel"))
+        {
+            Host.ClickOn(offerButton ?? (Host.IsShown(TutorialBooster) ? TutorialBooster : "BoosterClose"));
+            Host.Step(2);
+        }
+    }
+
+    /// <summary>The free booster the planner takes when the tutorial offers it.</summary>
+    public const string TutorialBooster = "BoosterFreeSneeze";
+
+    /// <summary>Runs <paramref name="seconds"/>, pressing B when the booster tutorial points at the button and sitting out the booster scene.</summary>
+    public void Run(double seconds)
+    {
+        var until = Host.Loop.Time.UnscaledTime + seconds;
+        while (Host.Loop.Time.UnscaledTime < until)
+        {
+            Host.RunSeconds(Math.Min(SteerSeconds, until - Host.Loop.Time.UnscaledTime));
+            FireBoosterWhenTheTutorialAsks();
+        }
+    }
+
+    /// <summary>Runs until <paramref name="condition"/>, answering the booster tutorial as <see cref="Run"/> does.</summary>
+    public void RunUntil(Func<bool> condition, double timeout, string what)
+    {
+        var until = Host.Loop.Time.UnscaledTime + timeout;
+        while (!condition())
+        {
+            if (Host.Loop.Time.UnscaledTime > until)
+            {
+                throw new TimeoutException($"waited {timeout} s for {what}");
+            }
+            Host.Step();
+            FireBoosterWhenTheTutorialAsks();
+        }
+    }
+
+    /// <summary>Presses B on the loaded booster button, then waits while the booster scene has the screen.</summary>
+    public void FireBooster()
+    {
+        RunUntil(() => Host.IsShown("BoosterFire"), 15, "the booster button to load");
+        SetStick(0f, 0f);
+        Trace.Add($"B at t={Host.Loop.Time.UnscaledTime:0.0} player={PlayerPosition}");
+        Host.Input.Tap(Key.B);
+        Host.Step(2);
+        Host.RunUntil(() => Manager.Hud is not Game.FrontEnd.HUD { isBoosterPlayingOnFullScreen: true }, 15, "the booster scene to end");
+        Host.Step(2);
+    }
+
+    /// <summary>The tutorial's hand stops the game until the booster is fired: press B, then wait while the booster scene has the screen.</summary>
+    private void FireBoosterWhenTheTutorialAsks()
+    {
+        if (!Host.IsShown("BoosterTutorialHand"))
+        {
+            return;
+        }
+        SetStick(0f, 0f);
+        Trace.Add($"B at t={Host.Loop.Time.UnscaledTime:0.0} player={PlayerPosition}");
+        Host.Input.Tap(Key.B);
+        Host.Step(2);
+        Host.RunUntil(() => Manager.Hud is not Game.FrontEnd.HUD { isBoosterPlayingOnFullScreen: true }, 15, "the booster scene to end");
         Host.Step(2);
     }
 
@@ -126,6 +199,7 @@ internal sealed class ReplayPlanner : IDisposable
             }
             Steer(straight ? goal : NextCorner(goal));
             Host.RunSeconds(SteerSeconds);
+            FireBoosterWhenTheTutorialAsks();
         }
         SetStick(0f, 0f);
         if (sprint)
@@ -152,7 +226,7 @@ internal sealed class ReplayPlanner : IDisposable
         Host.Step(2);
     }
 
-    public void Wait(double seconds) => Host.RunSeconds(seconds);
+    public void Wait(double seconds) => Run(seconds);
 
     /// <summary>Where Osric stands now.</summary>
     public Vector3 MordwenPosition => Manager.neighbor!.Transform.Position;
@@ -161,7 +235,7 @@ internal sealed class ReplayPlanner : IDisposable
     public void WaitFor(Func<bool> condition, double timeout, string what)
     {
         Trace.Add($"wait for {what} from t={Host.Loop.Time.UnscaledTime:0.0} mordwen={MordwenPosition}");
-        Host.RunUntil(() => condition() || Manager.Phase != LevelPhase.Playing, timeout, what);
+        RunUntil(() => condition() || Manager.Phase != LevelPhase.Playing, timeout, what);
         if (Manager.Phase != LevelPhase.Playing)
         {
             throw new InvalidOperationException($"the level is {Manager.Phase} while waiting for {what} (player at {PlayerPosition}, Osric at {MordwenPosition})");

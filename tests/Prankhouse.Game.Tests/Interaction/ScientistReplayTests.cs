@@ -44,7 +44,7 @@ public sealed class ScientistReplayTests
         planner.FastForwardFlight();
         planner.WalkTo(new System.Numerics.Vector3(1.9f, 2.88f, -2.7f));
 
-        planner.Host.RunUntil(() => planner.Manager.Phase != LevelPhase.Playing, 90, "Osric to come up and see the player");
+        planner.RunUntil(() => planner.Manager.Phase != LevelPhase.Playing, 90, "Osric to come up and see the player");
 
         Assert.Equal(LevelPhase.Failed, planner.Manager.Phase);
         Assert.True(planner.Manager.neighbourController!.hasCaughtPlayer);

@@ -44,7 +44,7 @@ internal static class ScientistWinReplay
         planner.WalkTo(new Vector3(3.9f, Upper, -3.3f));
         planner.WalkTo(new Vector3(4.75f, Upper, -3.2f));
         planner.Interact();
-        planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 30, "the laboratory to be won");
+        planner.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 30, "the laboratory to be won");
         planner.Wait(4);
     }
 

@@ -50,6 +50,7 @@ public sealed class WinReplayTests
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
         Constant.CurrEP = 1;
         Constant.CurrLevel = level;
+        PlayerHistory.Before(level);
         host.Start(Constant.SCENE.GAME_PLAYEpisode4);
         host.Step();
 

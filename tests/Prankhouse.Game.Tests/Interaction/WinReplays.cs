@@ -17,14 +17,14 @@ internal static class WinReplays
     public static string Comment(int level) => level switch
     {
         1 => "Level 1: fast-forward the flight, take the whoopee cushion from the hall table, put it on the\nliving-room sofa and watch Osric come to sit on it.",
-        2 => "Level 2: fast-forward the flight, take the crab from the glass pot in the kitchen, put it on the\npizza on the coffee table and watch Osric wake for another slice.",
-        3 => "Level 3: fast-forward the flight, take the itching powder from the kitchen table, mix it into the\nbath before Osric comes down, then hide under the kitchen table until he gets in.",
-        4 => "Level 4: fast-forward the flight, slip out of the kitchen while Osric is at his desk upstairs,\ntake the rubber snake from the shelf, lay it on the sofa and get back behind the kitchen wall before he comes to sit.",
-        5 => "Level 5: fast-forward the flight, carry the heavy box from the hall up to Osric's door while he grills\nin the garden, open the fridge, take his apple pie, drop it on the kitchen floor and hide upstairs in Mordwen's room.",
-        6 => "Level 6: fast-forward the flight, cut the sheet on the utility-room workbench into a ghost, take it,\nhang it on the coat hooks by the main door while Osric works upstairs, and wait in the utility room.",
-        7 => "Level 7: fast-forward the flight, take the bucket of water from the utility room, put it on the kitchen\ndoor, wait in the utility room until Osric has come down to the living room, then take his game controller upstairs.",
-        8 => "Level 8: fast-forward the flight, pick a chilli in the garden, wait for Osric to go upstairs, mix it into\nhis pizza on the kitchen worktop and run out by the back door.",
-        9 => "Level 9: fast-forward the flight, take the fridge key by Osric's games console upstairs while he sits on\nthe sofa, unlock and open the fridge, steal the chocolates and get out into the hall before he comes to check.",
+        2 => "Level 2: fast-forward the flight, take the booster tutorial's free sneeze, take the crab from the glass pot\nin the kitchen, fire the booster (B) when the tutorial points at it, put the crab on the pizza on the\ncoffee table and watch Osric wake for another slice.",
+        3 => "Level 3: fast-forward the flight, say NO THANKS to the booster offer, take the itching powder from the kitchen\ntable, mix it into the bath before Osric comes down, then hide under the kitchen table until he gets in.",
+        4 => "Level 4: fast-forward the flight, say NO THANKS to the booster offer, slip out of the kitchen while Osric is at\nhis desk upstairs, take the rubber snake from the shelf, lay it on the sofa and get back behind the kitchen wall\nbefore he comes to sit.",
+        5 => "Level 5: fast-forward the flight, say NO THANKS to the booster offer, carry the heavy box from the hall up to Osric's door while he grills\nin the garden, open the fridge, take his apple pie, drop it on the kitchen floor and hide upstairs in Mordwen's room.",
+        6 => "Level 6: fast-forward the flight, say NO THANKS to the booster offer, cut the sheet on the utility-room workbench into a ghost, take it,\nhang it on the coat hooks by the main door while Osric works upstairs, and wait in the utility room.",
+        7 => "Level 7: fast-forward the flight, say NO THANKS to the booster offer, take the bucket of water from the utility room, put it on the kitchen\ndoor, wait in the utility room until Osric has come down to the living room, then take his game controller upstairs.",
+        8 => "Level 8: fast-forward the flight, say NO THANKS to the booster offer, pick a chilli in the garden, wait for Osric to go upstairs, mix it into\nhis pizza on the kitchen worktop and run out by the back door.",
+        9 => "Level 9: fast-forward the flight, say NO THANKS to the booster offer, take the fridge key by Osric's games console upstairs while he sits on\nthe sofa, unlock and open the fridge, steal the chocolates and get out into the hall before he comes to check.",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 9 have win replays"),
     };
 
@@ -94,7 +94,7 @@ internal static class WinReplays
                 break;
             case 7:
                 RigLevel7(planner);
-                planner.Host.RunUntil(() => planner.Manager.neighbor!.Transform.Position is { X: < -2f, Y: < 1f }, 60, "Osric to come down to the living room");
+                planner.RunUntil(() => planner.Manager.neighbor!.Transform.Position is { X: < -2f, Y: < 1f }, 60, "Osric to come down to the living room");
                 planner.WalkTo(new Vector3(1f, 0f, 3.9f));
                 planner.WalkTo(new Vector3(0.95f, 0f, -1.6f));
                 planner.WalkTo(new Vector3(0.95f, Upper, 3.2f));
@@ -114,7 +114,7 @@ internal static class WinReplays
             default:
                 throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 9 have win replays");
         }
-        planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"level {level} to be won");
+        planner.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"level {level} to be won");
         // A few seconds more, so the replay also covers the level-end sequence.
         planner.Wait(8);
     }
@@ -167,7 +167,7 @@ internal static class WinReplays
         planner.WalkTo(new Vector3(-5.05f, Yard, 8.5f));
         planner.Interact();
         planner.Wait(1.5);
-        planner.Host.RunUntil(() => planner.Manager.neighbor!.Transform.Position.Y > 1.5f, 60, "Osric to go upstairs");
+        planner.RunUntil(() => planner.Manager.neighbor!.Transform.Position.Y > 1.5f, 60, "Osric to go upstairs");
         planner.WalkTo(new Vector3(-4.5f, 0f, 4.2f));
         planner.WalkTo(new Vector3(-5.2f, 0f, 2.6f));
         planner.Interact();

@@ -24,6 +24,7 @@ public sealed class LevelEndSceneTests
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
         Constant.CurrEP = 1;
         Constant.CurrLevel = level;
+        PlayerHistory.Before(level);
         host.Start(Constant.SCENE.GAME_PLAYEpisode4);
         host.Step();
         host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"level {level} to be won");

@@ -20,6 +20,7 @@ public static class ShippedReplay
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
         Constant.CurrEP = 1;
         Constant.CurrLevel = level;
+        Interaction.PlayerHistory.Before(level);
         host.Start(Constant.SCENE.GAME_PLAYEpisode4);
         host.Step();
         return host;

@@ -19,12 +19,12 @@ public sealed class Level3ReplayTests
     private const string CaughtReplay = "level3-caught.jsonl";
 
     private const string HideComment =
-        "Level 3: fast-forward the opening flight, slip to the free end of the kitchen table and hide under it\n"
-        + "before Osric comes down; he walks his waypoints and never catches the player.";
+        "Level 3: fast-forward the opening flight, say NO THANKS to the booster offer, slip to the free end of the\n"
+        + "kitchen table and hide under it before Osric comes down; he walks his waypoints and never catches the player.";
 
     private const string CaughtComment =
-        "Level 3: fast-forward the opening flight, walk out through the living room into the hall and wait\n"
-        + "there in plain view; Osric comes down the stairs, sees the player and catches them.";
+        "Level 3: fast-forward the opening flight, say NO THANKS to the booster offer, walk out through the living\n"
+        + "room into the hall and wait there in plain view; Osric comes down the stairs, sees the player and catches them.";
 
     [Fact]
     public void APlayerHidingUnderTheKitchenTable_HidesInTime()
@@ -47,7 +47,7 @@ public sealed class Level3ReplayTests
         planner.FastForwardFlight();
         planner.WalkTo(new Vector3(-3f, 0f, 0.1f));
         planner.WalkTo(new Vector3(-0.3f, 0f, -2.4f));
-        planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Failed, 75, "the catch");
+        planner.RunUntil(() => planner.Manager.Phase == LevelPhase.Failed, 75, "the catch");
 
         Write(planner, CaughtReplay, CaughtComment);
     }
@@ -96,6 +96,7 @@ public sealed class Level3ReplayTests
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
         Constant.CurrEP = 1;
         Constant.CurrLevel = 3;
+        PlayerHistory.Before(3);
         host.Start(Constant.SCENE.GAME_PLAYEpisode4);
         return host;
     }

@@ -45,6 +45,9 @@ internal static class ScientistLab
         {
             spawner.Reset(episode, lab);
         }
+        // The laboratory is a side visit, not a story level: no booster is offered there.
+        all.SelectMany(n => n.Components).First(c => c.Type == "HUD")
+            .Reset("hideBoosterPanelLevels", Enumerable.Range(1, 15).Cast<object>().ToArray());
         var player = all.First(n => n.Id == "Player");
         player.Components.First(c => c.Type == "DetectionScript")
             .Set("questionMarkCard", "@QuestionMarkCard")

@@ -61,6 +61,9 @@ internal sealed partial class MenuBuilder
         }
         var paging = story.Add("Paging")
             .Set("Pages", 3)
+            // The pages turn by themselves for a player who only watches, a page every 6 seconds.
+            .Set("Auto_Play", true)
+            .Set("AutoPlayDelay", 6f)
             .Set("story", "@StoryBoard")
             .Set("nextPageBtn", "@StoryNext")
             .Set("continueBtn", "@StoryContinue")
@@ -79,7 +82,8 @@ internal sealed partial class MenuBuilder
             var dot = Centred(story, "StoryDot" + (d + 1), new Vector2(-60f + 60f * d, -380f), new Vector2(36f, 36f));
             dot.Id = "StoryDot" + (d + 1);
             dot.Add("Image").Set("Sprite", HudStyle.Circle).Set("Color", "#FFFFFF").Set("RaycastTarget", true);
-            UiNodes.Button(dot, "@StoryBoard/Paging", "SetButtons", (d + 1).ToString(CultureInfo.InvariantCulture));
+            dot.Add("ButtonAction");
+            UiNodes.Button(dot, "@" + dot.Id + "/ButtonAction", "CallParentFunction");
             dotIds.Add("@StoryDot" + (d + 1) + "/Image");
         }
         paging.Set("dots", dotIds.ToArray());
