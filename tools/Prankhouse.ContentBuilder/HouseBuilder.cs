@@ -34,6 +34,8 @@ internal sealed partial class HouseBuilder
         BuildGameplay(playerStart.Position, playerStart.Rotation.Y, _roots.Single(r => r.Name == "NeighbourStart").Position);
         WireLightSwitches();
         AddVisibility();
+        BuildOnline();
+        BuildGameMode();
         return _roots;
     }
 
