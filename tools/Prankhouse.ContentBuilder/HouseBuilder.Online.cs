@@ -55,7 +55,7 @@ internal sealed partial class HouseBuilder
     /// <summary>The house owner's start places: on the landing upstairs.</summary>
     public static readonly Vector3[] OwnerStarts =
     {
-        new(-0.8f, UpperFloorY, 3.6f), new(-0.8f, UpperFloorY, 0.2f), new(-0.8f, UpperFloorY, -3f),
+        new(-0.2f, UpperFloorY, 3.6f), new(-0.3f, UpperFloorY, 0.2f), new(-0.3f, UpperFloorY, -3f),
     };
 
     /// <summary>Where the ten traps lie, in the order their indices are sent.</summary>

@@ -22,13 +22,22 @@ internal sealed class OnlineHouse : IDisposable
     private readonly StringWriter _script = new(CultureInfo.InvariantCulture);
     private readonly InputRecorder _recorder;
     private readonly List<Vector3> _corners = new();
+    private readonly List<RoomClient> _peers = new();
     private float _horizontal;
     private float _vertical;
 
-    public OnlineHouse(ulong seed = 1)
+    /// <param name="seed">The game's random stream.</param>
+    /// <param name="peerOpensRoom">A peer opens a room first, so the game joins it as the house owner.</param>
+    public OnlineHouse(ulong seed = 1, bool peerOpensRoom = false)
     {
         Server = new RoomServer(new RoomServerOptions { DisconnectTimeoutMs = 5000 });
         Server.Start();
+        if (peerOpensRoom)
+        {
+            Peer = ConnectPeer();
+            Peer.CreateRoom("", 2, visible: true);
+            PollUntil(() => Peer.InRoom, "the peer in its room");
+        }
         Host = GameHostFactory.Create(seed: seed);
         _recorder = new InputRecorder(Host.Loop.InputSource, Host.Loop, _script);
         Host.Loop.InputSource = _recorder;
@@ -57,13 +66,23 @@ internal sealed class OnlineHouse : IDisposable
     public void PeerJoinsAsOwner()
     {
         RunUntil(() => PhotonConnectionManager.instance?.Client?.InRoom == true, 10, "the game in its room");
-        Peer = new RoomClient();
-        Peer.CallReceived += AtPeer.Add;
-        Peer.Connect("127.0.0.1", Server.Port, PhotonConnectionManager.GameVersion, "owner");
-        RunUntil(() => Peer.IsConnected, 10, "the peer connected");
+        Peer = ConnectPeer();
         Peer.JoinRandomRoom();
         RunUntil(() => CentralVariables.GAME_MODE != CentralVariables.MP_MODE.None, 10, "roles given");
     }
+
+    private RoomClient ConnectPeer()
+    {
+        var peer = new RoomClient();
+        _peers.Add(peer);
+        peer.CallReceived += AtPeer.Add;
+        peer.Instantiated += MadeAtPeer.Add;
+        peer.Connect("127.0.0.1", Server.Port, PhotonConnectionManager.GameVersion, "peer");
+        PollUntil(() => peer.IsConnected, "the peer connected");
+        return peer;
+    }
+
+    public List<NetworkInstantiation> MadeAtPeer { get; } = new();
 
     /// <summary>Simulated seconds, the server and the peer polled every frame.</summary>
     public void RunSeconds(double seconds)
@@ -143,10 +162,28 @@ internal sealed class OnlineHouse : IDisposable
         return header + _script;
     }
 
+    /// <summary>The link alone, in real time (the game may not have started yet).</summary>
+    private void PollUntil(Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                throw new TimeoutException($"timed out waiting for: {what}");
+            }
+            Poll();
+            Thread.Sleep(1);
+        }
+    }
+
     private void Poll()
     {
         Server.Poll();
-        Peer?.Poll();
+        foreach (var peer in _peers)
+        {
+            peer.Poll();
+        }
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
@@ -205,7 +242,10 @@ internal sealed class OnlineHouse : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Peer?.Dispose();
+        foreach (var peer in _peers)
+        {
+            peer.Dispose();
+        }
         Server.Dispose();
     }
 }

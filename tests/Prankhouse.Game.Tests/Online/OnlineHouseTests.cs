@@ -1,0 +1,161 @@
+using System.Numerics;
+using Prankhouse.Engine.Input;
+using Prankhouse.Engine.Networking;
+using Prankhouse.Game.Core;
+using Prankhouse.Game.Online;
+using Prankhouse.Game.Player;
+using static Prankhouse.Game.Core.CentralVariables;
+
+namespace Prankhouse.Game.Tests.Online;
+
+/// <summary>The online match in the real house, as each side meets it: the game in one role, a bare peer (or the bot) in the other.</summary>
+public sealed class OnlineHouseTests
+{
+    private static void StartMatch(OnlineHouse house)
+    {
+        house.RunUntil(() => Curr_Mission_State == Mission_State.Started && house.Match.mControlsAdapter != null, 30, "the match started");
+        // The character takes up the controls on its first frame.
+        house.RunSeconds(0.1);
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    [Fact]
+    public void The_online_half_is_live_in_an_online_match_and_the_story_half_is_not()
+    {
+        using var house = new OnlineHouse();
+        house.RunSeconds(0.5);
+
+        var roots = house.Host.Loop.Scenes.ActiveScene.RootObjects;
+        bool Shown(string name) => roots.Single(r => r.Name == name).ActiveSelf;
+        Assert.True(Shown("Online"));
+        Assert.False(Shown("GameManager"));
+        Assert.False(Shown("Neighbor"));
+        Assert.False(Shown("HUD"));
+        Assert.True(Shown("GroundFloor"));
+        Assert.True(house.Screens.ConnectingMultiplayerPopup!.ActiveSelf);
+        Assert.Equal(0, house.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void The_thief_starts_inside_the_main_door_and_the_owners_copy_never_reads_the_stick()
+    {
+        using var house = new OnlineHouse();
+        house.PeerJoinsAsOwner();
+        StartMatch(house);
+        var starts = house.Match.spawnPointIntruder.Select(p => p.Transform.Position).ToList();
+        Assert.True(starts.Any(p => Flat(p, house.Position) < 0.05f), $"the thief at {house.Position}");
+        house.RunUntil(() => house.MadeAtPeer.Any(m => m.Template == "intrudor"), 5, "the thief made at the owner's device too");
+
+        var ownerView = house.Peer!.AllocateViewId();
+        var ownerAt = house.Match.spawnPointNeighbor[0].Transform.Position;
+        house.Peer.Instantiate(ownerView, "neighbor", ownerAt, Quaternion.Identity);
+        house.RunUntil(() => PhotonConnectionManager.FindView(ownerView) != null, 5, "the owner's copy made");
+        var copy = PhotonConnectionManager.FindView(ownerView)!.GetComponent<ControlsAdapter>()!;
+        var thiefFrom = house.Position;
+        house.Host.Input.SetAxis("Vertical", 1f);
+        house.RunSeconds(1);
+        house.Host.Input.SetAxis("Vertical", 0f);
+
+        Assert.False(copy.IsOwn);
+        Assert.True(Vector3.Distance(copy.Transform.Position, ownerAt) < 0.01f, $"the copy moved to {copy.Transform.Position}");
+        Assert.True(house.Position.Z > thiefFrom.Z + 1f, $"the thief walked from {thiefFrom} to {house.Position}");
+    }
+
+    [Fact]
+    public void A_door_used_by_the_other_player_toggles_here_and_the_own_door_use_is_sent_by_name()
+    {
+        using var house = new OnlineHouse();
+        house.PeerJoinsAsOwner();
+        StartMatch(house);
+        var door = house.Host.Loop.Scenes.FindObjectOfType<DoorManual>()!;
+        var ownerView = house.Peer!.AllocateViewId();
+        house.Peer.Instantiate(ownerView, "neighbor", house.Match.spawnPointNeighbor[0].Transform.Position, Quaternion.Identity);
+        house.RunUntil(() => PhotonConnectionManager.FindView(ownerView) != null, 5, "the owner's copy made");
+        var wasOpen = door.isOpen;
+
+        house.Peer.Call(ownerView, "interactWithDoor", RoomCallTarget.Others, door.SceneObject.Name);
+        house.RunUntil(() => door.isOpen != wasOpen, 5, "the door toggled");
+        house.Peer.Call(ownerView, "interactWithDoor", RoomCallTarget.Others, "NoSuchDoor");
+        house.RunSeconds(0.5);
+        Assert.Equal(!wasOpen, door.isOpen);
+
+        house.Character.interactWithDoorLocal(door.SceneObject);
+        house.RunUntil(() => house.AtPeer.Any(c => c.Name == "interactWithDoor"), 5, "the door call at the owner");
+        var sent = house.AtPeer.Single(c => c.Name == "interactWithDoor");
+        Assert.Equal((house.Character.mPhotnoView!.viewId, door.SceneObject.Name), (sent.ViewId, (string)sent.Arguments[0]));
+        Assert.Equal(0, house.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void A_trap_slows_the_thief_for_five_seconds_then_leaves_him_at_speed_two_and_rearms_after_two()
+    {
+        using var house = new OnlineHouse();
+        house.PeerJoinsAsOwner();
+        StartMatch(house);
+        var trap = house.Match.mtraps[0];
+        var collider = trap.GetComponent<Engine.Physics.Collider>()!;
+        var at = trap.Transform.Position;
+
+        house.WalkTo(at, within: 0.25f);
+        var character = house.Character;
+        var hitAt = house.Host.Loop.Time.UnscaledTime;
+        Assert.True(character.isIntrap, $"at {house.Position}, trap at {at}");
+        Assert.Equal(Controller3DExampleMultiplayer.TrappedSpeed, character.player!.movementSpeed);
+        Assert.False(collider.Enabled);
+        // Off the trap, or it would catch him again as it re-arms (which starts his five seconds again).
+        house.WalkTo(at + new Vector3(0.9f, 0f, 0f), within: 0.1f);
+        Assert.True(house.Host.Loop.Time.UnscaledTime < hitAt + 2, "off the trap before it re-arms");
+        house.RunUntil(() => house.Host.Loop.Time.UnscaledTime >= hitAt + 2.1, 5, "two seconds after the hit");
+        Assert.True(collider.Enabled);
+        Assert.True(character.isIntrap);
+        house.RunUntil(() => house.Host.Loop.Time.UnscaledTime >= hitAt + 5.1, 5, "five seconds after the hit");
+        Assert.False(character.isIntrap);
+        Assert.Equal(Controller3DExampleMultiplayer.AfterTrapSpeed, character.player.movementSpeed);
+    }
+
+    [Fact]
+    public void The_owner_starts_on_the_landing_and_the_chosen_traps_reach_the_thief_as_their_indices()
+    {
+        using var house = new OnlineHouse(seed: 2, peerOpensRoom: true);
+        house.RunUntil(() => GAME_MODE != MP_MODE.None, 10, "roles given");
+        Assert.Equal(MP_MODE.Neighbor, GAME_MODE);
+        StartMatch(house);
+        var starts = house.Match.spawnPointNeighbor.Select(p => p.Transform.Position).ToList();
+        Assert.True(starts.Any(p => Flat(p, house.Position) < 0.05f), $"the owner at {house.Position}");
+        Assert.Equal("Enemy", house.Character.SceneObject.Tag);
+
+        var chosen = new bool[10];
+        chosen[0] = chosen[3] = chosen[7] = true;
+        house.Match.SpawnTraps(chosen);
+        house.RunUntil(() => house.AtPeer.Any(c => c.Name == "SpawnTrapsRemote"), 5, "the traps at the thief");
+
+        Assert.Equal("0,3,7", house.AtPeer.Single(c => c.Name == "SpawnTrapsRemote").Arguments[0]);
+        Assert.Equal(chosen, house.Match.mtraps.Select(t => t.ActiveSelf).ToArray());
+        house.Match.SpawnTraps(new bool[10]);
+        house.RunSeconds(0.5);
+        Assert.Single(house.AtPeer, c => c.Name == "SpawnTrapsRemote");
+    }
+
+    [Fact]
+    public void Alone_for_30_seconds_the_thief_meets_the_bot_who_catches_him_standing_still()
+    {
+        using var house = new OnlineHouse();
+        house.RunSeconds(29);
+        Assert.Equal(MP_MODE.None, GAME_MODE);
+        house.RunSeconds(1.5);
+        Assert.True(isLocalMultiplayer);
+        Assert.Equal(MP_MODE.Theif, GAME_MODE);
+        StartMatch(house);
+        var bot = house.Match.BotClone!;
+        var starts = house.Match.spawnPointNeighbor.Select(p => p.Transform.Position).ToList();
+        Assert.True(starts.Any(p => Flat(p, bot.Transform.Position) < 1f), $"the bot at {bot.Transform.Position}");
+
+        house.RunUntil(() => Curr_Mission_State != Mission_State.Started, 120, "the bot's catch");
+
+        Assert.Equal(Mission_State.Caught, Curr_Mission_State);
+        Assert.Equal("fail", house.Screens.ShownResult);
+        Assert.Equal("You have been caught by Mordwen. Better luck next time.", house.Screens.ResultText);
+        Assert.Equal(0, house.Host.ErrorCount);
+    }
+}
