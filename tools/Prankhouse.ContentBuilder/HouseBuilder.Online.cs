@@ -305,6 +305,19 @@ internal sealed partial class HouseBuilder
             Caption(UiNodes.Rect(button, "Key", Vector2.Zero, new Vector2(1f, 0.4f), new Vector2(0f, 4f), Vector2.Zero), "E", 26f, Grey).Set("Wrap", false);
         }
 
+        // The door the own character stands at: opened or closed here, and on the other player's device through the character.
+        var door = UiNodes.Rect(items, "DoorButton", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-330f, 380f), new Vector2(200f, 110f), new Vector2(1f, 0f));
+        door.Id = "OnlineDoorButton";
+        door.Active = false;
+        PanelImage(door, "#7A4E2D");
+        UiNodes.Button(door, "@OnlineScreens/DoorButton", "DoorOpenPressed");
+        door.Add("ButtonShortcut").Set("Action", "Interact");
+        var doorLabel = UiNodes.Rect(door, "Label", new Vector2(0f, 0.35f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        doorLabel.Id = "OnlineDoorButtonLabel";
+        Caption(doorLabel, "OPEN", 40f, Cream, bold: true);
+        Caption(UiNodes.Rect(door, "Key", Vector2.Zero, new Vector2(1f, 0.35f), Vector2.Zero, Vector2.Zero), "E", 26f, Muted);
+        canvas.Add("DoorButton").Set("button", "@OnlineDoorButton").Set("label", "@OnlineDoorButtonLabel/Text");
+
         var (win, _) = Screen(canvas, "WinScreen", "OnlineWinScreen", new Vector2(1100f, 520f), "YOU WIN", Gold);
         var (fail, _) = Screen(canvas, "FailScreen", "OnlineFailScreen", new Vector2(1100f, 520f), "YOU LOSE", Red);
         var (draw, _) = Screen(canvas, "DrawScreen", "OnlineDrawScreen", new Vector2(1100f, 520f), "DRAW", Muted);

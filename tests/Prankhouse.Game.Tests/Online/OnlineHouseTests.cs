@@ -158,4 +158,57 @@ public sealed class OnlineHouseTests
         Assert.Equal("You have been caught by Mordwen. Better luck next time.", house.Screens.ResultText);
         Assert.Equal(0, house.Host.ErrorCount);
     }
+
+    [Fact]
+    public void The_owner_who_reaches_the_thief_catches_him_and_both_devices_hear_it()
+    {
+        using var house = new OnlineHouse(seed: 2, peerOpensRoom: true);
+        house.RunUntil(() => GAME_MODE != MP_MODE.None, 10, "roles given");
+        StartMatch(house);
+        var owner = house.Character.Transform;
+        var thiefView = house.Peer!.AllocateViewId();
+        var far = house.Match.spawnPointIntruder[0].Transform.Position;
+        house.Peer.Instantiate(thiefView, "intrudor", far, Quaternion.Identity);
+        house.RunUntil(() => PhotonConnectionManager.FindView(thiefView) != null, 5, "the thief's copy made");
+        house.RunSeconds(1);
+        Assert.Equal(Mission_State.Started, Curr_Mission_State);
+
+        // The thief's device moves its character right in front of the owner.
+        var close = owner.Position + owner.Forward * 0.8f;
+        for (var i = 0; i < 20; i++)
+        {
+            house.Peer.SendTransform(thiefView, 100f + i * 0.05f, close, Quaternion.Identity);
+            house.RunSeconds(0.05);
+        }
+        house.RunUntil(() => Curr_Mission_State != Mission_State.Started, 5, "the catch");
+
+        Assert.Equal(Mission_State.Caught, Curr_Mission_State);
+        Assert.Equal(("win", "You have caught the player. Good Job!"), (house.Screens.ShownResult, house.Screens.ResultText));
+        house.RunUntil(() => house.AtPeer.Any(c => c.Name == "remoteMissionComplete"), 5, "the outcome at the thief");
+        Assert.Equal([(int)MP_MODE.Neighbor, (int)Mission_State.Caught], house.AtPeer.First(c => c.Name == "remoteMissionComplete").Arguments);
+    }
+
+    [Fact]
+    public void At_a_door_the_online_door_button_opens_it_and_the_owners_device_is_told()
+    {
+        using var house = new OnlineHouse();
+        house.PeerJoinsAsOwner();
+        StartMatch(house);
+        var doors = new List<DoorManual>();
+        house.Host.Loop.Scenes.FindObjectsOfType(doors);
+        var door = doors.Where(d => d.Transform.Position.Y < 1f && MathF.Abs(MathF.Abs(d.Transform.Position.X) - 1.5f) < 0.2f)
+            .OrderBy(d => Vector3.Distance(d.Transform.Position, house.Position)).First();
+        Assert.False(door.isOpen);
+        var at = door.Transform.Position;
+
+        house.WalkTo(new Vector3(at.X - MathF.Sign(at.X) * 0.8f, house.Position.Y, at.Z), within: 0.2f);
+        var button = house.Host.Loop.Scenes.ActiveScene.RootObjects.Single(r => r.Name == "Online").Transform.Find("Screens/HUDItems/DoorButton")!.SceneObject;
+        Assert.True(button.ActiveSelf, $"the door button at {house.Position}, door {door.SceneObject.Name} at {at}");
+        house.Press(Key.E);
+
+        house.RunUntil(() => house.AtPeer.Any(c => c.Name == "interactWithDoor"), 5, "the door call at the owner");
+        Assert.True(door.isOpen);
+        Assert.Equal(door.SceneObject.Name, house.AtPeer.Single(c => c.Name == "interactWithDoor").Arguments[0]);
+        Assert.Equal(0, house.Host.ErrorCount);
+    }
 }

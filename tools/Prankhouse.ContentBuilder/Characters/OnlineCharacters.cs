@@ -16,7 +16,9 @@ internal static class OnlineCharacters
     public static IEnumerable<(string Name, SceneNode Root)> Templates()
     {
         yield return (ThiefName, Character("Intruder", "Player", HouseMaterials.FabricBlue));
-        yield return (OwnerName, Character("Owner", "Enemy", HouseMaterials.Chilli));
+        var owner = Character("Owner", "Enemy", HouseMaterials.Chilli);
+        AddCatch(owner);
+        yield return (OwnerName, owner);
         yield return (BotName, Bot());
     }
 
@@ -54,6 +56,18 @@ internal static class OnlineCharacters
             .Set("Height", PlayerRig.Height)
             .Set("Center", new Vector3(0f, PlayerRig.Height / 2f, 0f));
         return root;
+    }
+
+    /// <summary>The owner's reach in front of the body, and the point at chest height its ray starts from, clear of the body.</summary>
+    private static void AddCatch(SceneNode owner)
+    {
+        var reach = owner.Child("Catch");
+        reach.Layer = 2;
+        reach.Add("SphereCollider").Set("IsTrigger", true).Set("Radius", 0.9f).Set("Center", new Vector3(0f, 0.9f, 0.5f));
+        var point = reach.Child("RayPoint");
+        point.Id = "OwnerRayPoint";
+        point.Position = new Vector3(0f, 1.4f, PlayerRig.Radius + 0.1f);
+        reach.Add("CatchTrigger").Set("rayPoint", "@OwnerRayPoint");
     }
 
     /// <summary>Mordwen with her sight and her route mover, chasing and catching the thief as she does in a level.</summary>
