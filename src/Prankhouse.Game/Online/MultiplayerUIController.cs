@@ -148,6 +148,10 @@ public sealed class MultiplayerUIController : Behaviour
     /// <summary>Shows the outcome as the own role sees it and pays a winner.</summary>
     public void LevelWinLose(MP_MODE Winner, Mission_State missionState)
     {
+        if (isLocalMultiplayer && mGameManager?.BotClone?.GetComponent<Engine.Navigation.NavAgent>() is { } botAgent)
+        {
+            botAgent.IsStopped = true;
+        }
         if (_timer != null)
         {
             StopCoroutine(_timer);

@@ -156,6 +156,7 @@ public sealed class OnlineHouseTests
         Assert.Equal(Mission_State.Caught, Curr_Mission_State);
         Assert.Equal("fail", house.Screens.ShownResult);
         Assert.Equal("You have been caught by Mordwen. Better luck next time.", house.Screens.ResultText);
+        Assert.True(bot.GetComponent<Engine.Navigation.NavAgent>()!.IsStopped);
         Assert.Equal(0, house.Host.ErrorCount);
     }
 
@@ -210,5 +211,30 @@ public sealed class OnlineHouseTests
         Assert.True(door.isOpen);
         Assert.Equal(door.SceneObject.Name, house.AtPeer.Single(c => c.Name == "interactWithDoor").Arguments[0]);
         Assert.Equal(0, house.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void The_run_button_runs_the_own_character_three_times_as_fast_straight_ahead()
+    {
+        using var house = new OnlineHouse();
+        house.PeerJoinsAsOwner();
+        StartMatch(house);
+        var from = house.Position;
+        house.Host.Input.SetAxis("Vertical", 1f);
+        house.RunSeconds(0.5);
+        var walked = Flat(from, house.Position);
+
+        house.Host.Input.Press(Key.LeftShift);
+        house.RunSeconds(2.0 / 60);
+        Assert.True(house.Character.player!.isSprint);
+        from = house.Position;
+        house.RunSeconds(0.5);
+        var ran = Flat(from, house.Position);
+        house.Host.Input.Release(Key.LeftShift);
+        house.RunSeconds(2.0 / 60);
+        house.Host.Input.SetAxis("Vertical", 0f);
+
+        Assert.False(house.Character.player.isSprint);
+        Assert.InRange(ran / walked, 2.6f, 3.4f);
     }
 }
