@@ -16,10 +16,10 @@ public sealed class OnlineProcessTests
     {
         using var pairHost = ServicesHost();
         using var botHost = ServicesHost();
-        using var thief = Game(pairHost, "1", "online-thief-escape", seconds: 45);
+        using var thief = Game(pairHost, "1", "online-thief-escape", seconds: 40);
         Thread.Sleep(2000);
-        using var owner = Game(pairHost, "2", "online-owner-idle", seconds: 45);
-        using var alone = Game(botHost, "1", "online-bot", seconds: 70);
+        using var owner = Game(pairHost, "2", "online-owner-idle", seconds: 40);
+        using var alone = Game(botHost, "1", "online-bot", seconds: 60);
 
         var thiefStatus = Finish(thief);
         var ownerStatus = Finish(owner);
