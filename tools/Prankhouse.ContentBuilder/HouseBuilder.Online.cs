@@ -288,7 +288,9 @@ internal sealed partial class HouseBuilder
         var clockText = UiNodes.Rect(clock, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         clockText.Id = "OnlineTimerText";
         Caption(clockText, "300", 56f, Gold, bold: true);
+        // The thief's objective and the gift box's prompts; the house owner has neither.
         var assistant = UiNodes.Rect(items, "Assistant", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1000f, 110f), new Vector2(0.5f, 0f));
+        assistant.Id = "OnlineObjective";
         PanelImage(assistant, CardInset, raycastTarget: false);
         var assistantText = UiNodes.Rect(assistant, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-48f, -16f));
         assistantText.Id = "OnlineAssistantText";
@@ -341,7 +343,8 @@ internal sealed partial class HouseBuilder
             .Set("LevelWinScreen", "@" + win.Id)
             .Set("LevelFailScreen", "@" + fail.Id)
             .Set("LevelDrawScreen", "@" + draw.Id)
-            .Set("HUDItems", "@OnlineHUDItems");
+            .Set("HUDItems", "@OnlineHUDItems")
+            .Set("ObjectiveButton", "@OnlineObjective");
         return canvas.Id;
     }
 }

@@ -45,6 +45,7 @@ public sealed class OnlineHouseTests
         StartMatch(house);
         var starts = house.Match.spawnPointIntruder.Select(p => p.Transform.Position).ToList();
         Assert.True(starts.Any(p => Flat(p, house.Position) < 0.05f), $"the thief at {house.Position}");
+        Assert.True(house.Screens.ObjectiveButton!.ActiveInHierarchy);
         house.RunUntil(() => house.MadeAtPeer.Any(m => m.Template == "intrudor"), 5, "the thief made at the owner's device too");
 
         var ownerView = house.Peer!.AllocateViewId();
@@ -60,6 +61,16 @@ public sealed class OnlineHouseTests
         Assert.False(copy.IsOwn);
         Assert.True(Vector3.Distance(copy.Transform.Position, ownerAt) < 0.01f, $"the copy moved to {copy.Transform.Position}");
         Assert.True(house.Position.Z > thiefFrom.Z + 1f, $"the thief walked from {thiefFrom} to {house.Position}");
+
+        // It goes where the owner's device says it is, and shows its body.
+        var downstairs = new Vector3(0.2f, 0f, -2f);
+        for (var i = 0; i < 20; i++)
+        {
+            house.Peer.SendTransform(ownerView, 10f + i * 0.05f, downstairs, Quaternion.Identity);
+            house.RunSeconds(0.05);
+        }
+        house.RunUntil(() => Vector3.Distance(copy.Transform.Position, downstairs) < 0.05f, 5, "the copy downstairs");
+        Assert.True(copy.PlayerMesh!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -124,6 +135,7 @@ public sealed class OnlineHouseTests
         var starts = house.Match.spawnPointNeighbor.Select(p => p.Transform.Position).ToList();
         Assert.True(starts.Any(p => Flat(p, house.Position) < 0.05f), $"the owner at {house.Position}");
         Assert.Equal("Enemy", house.Character.SceneObject.Tag);
+        Assert.False(house.Screens.ObjectiveButton!.ActiveSelf);
 
         var chosen = new bool[10];
         chosen[0] = chosen[3] = chosen[7] = true;
