@@ -249,4 +249,37 @@ public sealed class OnlineHouseTests
         Assert.False(house.Character.player.isSprint);
         Assert.InRange(ran / walked, 2.6f, 3.4f);
     }
+
+    [Fact]
+    public void The_thief_in_a_trap_lights_it_on_the_owners_radar_with_the_alarm_for_two_seconds()
+    {
+        using var house = new OnlineHouse(seed: 2, peerOpensRoom: true);
+        house.RunUntil(() => GAME_MODE != MP_MODE.None, 10, "roles given");
+        StartMatch(house);
+        var trap = house.Match.mtraps[4];
+        var blink = trap.Transform.Find("RadarBlink")!.SceneObject;
+        var alarm = SoundManager.Instance!.TrapAlertSource!;
+        var thiefView = house.Peer!.AllocateViewId();
+        house.Peer.Instantiate(thiefView, "intrudor", house.Match.spawnPointIntruder[0].Transform.Position, Quaternion.Identity);
+        house.RunUntil(() => PhotonConnectionManager.FindView(thiefView) != null, 5, "the thief's copy made");
+        Assert.False(blink.ActiveSelf);
+
+        for (var i = 0; i < 10 && !blink.ActiveSelf; i++)
+        {
+            house.Peer.SendTransform(thiefView, 50f + i * 0.05f, trap.Transform.Position, Quaternion.Identity);
+            house.RunSeconds(0.05);
+        }
+        house.RunUntil(() => blink.ActiveSelf, 5, "the trap lit on the radar");
+        Assert.True(alarm.IsPlaying);
+        // The thief goes on (standing in it, the re-armed trap would catch him again).
+        var away = trap.Transform.Position + new Vector3(0f, 0f, 1.5f);
+        for (var i = 0; i < 20; i++)
+        {
+            house.Peer.SendTransform(thiefView, 51f + i * 0.05f, away, Quaternion.Identity);
+            house.RunSeconds(0.05);
+        }
+        house.RunSeconds(1.2);
+        Assert.False(blink.ActiveSelf);
+        Assert.Equal(Mission_State.Started, Curr_Mission_State);
+    }
 }
