@@ -86,6 +86,8 @@ if (view is { } v)
     player.Rotation = new Vector3(0f, v.Yaw, 0f);
     all.Single(n => n.Id == "PlayerCameraRig").Rotation = new Vector3(v.Pitch, 0f, 0f);
     roots.Single(r => r.Name == "GameManager").Active = false;
+    // Without the game mode, which would show the level controller again.
+    roots = roots.Where(r => r.Name != "GameMode").ToList();
     files.Add((Path.Combine(contentRoot, "scenes", v.Name + ".scene.json"), SceneJsonWriter.Write(roots)));
 }
 
