@@ -17,7 +17,8 @@ public static class RelayBench
 {
     public static int Serve()
     {
-        using var server = new RoomServer(new RoomServerOptions { MaxPeers = 2000 });
+        var options = new RoomServerOptions { MaxPeers = 2000 };
+        using var server = new RoomServer(options);
         server.Start();
         Console.WriteLine("port " + server.Port);
         var clock = Stopwatch.StartNew();
@@ -31,7 +32,8 @@ public static class RelayBench
                 var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stat {clock.ElapsedMilliseconds} {cpu} {server.Relayed}"));
             }
-            Thread.Sleep(1);
+            // The services host's loop: poll, then rest as long as it does.
+            Thread.Sleep(options.PollIntervalMs);
         }
     }
 

@@ -48,6 +48,7 @@ public static class CommandLine
                 result.AddError($"--log-level must be one of {string.Join(", ", LogSetup.LevelNames)}, got \"{text}\"");
             }
         });
+        var online = new Option<bool>("--online") { Description = "Start an online match in the gameplay house, as the menu's online button does: the quick-match search, then a match against a player or, after 30 s alone, the bot." };
         var logFile = new Option<bool>("--log-file") { Description = "Also write the log to $XDG_STATE_HOME/prankhouse/prankhouse.log (default ~/.local/state)." };
         var services = new Option<string?>(ServicesLaunch.OptionName) { Description = "Address of the platform services (URL or HOST:PORT); default: the settings, else a host started in process." };
         services.Validators.Add(result =>
@@ -68,7 +69,7 @@ public static class CommandLine
 
         var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
         {
-            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, antialiasing, input, record, services, logLevel, logFile, now,
+            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, antialiasing, input, record, services, logLevel, logFile, now, online,
         };
 
         var parsed = root.Parse(args);
@@ -104,7 +105,8 @@ public static class CommandLine
         var options = new LaunchOptions
         {
             Headless = parsed.GetValue(headless),
-            Scene = parsed.GetValue(scene),
+            Online = parsed.GetValue(online),
+            Scene = parsed.GetValue(scene) ?? (parsed.GetValue(online) ? Prankhouse.Game.Core.Constant.SCENE.GAME_PLAYEpisode4 : null),
             Seconds = parsed.GetValue(seconds),
             DataDirectory = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),

@@ -5,6 +5,9 @@ public sealed record LaunchOptions
 {
     public bool Headless { get; init; }
 
+    /// <summary>The gameplay scene starts as an online match rather than a level.</summary>
+    public bool Online { get; init; }
+
     /// <summary>The first scene; null starts at the start-up scene.</summary>
     public string? Scene { get; init; }
 
@@ -44,6 +47,11 @@ public sealed record LaunchOptions
     /// </summary>
     public void ApplyLevelChoice(string sceneName)
     {
+        if (sceneName == Prankhouse.Game.Core.Constant.SCENE.GAME_PLAYEpisode4 && Online)
+        {
+            Prankhouse.Game.Core.CentralVariables.GAME_TYPE = Prankhouse.Game.Core.CentralVariables.gType.multi;
+            return;
+        }
         if (sceneName == Prankhouse.Game.Core.Constant.SCENE.GAME_PLAYEpisode4)
         {
             Prankhouse.Game.Core.CentralVariables.GAME_TYPE = Prankhouse.Game.Core.CentralVariables.gType.single;

@@ -12,14 +12,14 @@ public static class GameHostFactory
     public static string ContentRoot => RepoContentRoot.Value;
 
     /// <summary>A host on the real content; scenes added with Content.AddScene sit beside it.</summary>
-    public static HeadlessHost Create(string? dataDirectory = null) => Build(ContentRoot, dataDirectory);
+    public static HeadlessHost Create(string? dataDirectory = null, ulong seed = 1) => Build(ContentRoot, dataDirectory, seed);
 
     /// <summary>A host with no content on disk, for scenes written inline by the test.</summary>
     public static HeadlessHost CreateWithMemoryContent(string? dataDirectory = null) => Build(null, dataDirectory);
 
-    private static HeadlessHost Build(string? contentRoot, string? dataDirectory)
+    private static HeadlessHost Build(string? contentRoot, string? dataDirectory, ulong seed = 1)
     {
-        var options = new HostOptions { ContentRoot = contentRoot, DataDirectory = dataDirectory };
+        var options = new HostOptions { ContentRoot = contentRoot, DataDirectory = dataDirectory, Seed = seed };
         options.ComponentAssemblies.Add(GameModule.Assembly);
         options.StaticResets.Add(GameModule.ResetStatics);
         return new HeadlessHost(options);

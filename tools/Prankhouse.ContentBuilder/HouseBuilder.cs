@@ -35,6 +35,8 @@ internal sealed partial class HouseBuilder
         BuildBoosters();
         WireLightSwitches();
         AddVisibility();
+        BuildOnline();
+        BuildGameMode();
         return _roots;
     }
 

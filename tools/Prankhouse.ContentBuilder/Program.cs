@@ -59,6 +59,8 @@ var scissors = Prankhouse.ContentBuilder.Levels.Episode1Levels.ScissorsClipFile(
 files.Add((Path.Combine(contentRoot, "animation", scissors.Name + ".clip.json"), scissors.Json));
 files.Add((Path.Combine(contentRoot, "scenes", Prankhouse.ContentBuilder.Levels.ScientistLab.SceneName + ".scene.json"), SceneJsonWriter.Write(Prankhouse.ContentBuilder.Levels.ScientistLab.Scene())));
 files.Add((Path.Combine(contentRoot, "templates", Prankhouse.ContentBuilder.Levels.ScientistLab.TemplateName + ".json"), SceneJsonWriter.WriteTemplate(Prankhouse.ContentBuilder.Levels.ScientistLab.Template())));
+files.AddRange(Prankhouse.ContentBuilder.Characters.OnlineCharacters.Templates()
+    .Select(t => (Path.Combine(contentRoot, "templates", t.Name + ".json"), SceneJsonWriter.WriteTemplate(t.Root))));
 files.AddRange(HouseMaterials.Files().Select(m => (Path.Combine(contentRoot, "materials", m.Name + ".json"), m.Json)));
 files.AddRange(Prankhouse.ContentBuilder.Characters.MordwenRig.Files(contentRoot));
 files.AddRange(Prankhouse.ContentBuilder.Characters.BoosterScene.Files(contentRoot));
@@ -90,6 +92,8 @@ if (view is { } v)
     player.Rotation = new Vector3(0f, v.Yaw, 0f);
     all.Single(n => n.Id == "PlayerCameraRig").Rotation = new Vector3(v.Pitch, 0f, 0f);
     roots.Single(r => r.Name == "GameManager").Active = false;
+    // Without the game mode, which would show the level controller again.
+    roots = roots.Where(r => r.Name != "GameMode").ToList();
     files.Add((Path.Combine(contentRoot, "scenes", v.Name + ".scene.json"), SceneJsonWriter.Write(roots)));
 }
 

@@ -84,6 +84,11 @@ public sealed class DoorButton : Behaviour, IDoorButtons
             EndTutorial();
         }
         door.InterActDoor();
+        // Online, the other player's copy of the house follows.
+        if (CentralVariables.GAME_TYPE == CentralVariables.gType.multi)
+        {
+            Online.GameManagerMultiplayer.instance?.mControlsAdapter?.interactWithDoorLocal(door.SceneObject);
+        }
     }
 
     /// <summary>Level 1 until the tutorial is done; it counts as done online and in episodes 3 and 4.</summary>

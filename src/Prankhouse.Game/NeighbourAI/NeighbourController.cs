@@ -318,7 +318,8 @@ public class NeighbourController : Behaviour, ITriggerReceiver
         Invoke(nameof(mute_audio), 0.1f);
     }
 
-    private void FailLevelNow() => gameManager?.Hud?.LevelFailed(0f);
+    /// <summary>The catch's end in an online match, a moment after it.</summary>
+    protected virtual void FailLevelNow() => gameManager?.Hud?.LevelFailed(0f);
 
     /// <summary>Where her face is: from the head bone when she has one, else at head height above her.</summary>
     public Vector3 FacePoint => face != null

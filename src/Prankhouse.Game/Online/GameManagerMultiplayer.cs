@@ -1,4 +1,6 @@
+using System.Numerics;
 using Prankhouse.Engine.Networking;
+using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Game.Core;
 using static Prankhouse.Game.Core.CentralVariables;
@@ -18,6 +20,30 @@ public sealed class GameManagerMultiplayer : Behaviour
     public SceneObject? exitColliders;
     public SceneObject? trapsParent;
     public SceneObject? CnControls;
+
+    /// <summary>Names of the thief's and the house owner's networked character templates.</summary>
+    public string intrudor = "intrudor";
+
+    public string neighbor = "neighbor";
+
+    /// <summary>The computer house owner of a bot match.</summary>
+    public Template? Bot;
+
+    public SceneObject? BotClone;
+
+    /// <summary>Three start places for each role.</summary>
+    public SceneObject[] spawnPointIntruder = Array.Empty<SceneObject>();
+
+    public SceneObject[] spawnPointNeighbor = Array.Empty<SceneObject>();
+
+    /// <summary>The trap objects, in the order their indices are sent.</summary>
+    public SceneObject[] mtraps = Array.Empty<SceneObject>();
+
+    /// <summary>The camera rig the own character's eyes look through.</summary>
+    public SceneObject? myCam;
+
+    /// <summary>The local player's character.</summary>
+    public ControlsAdapter? mControlsAdapter;
 
     /// <summary>The outcome of the current match is settled.</summary>
     public bool isLevelComplete;
@@ -80,12 +106,103 @@ public sealed class GameManagerMultiplayer : Behaviour
         }
         Constant.LogDesignEvent(GAME_MODE == MP_MODE.Neighbor ? "Multiplayer:MatchStart:Owner"
             : isLocalMultiplayer ? "Multiplayer:BotMatchStart:Theif" : "Multiplayer:MatchStart:Theif");
+        CnControls?.SetActive(true);
+        SpawnOwnCharacter();
         PreferenceManager.setPlayedMultiplayer();
         trapsParent?.SetActive(true);
         isLevelComplete = false;
+        if (myCam != null)
+        {
+            myCam.Transform.LocalRotation = Quaternion.Identity;
+        }
         Curr_Mission_State = Mission_State.Started;
+        if (isLocalMultiplayer)
+        {
+            SpawnBot();
+        }
         mUIControllerMultiplayer?.StartGameplay(MultiplayerUIController.MatchSeconds);
     }
+
+    /// <summary>Index 0, 1 or 2 of a role's start places; the last comes up 32 times in 98.</summary>
+    public static int DrawSpawnPoint(GameRandom random) => random.Range(0, 98) / 33;
+
+    /// <summary>
+    /// The own character, made over the network in a human match (a bot match keeps it here). Its place and
+    /// its turn come from two draws, so it may stand at one start place turned like another.
+    /// </summary>
+    private void SpawnOwnCharacter()
+    {
+        var owner = GAME_MODE == MP_MODE.Neighbor;
+        var points = owner ? spawnPointNeighbor : spawnPointIntruder;
+        if (points.Length == 0)
+        {
+            return;
+        }
+        var position = points[Math.Min(DrawSpawnPoint(Random), points.Length - 1)].Transform.Position;
+        var rotation = points[Math.Min(DrawSpawnPoint(Random), points.Length - 1)].Transform.Rotation;
+        var template = owner ? neighbor : intrudor;
+        var made = PhotonConnectionManager.instance is { } network
+            ? network.PhotonNetworkInstantiate(template, position, rotation)
+            : Instantiate(Application.Current.Content.GetTemplate(template), position, rotation);
+        mControlsAdapter = made.GetComponent<ControlsAdapter>() ?? mControlsAdapter;
+    }
+
+    /// <summary>The bot house owner at one of the owner's start places, walking its route from two seconds in.</summary>
+    private void SpawnBot()
+    {
+        if (BotClone != null)
+        {
+            Destroy(BotClone);
+            BotClone = null;
+        }
+        if (Bot == null || spawnPointNeighbor.Length == 0)
+        {
+            return;
+        }
+        var point = spawnPointNeighbor[Math.Min(DrawSpawnPoint(Random), spawnPointNeighbor.Length - 1)].Transform;
+        BotClone = Instantiate(Bot, point.Position, point.Rotation);
+        BotClone.SetActive(true);
+        BotClone.GetComponent<NeighbourControllerMultiplayer>()?.StartRoute(mLevelDataMultiplayer?.botWayPoints ?? Array.Empty<SceneObject>(), 2f);
+    }
+
+    /// <summary>The house owner's choice of traps: the chosen ones are shown, and the thief's device told which.</summary>
+    public void SpawnTraps(bool[] traplist)
+    {
+        var chosen = new List<string>();
+        for (var i = 0; i < mtraps.Length; i++)
+        {
+            var on = i < traplist.Length && traplist[i];
+            mtraps[i].SetActive(on);
+            if (on)
+            {
+                chosen.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+        if (chosen.Count > 0 && _view != null)
+        {
+            CommonMethods.Call_RPC(_view, nameof(SpawnTrapsRemote), RoomCallTarget.Others, string.Join(",", chosen));
+        }
+    }
+
+    /// <summary>
+    /// The house owner's traps, as indices. The thief's copy of the house keeps the scene's traps, so the
+    /// list is only read and logged.
+    /// </summary>
+    public void SpawnTrapsRemote(string traps)
+    {
+        if (GAME_MODE != MP_MODE.Theif)
+        {
+            return;
+        }
+        Log.Info("Multiplayer: the house owner's traps are " + traps);
+        LastRemoteTraps = traps.Split(',');
+    }
+
+    /// <summary>The trap indices the house owner last sent (the thief's device only).</summary>
+    public string[] LastRemoteTraps { get; private set; } = Array.Empty<string>();
+
+    /// <summary>The thief ran into a trap.</summary>
+    public void PlayerHitTrap() => mControlsAdapter?.PlayerStuckInTrap();
 
     /// <summary>The exits take the thief from now on.</summary>
     public void ObjectStolen() => exitColliders?.SetActive(true);
@@ -131,9 +248,23 @@ public sealed class GameManagerMultiplayer : Behaviour
         }
     }
 
-    public void enableControls() => CnControls?.SetActive(true);
+    public void enableControls()
+    {
+        if (mControlsAdapter != null)
+        {
+            mControlsAdapter.DisablePlayerControls = false;
+            CnControls?.SetActive(true);
+        }
+    }
 
-    public void DisableControls() => CnControls?.SetActive(false);
+    public void DisableControls()
+    {
+        if (mControlsAdapter != null)
+        {
+            mControlsAdapter.DisablePlayerControls = true;
+        }
+        CnControls?.SetActive(false);
+    }
 
     private bool Settle(MP_MODE pWinner, Mission_State missionState)
     {
@@ -145,6 +276,11 @@ public sealed class GameManagerMultiplayer : Behaviour
         CnControls?.SetActive(false);
         isLevelComplete = true;
         Curr_Mission_State = missionState;
+        if (mControlsAdapter != null)
+        {
+            mControlsAdapter.SprintEnd();
+            mControlsAdapter.player?.Movement(0f, 0f);
+        }
         DisableControls();
         mUIControllerMultiplayer?.LevelWinLose(pWinner, missionState);
         return true;

@@ -36,6 +36,9 @@ public sealed class MultiplayerUIController : Behaviour
     public SceneObject? HUDItems;
     public SceneObject? ObjectiveButton;
     public SceneObject? ErrorPopup;
+
+    /// <summary>The search screen; a scene that has one starts the quick-match search when it opens.</summary>
+    public SceneObject? ConnectingMultiplayerPopup;
     public GameManagerMultiplayer? mGameManager;
 
     private Coroutine? _timer;
@@ -52,6 +55,19 @@ public sealed class MultiplayerUIController : Behaviour
         CancelInvoke(nameof(GiveUpSearch));
         PhotonConnectionManager.instance?.Connect();
         Invoke(nameof(GiveUpSearch), SearchSeconds);
+    }
+
+    /// <summary>The online scene opens on the search for a quick match.</summary>
+    protected override void Start()
+    {
+        if (ConnectingMultiplayerPopup == null)
+        {
+            return;
+        }
+        MULTIPLAYER_TYPE = MP_TYPE.QuickMatch;
+        ConnectingMultiplayerPopup.SetActive(true);
+        Constant.LogDesignEvent("Multiplayer:Connect:Start");
+        Connect();
     }
 
     protected override void OnEnable() => PhotonEventHandler.startGame += OnStartGame;
@@ -132,6 +148,10 @@ public sealed class MultiplayerUIController : Behaviour
     /// <summary>Shows the outcome as the own role sees it and pays a winner.</summary>
     public void LevelWinLose(MP_MODE Winner, Mission_State missionState)
     {
+        if (isLocalMultiplayer && mGameManager?.BotClone?.GetComponent<Engine.Navigation.NavAgent>() is { } botAgent)
+        {
+            botAgent.IsStopped = true;
+        }
         if (_timer != null)
         {
             StopCoroutine(_timer);
@@ -193,7 +213,9 @@ public sealed class MultiplayerUIController : Behaviour
 
     private IEnumerator CountToLaunch()
     {
-        yield return new WaitForSeconds(VersusSeconds + ObjectiveSeconds);
+        yield return new WaitForSeconds(VersusSeconds);
+        ConnectingMultiplayerPopup?.SetActive(false);
+        yield return new WaitForSeconds(ObjectiveSeconds);
         mGameManager?.SpawnLevel();
         mGameManager?.launchControls();
     }

@@ -38,7 +38,11 @@ public class DoorManual : Behaviour, ITriggerReceiver
         soundObject ??= SoundManager.Instance;
     }
 
-    private IDoorButtons? Buttons => (gameManager ?? GameManager.instance)?.DoorButtons;
+    private IDoorButtons? _onlineButtons;
+
+    // The online match has no level controller: its screens carry a door button of their own.
+    private IDoorButtons? Buttons => (gameManager ?? GameManager.instance)?.DoorButtons
+        ?? (CentralVariables.GAME_TYPE == CentralVariables.gType.multi ? _onlineButtons ??= Scenes.FindObjectOfType<IDoorButtons>() : null);
 
     /// <summary>The HUD's door button: closes the door if open, otherwise opens it.</summary>
     public void InterActDoor()

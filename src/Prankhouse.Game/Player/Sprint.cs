@@ -78,9 +78,21 @@ public sealed class Sprint : Behaviour, IPointerDownHandler, IPointerUpHandler
             {
                 _ownSource.Enabled = true;
             }
-            controller?.SprintStart();
+            if (OnlineCharacter is { } character)
+            {
+                character.SprintStart();
+            }
+            else
+            {
+                controller?.SprintStart();
+            }
         }
     }
+
+    /// <summary>Online, the button runs the own character instead of the story's player.</summary>
+    private static Online.ControlsAdapter? OnlineCharacter => CentralVariables.GAME_TYPE == CentralVariables.gType.multi
+        ? Online.GameManagerMultiplayer.instance?.mControlsAdapter
+        : null;
 
     /// <summary>The sprint button was released: stop sprinting.</summary>
     public void onUp()
@@ -94,7 +106,14 @@ public sealed class Sprint : Behaviour, IPointerDownHandler, IPointerUpHandler
         {
             _ownSource.Enabled = false;
         }
-        controller?.SprintEnd();
+        if (OnlineCharacter is { } character)
+        {
+            character.SprintEnd();
+        }
+        else
+        {
+            controller?.SprintEnd();
+        }
     }
 
     void IPointerDownHandler.OnPointerDown(PointerEventData eventData)

@@ -87,7 +87,7 @@ public sealed class RoomServer : IDisposable
             while (!_stopping)
             {
                 Poll();
-                Thread.Sleep(1);
+                Thread.Sleep(_options.PollIntervalMs);
             }
         })
         { IsBackground = true, Name = "room server" };

@@ -19,6 +19,13 @@ public sealed class RoomServerOptions
     /// <summary>Silence after which a peer counts as gone.</summary>
     public int DisconnectTimeoutMs { get; set; } = 5000;
 
+    /// <summary>
+    /// Milliseconds the background loop rests between polls. A relayed message leaves only at the link's next
+    /// send tick (every 5 ms) however soon it is polled, so polling every millisecond bought little latency and
+    /// cost about a tenth of the server's CPU in wake-ups.
+    /// </summary>
+    public int PollIntervalMs { get; set; } = 4;
+
     /// <summary>Peers connected at once; more are refused.</summary>
     public int MaxPeers { get; set; } = 1000;
 }

@@ -44,7 +44,10 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    public static GameProcess Start(params string[] args)
+    public static GameProcess Start(params string[] args) => StartAssembly("Prankhouse.dll", args);
+
+    /// <summary>Another executable of the build output (the services host, say) in a process of its own.</summary>
+    public static GameProcess StartAssembly(string assembly, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -52,7 +55,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Prankhouse.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

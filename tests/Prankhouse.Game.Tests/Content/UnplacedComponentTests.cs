@@ -129,7 +129,6 @@ public sealed class UnplacedComponentTests
         ["DisableCamera"] = LaterLevels,
         ["LookAtTargetUpdated"] = LaterLevels + " (a prank's own cinematic camera)",
         ["LookToTarget"] = LaterLevels,
-        ["PositionSetter"] = Online,
         ["ResetPlayerCam"] = LaterLevels + " (an end scene that frames the player's view)",
         ["SetPlayerPosition"] = LaterLevels,
         ["disablePlayerCam"] = LaterLevels,
@@ -166,18 +165,8 @@ public sealed class UnplacedComponentTests
         ["DisableCloset"] = "level 6",
 
         // Online match
-        ["AnimController"] = Online,
-        ["AnimationRelay"] = Online,
         ["BotAlertComponent"] = Online,
         ["LineOfSight"] = Online,
-        ["ExitColliders"] = Online,
-        ["GameManagerMultiplayer"] = Online,
-        ["InteractableMultiplayer"] = Online,
-        ["LevelDataMultiplayer"] = Online,
-        ["MultiplayerUIController"] = Online,
-        ["NetworkTransformSync"] = Online,
-        ["NetworkView"] = Online,
-        ["PhotonConnectionManager"] = Online,
     };
 
     [Fact]

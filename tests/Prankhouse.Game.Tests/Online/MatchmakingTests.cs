@@ -75,7 +75,8 @@ public sealed class MatchmakingTests : IDisposable
         var friend = _net.Peer();
         Assert.Empty(friend.RoomList);
         friend.JoinRoom(name);
-        _net.PumpUntil(() => _startGame.Count == 1, "the match starts");
+        // The game's start and the friend's own joining are two messages: either may be polled first.
+        _net.PumpUntil(() => _startGame.Count == 1 && friend.InRoom, "the match starts");
 
         Assert.Equal(name, friend.RoomName);
     }

@@ -1,0 +1,251 @@
+using System.Globalization;
+using System.Numerics;
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Input.Scripts;
+using Prankhouse.Engine.Navigation;
+using Prankhouse.Engine.Networking;
+using Prankhouse.Engine.Platform;
+using Prankhouse.Game.Core;
+using Prankhouse.Game.Online;
+using Prankhouse.Services.Rooms;
+
+namespace Prankhouse.Game.Tests.Online;
+
+/// <summary>
+/// The online match in the real gameplay house: a room server on loopback, the game started as the online
+/// button starts it (its search opens at once) and, when asked, a bare peer in the other role. The game's
+/// inputs are recorded, so a walked plan can become a replay.
+/// </summary>
+internal sealed class OnlineHouse : IDisposable
+{
+    private const double SteerSeconds = 0.1;
+    private readonly StringWriter _script = new(CultureInfo.InvariantCulture);
+    private readonly InputRecorder _recorder;
+    private readonly List<Vector3> _corners = new();
+    private readonly List<RoomClient> _peers = new();
+    private float _horizontal;
+    private float _vertical;
+
+    /// <param name="seed">The game's random stream.</param>
+    /// <param name="peerOpensRoom">A peer opens a room first, so the game joins it as the house owner.</param>
+    public OnlineHouse(ulong seed = 1, bool peerOpensRoom = false)
+    {
+        Server = new RoomServer(new RoomServerOptions { DisconnectTimeoutMs = 5000 });
+        Server.Start();
+        if (peerOpensRoom)
+        {
+            Peer = ConnectPeer();
+            Peer.CreateRoom("", 2, visible: true);
+            PollUntil(() => Peer.InRoom, "the peer in its room");
+        }
+        Host = GameHostFactory.Create(seed: seed);
+        _recorder = new InputRecorder(Host.Loop.InputSource, Host.Loop, _script);
+        Host.Loop.InputSource = _recorder;
+        CentralVariables.GAME_TYPE = CentralVariables.gType.multi;
+        PhotonConnectionManager.AddressOverride = new RoomServiceAddress("127.0.0.1", Server.Port);
+        Host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+    }
+
+    public RoomServer Server { get; }
+
+    public HeadlessHost Host { get; }
+
+    public RoomClient? Peer { get; private set; }
+
+    public List<NetworkCall> AtPeer { get; } = new();
+
+    public GameManagerMultiplayer Match => GameManagerMultiplayer.instance!;
+
+    public MultiplayerUIController Screens => Match.mUIControllerMultiplayer!;
+
+    public ControlsAdapter Character => Match.mControlsAdapter!;
+
+    public Vector3 Position => Character.Transform.Position;
+
+    /// <summary>Runs the game (and the link) until the game is in its own room, then a peer joins it as the house owner.</summary>
+    public void PeerJoinsAsOwner()
+    {
+        RunUntil(() => PhotonConnectionManager.instance?.Client?.InRoom == true, 10, "the game in its room");
+        Peer = ConnectPeer();
+        Peer.JoinRandomRoom();
+        RunUntil(() => CentralVariables.GAME_MODE != CentralVariables.MP_MODE.None, 10, "roles given");
+    }
+
+    private RoomClient ConnectPeer()
+    {
+        var peer = new RoomClient();
+        _peers.Add(peer);
+        peer.CallReceived += AtPeer.Add;
+        peer.Instantiated += MadeAtPeer.Add;
+        peer.Connect("127.0.0.1", Server.Port, PhotonConnectionManager.GameVersion, "peer");
+        PollUntil(() => peer.IsConnected, "the peer connected");
+        return peer;
+    }
+
+    public List<NetworkInstantiation> MadeAtPeer { get; } = new();
+
+    /// <summary>Simulated seconds, the server and the peer polled every frame.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var frames = Math.Max(1, (int)Math.Round(seconds * 60));
+        for (var i = 0; i < frames; i++)
+        {
+            Poll();
+            Host.Step();
+        }
+    }
+
+    public void RunUntil(Func<bool> condition, double timeoutSeconds, string what)
+    {
+        var frames = (int)(timeoutSeconds * 60);
+        for (var i = 0; i < frames && !condition(); i++)
+        {
+            Poll();
+            Host.Step();
+            // The link is real: give the other side a moment now and then.
+            if (i % 30 == 0)
+            {
+                Thread.Sleep(1);
+            }
+        }
+        if (!condition())
+        {
+            throw new TimeoutException($"timed out waiting for: {what} (t={Host.Loop.Time.UnscaledTime:0.0})");
+        }
+    }
+
+    /// <summary>Steers the stick along the navigation path until the character stands within <paramref name="within"/> m of <paramref name="goal"/>.</summary>
+    public void WalkTo(Vector3 goal, float within = 0.3f, double timeout = 60)
+    {
+        var until = Host.Loop.Time.UnscaledTime + timeout;
+        while (Flat(goal - Position).Length() > within)
+        {
+            if (Host.Loop.Time.UnscaledTime > until)
+            {
+                throw new TimeoutException($"the thief did not reach {goal} within {timeout} s (stands at {Position})");
+            }
+            Steer(NextCorner(goal));
+            RunSeconds(SteerSeconds);
+        }
+        SetStick(0f, 0f);
+        RunSeconds(2.0 / 60);
+    }
+
+    /// <summary>Walks on along <paramref name="direction"/> (world, flat) until <paramref name="done"/>.</summary>
+    public void WalkUntil(Vector3 direction, Func<bool> done, double timeout = 10)
+    {
+        var until = Host.Loop.Time.UnscaledTime + timeout;
+        while (!done())
+        {
+            if (Host.Loop.Time.UnscaledTime > until)
+            {
+                throw new TimeoutException($"walking {direction} did not get there within {timeout} s (stands at {Position})");
+            }
+            Steer(Position + direction);
+            RunSeconds(SteerSeconds);
+        }
+        SetStick(0f, 0f);
+        RunSeconds(2.0 / 60);
+    }
+
+    public void Press(Engine.Input.Key key)
+    {
+        Host.Input.Tap(key);
+        RunSeconds(2.0 / 60);
+    }
+
+    /// <summary>The recorded inputs with a comment header, as a replay file holds them.</summary>
+    public string Script(string comment)
+    {
+        _recorder.Dispose();
+        var header = string.Concat(comment.Split('\n').Select(line => "# " + line + "\n"));
+        return header + _script;
+    }
+
+    /// <summary>The link alone, in real time (the game may not have started yet).</summary>
+    private void PollUntil(Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                throw new TimeoutException($"timed out waiting for: {what}");
+            }
+            Poll();
+            Thread.Sleep(1);
+        }
+    }
+
+    private void Poll()
+    {
+        Server.Poll();
+        foreach (var peer in _peers)
+        {
+            peer.Poll();
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private Vector3 NextCorner(Vector3 goal)
+    {
+        var from = Position;
+        if (NavMesh.Current.CalculatePath(from, goal, _corners) == NavMeshPathStatus.Invalid || _corners.Count == 0)
+        {
+            return goal;
+        }
+        foreach (var corner in _corners)
+        {
+            if (Flat(corner - from).Length() > 0.25f)
+            {
+                return corner;
+            }
+        }
+        return goal;
+    }
+
+    private void Steer(Vector3 target)
+    {
+        var direction = Flat(target - Position);
+        if (direction.LengthSquared() < 1e-6f)
+        {
+            SetStick(0f, 0f);
+            return;
+        }
+        direction = Vector3.Normalize(direction);
+        var view = Character.player!.mainCameraTransform!;
+        var forward = Vector3.Normalize(Flat(view.Forward));
+        var right = Vector3.Normalize(Flat(view.Right));
+        var h = Vector3.Dot(direction, right);
+        var v = Vector3.Dot(direction, forward);
+        var scale = 1f / MathF.Max(MathF.Abs(h), MathF.Abs(v));
+        SetStick(Quantise(h * scale), Quantise(v * scale));
+    }
+
+    private static float Quantise(float value) => MathF.Round(value * 20f) / 20f;
+
+    private void SetStick(float horizontal, float vertical)
+    {
+        if (horizontal != _horizontal)
+        {
+            _horizontal = horizontal;
+            Host.Input.SetAxis("Horizontal", horizontal);
+        }
+        if (vertical != _vertical)
+        {
+            _vertical = vertical;
+            Host.Input.SetAxis("Vertical", vertical);
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        foreach (var peer in _peers)
+        {
+            peer.Dispose();
+        }
+        Server.Dispose();
+    }
+}
