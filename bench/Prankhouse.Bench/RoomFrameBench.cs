@@ -99,7 +99,7 @@ public static class RoomFrameBench
             using var batchShader = new LitShader();
             var batchMaterial = Raylib.LoadMaterialDefault();
             batchMaterial.Shader = batchShader.Shader;
-            using var batchMeshes = new MeshCache(options.ContentRoot);
+            using var batchMeshes = new MeshCache(options.ContentRoot, keepCpuCopies: true);
             var summary = new List<(double EngineMs, double Ratio)>();
             CentralVariables.GAME_TYPE = CentralVariables.gType.single;
             Constant.CurrEP = 1;

@@ -47,6 +47,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public Antialiasing Antialiasing { get; set; } = AntialiasingSetting.Default;
 
+    /// <summary>
+    /// Whether the static geometry of each room is drawn merged (a few calls a room) rather than renderer by
+    /// renderer. On: software GL pays several microseconds a call. Off is for measuring what it saves.
+    /// </summary>
+    public bool MergesStaticGeometry { get; set; } = true;
+
     /// <summary>Triangles submitted in the last frame, for the frame budget.</summary>
     public long Triangles { get; private set; }
 
@@ -65,8 +71,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _worldCanvases!.Prepare(ui.DrawList);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _meshes!.ReleaseSuperseded();
         if (RenderWorld.TryGet(loop, out var world))
         {
+            // Asked here, by the one backend that gains by it: merging starts with the next visibility pass.
+            world.IsStaticMergingEnabled = MergesStaticGeometry;
             var smoothing = false;
             foreach (var view in world.Views)
             {
@@ -118,7 +127,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _shader = new LitShader();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _meshes = new MeshCache(_contentRoot);
+        _meshes = new MeshCache(_contentRoot, name => _contentRoot == null ? null : MaterialTexture(name));
         _textures = new TextureCache();
         _fonts = new FontCache(_contentRoot == null ? null : Path.Combine(_contentRoot, "fonts"));
         _measurer = new RaylibTextMeasurer(_fonts);
@@ -268,6 +277,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var world = RenderSpace.ToRightHanded(item.LocalToWorld);
         var parts = _meshes!.Get(item.Mesh);
+        _shader.SetVertexTint(item.Mesh.Merged != null);
         if (item.Mesh.Skin != null)
         {
             if (item.Renderer is SkinnedMeshRenderer skinned)

@@ -71,6 +71,9 @@ public abstract class Renderer : Component
     /// <summary>The room it counts as in for this pass: its home, or the room wholly holding it; null when drawn from anywhere.</summary>
     internal VisibilityRoom? FrameRoom;
 
+    /// <summary>What static merging knows about it; null until a merging pass first meets it.</summary>
+    internal MergeRecord? Merge;
+
     /// <summary>
     /// This renderer's own copy of its material, made on first call (and again after a different material is
     /// assigned), so per-object changes such as a pulsing outline do not spread to everything sharing it.

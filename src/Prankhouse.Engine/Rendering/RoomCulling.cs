@@ -199,7 +199,8 @@ internal sealed class RoomCulling
         }
     }
 
-    private VisibilityRoom? RoomHolding(in Bounds bounds)
+    /// <summary>The room whose box wholly holds <paramref name="bounds"/>, or null.</summary>
+    public VisibilityRoom? RoomHolding(in Bounds bounds)
     {
         var min = bounds.Min;
         var max = bounds.Max;
