@@ -56,6 +56,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Triangles submitted in the last frame, for the frame budget.</summary>
     public long Triangles { get; private set; }
 
+    /// <summary>Meshes handed to GL in the last frame's 3D views: software GL pays several microseconds for each.</summary>
+    public long DrawCalls { get; private set; }
+
     /// <summary>The part of <see cref="Triangles"/> drawn by cameras that draw into the window rather than into textures.</summary>
     public long WindowTriangles { get; private set; }
 
@@ -64,6 +67,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EnsureResources();
         Triangles = 0;
         WindowTriangles = 0;
+        DrawCalls = 0;
         var ui = UISystem.For(loop);
         if (!ReferenceEquals(ui.TextMeasurer, _measurer))
         {
@@ -304,6 +308,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             Raylib.DrawMesh(part.Mesh, _material, Matrix4x4.Transpose(part.Local * world));
             Triangles += part.Mesh.TriangleCount;
+            DrawCalls++;
         }
         return skipped;
     }

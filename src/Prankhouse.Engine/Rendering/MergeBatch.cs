@@ -3,14 +3,16 @@ using Prankhouse.Engine.Scenes;
 
 namespace Prankhouse.Engine.Rendering;
 
-/// <summary>The renderers of one room and layer drawn as one merged mesh.</summary>
+/// <summary>The renderers of one room, layer and cell drawn as one merged mesh.</summary>
 internal sealed class MergeBatch
 {
-    public MergeBatch(VisibilityRoom? room, int layer)
+    public MergeBatch(VisibilityRoom? room, VisibilityPortal? portal, int layer, (int X, int Y, int Z) cell)
     {
         Room = room;
+        Portal = portal;
         Layer = layer;
-        var holder = new SceneObject("Merged " + (room?.SceneObject.Name ?? "outside")) { Layer = layer };
+        Cell = cell;
+        var holder = new SceneObject("Merged " + (portal?.SceneObject.Name ?? room?.SceneObject.Name ?? "outside")) { Layer = layer };
         Renderer = holder.AddComponent<MergedRenderer>();
         Renderer.FrameMatrix = System.Numerics.Matrix4x4.Identity;
         Renderer.FrameRoom = room;
@@ -18,7 +20,13 @@ internal sealed class MergeBatch
 
     public VisibilityRoom? Room { get; }
 
+    /// <summary>The doorway whose casing this is, or null.</summary>
+    public VisibilityPortal? Portal { get; }
+
     public int Layer { get; }
+
+    /// <summary>Which <see cref="StaticMerging.CellSize"/> cell of the room its members' centres lie in.</summary>
+    public (int X, int Y, int Z) Cell { get; }
 
     public List<Renderer> Members { get; } = new();
 

@@ -11,6 +11,9 @@ internal sealed class MergeRecord
     /// <summary>The room it would be merged into (null: outside every room).</summary>
     public VisibilityRoom? Room;
 
+    /// <summary>The doorway it is part of, if any: merged with the doorway's other parts and drawn from both rooms.</summary>
+    public VisibilityPortal? Portal;
+
     /// <summary>The hierarchy <see cref="Room"/> and <see cref="Standing"/> were worked out for.</summary>
     public long HierarchyVersion;
 

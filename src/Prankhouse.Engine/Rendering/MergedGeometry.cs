@@ -1,8 +1,8 @@
 namespace Prankhouse.Engine.Rendering;
 
 /// <summary>
-/// The pieces one merged mesh stands for: renderers of one room that have stayed put, drawn together so a
-/// backend that pays per draw call pays once per room and texture. A newer merge of the same room supersedes
+/// The pieces one merged mesh stands for: renderers of one part of a room that have stayed put, drawn together so a
+/// backend that pays per draw call pays once per texture. A newer merge of the same pieces supersedes
 /// this one, and the backend may then let go of what it built for it.
 /// </summary>
 public sealed class MergedGeometry

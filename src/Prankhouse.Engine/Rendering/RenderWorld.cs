@@ -111,7 +111,7 @@ public sealed class RenderWorld : ILoopSystem
     public bool IsRoomCullingEnabled { get; set; } = true;
 
     /// <summary>
-    /// Whether renderers nothing moves are drawn merged, one mesh per room and layer (see <see cref="StaticMerging"/>).
+    /// Whether renderers nothing moves are drawn merged, a mesh per room, layer and cell (see <see cref="StaticMerging"/>).
     /// Off by default: it is for backends that pay per draw call; switching it off gives every member back.
     /// </summary>
     public bool IsStaticMergingEnabled

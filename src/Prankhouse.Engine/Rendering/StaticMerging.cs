@@ -4,10 +4,10 @@ using Prankhouse.Engine.Scenes;
 namespace Prankhouse.Engine.Rendering;
 
 /// <summary>
-/// Merges the geometry nothing moves into one mesh per room and layer, so a backend that pays per draw call
+/// Merges the geometry nothing moves into a mesh per room, layer and <see cref="CellSize"/> cell, so a backend that pays per draw call
 /// draws a room's walls, floors and furniture in a few calls. A renderer qualifies when it is a plain mesh
 /// renderer with an opaque material, no script, body or visibility receiver on it or between it and its room,
-/// and not part of a doorway; it joins once it has kept its place, mesh and material for
+/// and not on a door's leaf (a doorway's casing is merged by doorway, seen from both sides); it joins once it has kept its place, mesh and material for
 /// <see cref="SettlePasses"/> passes. A member that then moves, changes or is switched off leaves for good
 /// and is drawn on its own again, so gameplay never waits on a merge.
 /// </summary>
@@ -15,6 +15,13 @@ internal sealed class StaticMerging
 {
     /// <summary>Half a second at 60 frames: what scripts place at the start of a level is placed by then.</summary>
     public const int SettlePasses = 30;
+
+    /// <summary>
+    /// A room's pieces are merged by the cell of this size their box's centre falls in, so a camera seeing a
+    /// corner of a room (or a room through a door) still skips the rest of it: a few more calls, far fewer
+    /// triangles than one mesh a room.
+    /// </summary>
+    public const float CellSize = 5f;
 
     private readonly List<MergeBatch> _batches = new();
     private readonly RoomCulling _rooms;
@@ -34,7 +41,7 @@ internal sealed class StaticMerging
     {
         foreach (var batch in _batches)
         {
-            if (batch.Room is { IsActiveAndEnabled: false })
+            if (batch.Room is { IsActiveAndEnabled: false } || batch.Portal is { IsActiveAndEnabled: false })
             {
                 batch.Dissolve();
                 continue;
@@ -88,7 +95,7 @@ internal sealed class StaticMerging
                     continue;
                 }
             }
-            var batch = BatchFor(record.Room, record.Layer);
+            var batch = BatchFor(record.Room, record.Portal, record.Layer, CellOf(renderer.FrameBounds.Center));
             batch.Members.Add(renderer);
             batch.IsDirty = true;
             record.Batch = batch;
@@ -115,16 +122,19 @@ internal sealed class StaticMerging
         _batches.Clear();
     }
 
-    private MergeBatch BatchFor(VisibilityRoom? room, int layer)
+    private static (int X, int Y, int Z) CellOf(System.Numerics.Vector3 point) =>
+        ((int)MathF.Floor(point.X / CellSize), (int)MathF.Floor(point.Y / CellSize), (int)MathF.Floor(point.Z / CellSize));
+
+    private MergeBatch BatchFor(VisibilityRoom? room, VisibilityPortal? portal, int layer, (int X, int Y, int Z) cell)
     {
         foreach (var batch in _batches)
         {
-            if (ReferenceEquals(batch.Room, room) && batch.Layer == layer)
+            if (ReferenceEquals(batch.Room, room) && ReferenceEquals(batch.Portal, portal) && batch.Layer == layer && batch.Cell == cell)
             {
                 return batch;
             }
         }
-        var made = new MergeBatch(room, layer);
+        var made = new MergeBatch(room, portal, layer, cell);
         _batches.Add(made);
         return made;
     }
@@ -134,6 +144,7 @@ internal sealed class StaticMerging
     {
         record.HierarchyVersion = Transform.HierarchyVersion;
         record.Room = null;
+        record.Portal = null;
         record.Standing = MergeStanding.Refused;
         if (renderer.GetType() != typeof(MeshRenderer)
             || renderer.DrawMesh is not { HasBounds: true, IsPlaceholder: false, Skin: null, Merged: null })
@@ -150,6 +161,16 @@ internal sealed class StaticMerging
         for (var t = renderer.Transform; t != null; t = t.Parent)
         {
             var obj = t.SceneObject;
+            if (obj.GetComponent<VisibilityPortal>() is { IsActiveAndEnabled: true } portal)
+            {
+                // A doorway's casing stays where it is and is merged by doorway; its leaf swings and never is.
+                if (portal.DoorLeaf != null && IsUnder(renderer.Transform, portal.DoorLeaf, t))
+                {
+                    return;
+                }
+                record.Portal = portal;
+                break;
+            }
             if (obj.GetComponent<VisibilityRoom>() is { IsActiveAndEnabled: true } room)
             {
                 record.Room = room;
@@ -157,15 +178,31 @@ internal sealed class StaticMerging
             }
             foreach (var component in obj.Components)
             {
-                if (component is Behaviour or Rigidbody or VisibilityPortal)
+                if (component is Behaviour or Rigidbody)
                 {
                     return;
                 }
             }
         }
         // Outside every room's subtree, it counts as in the room wholly holding it, as room culling counts it.
-        record.Room ??= _rooms.HasRooms ? _rooms.RoomHolding(renderer.FrameBounds) : null;
+        if (record.Portal == null)
+        {
+            record.Room ??= _rooms.HasRooms ? _rooms.RoomHolding(renderer.FrameBounds) : null;
+        }
         record.Standing = MergeStanding.Waiting;
+    }
+
+    /// <summary>Whether <paramref name="node"/> is <paramref name="ancestor"/> or below it, looking no higher than <paramref name="top"/>.</summary>
+    private static bool IsUnder(Transform node, Transform ancestor, Transform top)
+    {
+        for (var t = node; t != null && !ReferenceEquals(t, top); t = t.Parent)
+        {
+            if (ReferenceEquals(t, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool IsOpaque(Material? material) =>
