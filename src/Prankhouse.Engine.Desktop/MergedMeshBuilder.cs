@@ -47,7 +47,10 @@ internal static unsafe class MergedMeshBuilder
     private static Raylib_cs.Color Multiply(Raylib_cs.Color a, Raylib_cs.Color b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
-    private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 TexCoord, Raylib_cs.Color Color);
+    /// <summary>A welded corner; the colour packed so comparing and hashing never box.</summary>
+    private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 TexCoord, uint Color);
+
+    private static uint Pack(Raylib_cs.Color c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
 
     private sealed class Group
     {
@@ -74,6 +77,7 @@ internal static unsafe class MergedMeshBuilder
             Matrix4x4.Invert(transform, out var inverse);
             var normalTransform = Matrix4x4.Transpose(inverse);
             var corners = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+            var packed = Pack(color);
             for (var c = 0; c < corners; c += 3)
             {
                 if (_vertices.Count > MaxVertices - 3)
@@ -91,7 +95,7 @@ internal static unsafe class MergedMeshBuilder
                         ? Vector3.UnitY
                         : Vector3.Normalize(Vector3.TransformNormal(new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]), normalTransform));
                     var uv = mesh.TexCoords == null ? Vector2.Zero : new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[v * 2 + 1]) * textureScale + textureOffset;
-                    var vertex = new Vertex(position, normal, uv, color);
+                    var vertex = new Vertex(position, normal, uv, packed);
                     if (!_welded.TryGetValue(vertex, out var index))
                     {
                         index = (ushort)_vertices.Count;
@@ -128,10 +132,10 @@ internal static unsafe class MergedMeshBuilder
                     mesh.Normals[i * 3 + 2] = v.Normal.Z;
                     mesh.TexCoords[i * 2] = v.TexCoord.X;
                     mesh.TexCoords[i * 2 + 1] = v.TexCoord.Y;
-                    mesh.Colors[i * 4] = v.Color.R;
-                    mesh.Colors[i * 4 + 1] = v.Color.G;
-                    mesh.Colors[i * 4 + 2] = v.Color.B;
-                    mesh.Colors[i * 4 + 3] = v.Color.A;
+                    mesh.Colors[i * 4] = (byte)v.Color;
+                    mesh.Colors[i * 4 + 1] = (byte)(v.Color >> 8);
+                    mesh.Colors[i * 4 + 2] = (byte)(v.Color >> 16);
+                    mesh.Colors[i * 4 + 3] = (byte)(v.Color >> 24);
                 }
                 for (var i = 0; i < indices.Count; i++)
                 {

@@ -23,6 +23,13 @@ internal sealed class StaticMerging
     /// </summary>
     public const float CellSize = 5f;
 
+    /// <summary>
+    /// How many merged meshes may take new members in one pass. Building one costs the backend a millisecond or
+    /// two, so a level whose whole house settles at once is merged over a few frames instead of in one hitch.
+    /// A member leaving always rebuilds at once: its old place must not stay drawn.
+    /// </summary>
+    public const int JoinsPerPass = 4;
+
     private readonly List<MergeBatch> _batches = new();
     private readonly RoomCulling _rooms;
 
@@ -62,6 +69,11 @@ internal sealed class StaticMerging
             }
         }
 
+        var opened = 0;
+        foreach (var batch in _batches)
+        {
+            opened += batch.IsDirty ? 1 : 0;
+        }
         foreach (var renderer in renderers)
         {
             var record = renderer.Merge;
@@ -96,8 +108,18 @@ internal sealed class StaticMerging
                 }
             }
             var batch = BatchFor(record.Room, record.Portal, record.Layer, CellOf(renderer.FrameBounds.Center));
+            if (!batch.IsDirty)
+            {
+                if (opened >= JoinsPerPass)
+                {
+                    // Settled, and stays so: it joins in a later pass.
+                    record.StillPasses = SettlePasses;
+                    continue;
+                }
+                opened++;
+                batch.IsDirty = true;
+            }
             batch.Members.Add(renderer);
-            batch.IsDirty = true;
             record.Batch = batch;
             record.Standing = MergeStanding.Merged;
         }

@@ -187,6 +187,37 @@ public sealed class StaticMergingTests
     }
 
     [Fact]
+    public void AWholeRoomSettlingAtOnce_IsMergedOverSeveralPasses_EveryBoxDrawnOnceEveryFrame()
+    {
+        var (loop, rooms, camera) = Setup();
+        camera.Transform.Position = new Vector3(0f, 1.6f, -12f);
+        camera.FieldOfView = 90f;
+        RenderWorld.For(loop).IsRoomCullingEnabled = false;
+        var boxes = new List<MeshRenderer>();
+        for (var i = 0; i < 12; i++)
+        {
+            // One box a cell, so each needs a merged mesh of its own.
+            boxes.Add(RenderScene.Box(loop, "Box" + i, new Vector3(-30f + i * 5.5f, 1f, 20f)));
+        }
+
+        var mergedCounts = new List<int>();
+        for (var frame = 0; frame < Settle + 6; frame++)
+        {
+            loop.Frames(1);
+            var merged = MergedItems(camera).ToList();
+            foreach (var box in boxes)
+            {
+                var inMerged = merged.Count(m => m.Merged!.Pieces.Any(p => p.LocalToWorld == box.Transform.LocalToWorldMatrix));
+                Assert.Equal(1, inMerged + (RoomScene.Sees(camera, box) ? 1 : 0));
+            }
+            mergedCounts.Add(merged.Count);
+        }
+
+        Assert.Equal(12, mergedCounts[^1]);
+        Assert.Contains(mergedCounts, c => c is > 0 and < 12);
+    }
+
+    [Fact]
     public void SwitchingMergingOff_DrawsEveryMemberOnItsOwnAgain()
     {
         var (loop, rooms, camera) = Setup();
