@@ -36,6 +36,7 @@ public static class RoomFrameBench
     private const int ChangedChannel = 24;
     private const float Eye = 1.6f;
     private const float Upper = 2.88f;
+    private const float Yard = -0.15f;
 
     private static readonly (string Name, Vector3 Position, float Yaw, float Pitch, bool OpenDoors)[] Viewpoints =
     {
@@ -50,6 +51,8 @@ public static class RoomFrameBench
         ("Mordwen's room", new Vector3(-2.2f, Upper + Eye, 2f), -80f, 5f, false),
         ("Mordwen's, to door", new Vector3(-6f, Upper + Eye, 3.2f), 100f, 0f, false),
         ("study", new Vector3(2.2f, Upper + Eye, -2.5f), 90f, 5f, false),
+        ("front path", new Vector3(0.5f, Yard + Eye, -11f), 0f, -5f, false),
+        ("back garden", new Vector3(-3f, Yard + Eye, 11f), 170f, -5f, false),
     };
 
     public static int Run(string[] args)

@@ -16,6 +16,7 @@ internal sealed class MergeBatch
         Renderer = holder.AddComponent<MergedRenderer>();
         Renderer.FrameMatrix = System.Numerics.Matrix4x4.Identity;
         Renderer.FrameRoom = room;
+        Renderer.HomePortal = portal;
     }
 
     public VisibilityRoom? Room { get; }

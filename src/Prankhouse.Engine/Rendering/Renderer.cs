@@ -63,7 +63,10 @@ public abstract class Renderer : Component
     internal VisibilityRoom? HomeRoom;
 
     /// <summary>True when it sits under a portal (a door leaf, an opening's trim): seen from the rooms on both sides.</summary>
-    internal bool IsPortalPart;
+    internal bool IsPortalPart => HomePortal != null;
+
+    /// <summary>The portal it sits under (a door leaf, an opening's trim, a window's pane), if any.</summary>
+    internal VisibilityPortal? HomePortal;
 
     /// <summary>Which hierarchy <see cref="HomeRoom"/> was worked out for; -1 until it has been.</summary>
     internal long MembershipStamp = -1;

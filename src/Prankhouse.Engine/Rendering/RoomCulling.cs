@@ -27,6 +27,7 @@ internal sealed class RoomCulling
 
     public void Add(VisibilityRoom room)
     {
+        room.IsTakingPart = true;
         _rooms.Add(room);
         _topologyVersion++;
     }
@@ -34,6 +35,7 @@ internal sealed class RoomCulling
     public void Remove(VisibilityRoom room)
     {
         room.RectCount = 0;
+        room.IsTakingPart = false;
         _rooms.Remove(room);
         _topologyVersion++;
     }
@@ -117,7 +119,8 @@ internal sealed class RoomCulling
         var room = renderer.FrameRoom;
         if (room == null)
         {
-            return true;
+            // A doorway's or window's parts show from either side, so wherever one of its rooms does.
+            return renderer.HomePortal is not { } portal || ShowsThrough(view, renderer, portal.RoomA) || ShowsThrough(view, renderer, portal.RoomB);
         }
         if (room.RectCount == 0)
         {
@@ -129,6 +132,11 @@ internal sealed class RoomCulling
         }
         return room.SeenThrough(ScreenArea(view, renderer.FrameBounds));
     }
+
+    /// <summary>Whether a portal's room shows where the renderer would be drawn; a side with no room taking part always does.</summary>
+    private static bool ShowsThrough(CameraView view, Renderer renderer, VisibilityRoom? room) =>
+        room is not { IsTakingPart: true }
+        || (room.RectCount > 0 && (room.Rects[0] == ScreenRect.Full || room.SeenThrough(ScreenArea(view, renderer.FrameBounds))));
 
     private void Walk(CameraView view, VisibilityRoom room, ScreenRect through, int depth)
     {
@@ -181,13 +189,13 @@ internal sealed class RoomCulling
     private static void FindHome(Renderer renderer)
     {
         renderer.HomeRoom = null;
-        renderer.IsPortalPart = false;
+        renderer.HomePortal = null;
         for (var t = renderer.Transform; t != null; t = t.Parent)
         {
             var portal = t.SceneObject.GetComponent<VisibilityPortal>();
             if (portal is { IsActiveAndEnabled: true })
             {
-                renderer.IsPortalPart = true;
+                renderer.HomePortal = portal;
                 return;
             }
             var room = t.SceneObject.GetComponent<VisibilityRoom>();
