@@ -21,7 +21,8 @@ namespace Prankhouse.Bench;
 /// Each viewpoint is also drawn by a bare loop from a static batch of the very triangles the engine drew there
 /// (see <see cref="StaticBatch"/>), the reference the engine's frame is held to. The window smooths edges as a
 /// first run of the game does unless "--antialiasing none|edge|msaa" says otherwise; "--unmerged" draws static
-/// geometry renderer by renderer instead of merged per room, to measure what merging saves. "--json" ends the output
+/// geometry renderer by renderer instead of merged per room, to measure what merging saves; "--rounds N" sets
+/// the alternated rounds (3; 1 is enough for pictures). "--json" ends the output
 /// with one line: the viewpoints, the slowest viewpoint's median frame with culling on, the median over
 /// viewpoints of those medians, and the lowest over viewpoints of batch ms / engine ms (1.0: as fast as the batch).
 /// Rounds of the three loops (culling off, culling on, batch) alternate, each keeping its quickest round.
@@ -30,7 +31,7 @@ public static class RoomFrameBench
 {
     private const int WarmupFrames = 20;
     private const int MeasuredFrames = 100;
-    private const int Rounds = 3;
+    private const int DefaultRounds = 3;
 
     /// <summary>A channel this far apart counts a pixel as changed: culling must leave the picture as it was.</summary>
     private const int ChangedChannel = 24;
@@ -61,6 +62,7 @@ public static class RoomFrameBench
         var withoutInset = false;
         var json = false;
         var unmerged = false;
+        var rounds = DefaultRounds;
         var antialiasing = AntialiasingSetting.Default;
         for (var i = 0; i < args.Length; i++)
         {
@@ -71,6 +73,10 @@ public static class RoomFrameBench
             else if (args[i] == "--without-inset")
             {
                 withoutInset = true;
+            }
+            else if (args[i] == "--rounds" && i + 1 < args.Length)
+            {
+                rounds = Math.Max(1, int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture));
             }
             else if (args[i] == "--unmerged")
             {
@@ -141,7 +147,7 @@ public static class RoomFrameBench
                 var best = new (double Median, double P90, long Triangles, long Window, long Calls)[3];
                 // The machine is shared: rounds alternate off, on and the batch, each keeping its quickest, so a
                 // busy moment elsewhere does not land on one side only.
-                for (var round = 0; round < Rounds; round++)
+                for (var round = 0; round < rounds; round++)
                 {
                     for (var mode = 0; mode < 3; mode++)
                     {
@@ -325,12 +331,17 @@ public static class RoomFrameBench
         host.Loop.Scenes.FindAllWithTag(Constant.TAG.DOOR, doors);
         foreach (var door in doors)
         {
-            if (door.GetComponent<VisibilityPortal>()?.DoorLeaf is { } leaf)
+            // Inside doors only: the viewpoints are the house's rooms, as they always were.
+            if (door.GetComponent<VisibilityPortal>() is { DoorLeaf: { } leaf } portal && !LeadsOutside(portal))
             {
                 leaf.LocalEulerAngles = new Vector3(0f, degrees, 0f);
             }
         }
     }
+
+    private static bool LeadsOutside(VisibilityPortal portal) =>
+        portal.RoomA?.SceneObject.Path.StartsWith("Yard/", StringComparison.Ordinal) == true
+        || portal.RoomB?.SceneObject.Path.StartsWith("Yard/", StringComparison.Ordinal) == true;
 
     private static string FindContentRoot()
     {
