@@ -62,6 +62,15 @@ public abstract class Renderer : Component
     /// <summary>The room this renderer sits under in the hierarchy, if any.</summary>
     internal VisibilityRoom? HomeRoom;
 
+    /// <summary>For a renderer under no room: the room wholly holding <see cref="HeldBounds"/>, worked out when they last changed.</summary>
+    internal VisibilityRoom? HeldRoom;
+
+    /// <summary>The world box <see cref="HeldRoom"/> was found for.</summary>
+    internal Bounds HeldBounds;
+
+    /// <summary>Which rooms and hierarchy <see cref="HeldRoom"/> was found for; -1 until it has been.</summary>
+    internal long HeldStamp = -1;
+
     /// <summary>True when it sits under a portal (a door leaf, an opening's trim): seen from the rooms on both sides.</summary>
     internal bool IsPortalPart => HomePortal != null;
 

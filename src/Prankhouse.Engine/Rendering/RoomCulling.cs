@@ -57,7 +57,13 @@ internal sealed class RoomCulling
     {
         foreach (var room in _rooms)
         {
+            var was = room.FrameBounds;
             room.UpdateFrame();
+            if (room.FrameBounds != was)
+            {
+                // A room that moves (or is placed for the first time) changes which room holds what.
+                _seenHierarchyVersion = -1;
+            }
         }
         foreach (var portal in _portals)
         {
@@ -85,7 +91,7 @@ internal sealed class RoomCulling
                 FindHome(renderer);
                 renderer.MembershipStamp = _membershipStamp;
             }
-            renderer.FrameRoom = renderer.HomeRoom ?? (renderer.IsPortalPart ? null : RoomHolding(renderer.FrameBounds));
+            renderer.FrameRoom = renderer.HomeRoom ?? (renderer.IsPortalPart ? null : HeldRoomOf(renderer));
         }
     }
 
@@ -205,6 +211,21 @@ internal sealed class RoomCulling
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// The room holding a renderer that is under none, looked up again only when its box or the rooms changed:
+    /// most of a house stands still, and looking every renderer up in every room every pass grew with both.
+    /// </summary>
+    private VisibilityRoom? HeldRoomOf(Renderer renderer)
+    {
+        if (renderer.HeldStamp != _membershipStamp || renderer.HeldBounds != renderer.FrameBounds)
+        {
+            renderer.HeldRoom = RoomHolding(renderer.FrameBounds);
+            renderer.HeldBounds = renderer.FrameBounds;
+            renderer.HeldStamp = _membershipStamp;
+        }
+        return renderer.HeldRoom;
     }
 
     /// <summary>The room whose box wholly holds <paramref name="bounds"/>, or null.</summary>

@@ -137,6 +137,22 @@ public sealed class RoomCullingTests
     }
 
     [Fact]
+    public void ARoomMovedAwayFromALooseRenderer_NoLongerHoldsIt()
+    {
+        var loop = TestLoops.Create();
+        var rooms = new RoomScene(loop);
+        var camera = RenderScene.Camera(loop, "Cam", InA);
+        var visitor = rooms.Loose("Visitor", new Vector3(0f, 1f, 8.4f), Vector3.One);
+        loop.Frames(2);
+        Assert.False(RoomScene.Sees(camera, visitor), "held by room C, which the shut door hides");
+
+        rooms.RoomC.Transform.Position = new Vector3(0f, 0f, 30f);
+        loop.Frames(1);
+
+        Assert.True(RoomScene.Sees(camera, visitor), "in no room now, so drawn wherever it is in view");
+    }
+
+    [Fact]
     public void ARendererMovedIntoTheCamerasRoom_IsDrawnFromTheNextFrame()
     {
         var loop = TestLoops.Create();
