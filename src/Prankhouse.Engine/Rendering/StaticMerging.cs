@@ -46,11 +46,14 @@ internal sealed class StaticMerging
     /// <summary>After the renderers' frame values are set: drops members that changed, adds those that settled, rebuilds what changed.</summary>
     public void Update(List<Renderer> renderers)
     {
-        foreach (var batch in _batches)
+        for (var b = _batches.Count - 1; b >= 0; b--)
         {
+            var batch = _batches[b];
             if (batch.Room is { IsActiveAndEnabled: false } || batch.Portal is { IsActiveAndEnabled: false })
             {
+                // Its room is gone (another scene, or switched off): what is left waits to be merged afresh.
                 batch.Dissolve();
+                _batches.RemoveAt(b);
                 continue;
             }
             var members = batch.Members;

@@ -218,6 +218,25 @@ public sealed class StaticMergingTests
     }
 
     [Fact]
+    public void ARoomSwitchedOff_GivesItsMembersBack_AndTheyAreMergedAgainWhenItReturns()
+    {
+        var (loop, rooms, camera) = Setup();
+        var a = InRoomA(rooms, "A", new Vector3(0.3f, 1f, 0.5f), null);
+        loop.Frames(Settle);
+        Assert.Single(MergedItems(camera));
+
+        rooms.RoomA.Enabled = false;
+        loop.Frames(1);
+        Assert.True(RoomScene.Sees(camera, a), "with no room to cull by, it is drawn on its own");
+        Assert.Empty(MergedItems(camera));
+
+        rooms.RoomA.Enabled = true;
+        loop.Frames(Settle + 1);
+        Assert.False(RoomScene.Sees(camera, a));
+        Assert.Single(MergedItems(camera));
+    }
+
+    [Fact]
     public void SwitchingMergingOff_DrawsEveryMemberOnItsOwnAgain()
     {
         var (loop, rooms, camera) = Setup();
