@@ -17,7 +17,9 @@ rm -rf "$stage" "$tarball"
 mkdir -p "$stage/bin" "$stage/lib/prankhouse" "$stage/share/applications" \
   "$stage/share/icons/hicolor/256x256/apps" "$stage/share/doc/prankhouse"
 
-dotnet publish src/Prankhouse/Prankhouse.csproj -c Release -r linux-x64 --self-contained \
+# Ahead-of-time compiled (ReadyToRun): the code a level's first frame runs is already machine code, which
+# takes about half the wait out of loading a level.
+dotnet publish src/Prankhouse/Prankhouse.csproj -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true \
   -p:DebugType=none -p:DebugSymbols=false -p:GenerateDocumentationFile=false \
   -o "$stage/lib/prankhouse" >artifacts/package-publish.log 2>&1 \
   || { tail -n 30 artifacts/package-publish.log >&2; exit 1; }

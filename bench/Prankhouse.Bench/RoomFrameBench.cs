@@ -20,7 +20,9 @@ namespace Prankhouse.Bench;
 /// into textures, to see what the main view alone costs.
 /// Each viewpoint is also drawn by a bare loop from a static batch of the very triangles the engine drew there
 /// (see <see cref="StaticBatch"/>), the reference the engine's frame is held to. The window smooths edges as a
-/// first run of the game does unless "--antialiasing none|edge|msaa" says otherwise. "--json" ends the output
+/// first run of the game does unless "--antialiasing none|edge|msaa" says otherwise; "--unmerged" draws static
+/// geometry renderer by renderer instead of merged per room, to measure what merging saves; "--rounds N" sets
+/// the alternated rounds (3; 1 is enough for pictures). "--json" ends the output
 /// with one line: the viewpoints, the slowest viewpoint's median frame with culling on, the median over
 /// viewpoints of those medians, and the lowest over viewpoints of batch ms / engine ms (1.0: as fast as the batch).
 /// Rounds of the three loops (culling off, culling on, batch) alternate, each keeping its quickest round.
@@ -29,12 +31,13 @@ public static class RoomFrameBench
 {
     private const int WarmupFrames = 20;
     private const int MeasuredFrames = 100;
-    private const int Rounds = 3;
+    private const int DefaultRounds = 3;
 
     /// <summary>A channel this far apart counts a pixel as changed: culling must leave the picture as it was.</summary>
     private const int ChangedChannel = 24;
     private const float Eye = 1.6f;
     private const float Upper = 2.88f;
+    private const float Yard = -0.15f;
 
     private static readonly (string Name, Vector3 Position, float Yaw, float Pitch, bool OpenDoors)[] Viewpoints =
     {
@@ -49,6 +52,8 @@ public static class RoomFrameBench
         ("Mordwen's room", new Vector3(-2.2f, Upper + Eye, 2f), -80f, 5f, false),
         ("Mordwen's, to door", new Vector3(-6f, Upper + Eye, 3.2f), 100f, 0f, false),
         ("study", new Vector3(2.2f, Upper + Eye, -2.5f), 90f, 5f, false),
+        ("front path", new Vector3(0.5f, Yard + Eye, -11f), 0f, -5f, false),
+        ("back garden", new Vector3(-3f, Yard + Eye, 11f), 170f, -5f, false),
     };
 
     public static int Run(string[] args)
@@ -56,6 +61,8 @@ public static class RoomFrameBench
         string? shots = null;
         var withoutInset = false;
         var json = false;
+        var unmerged = false;
+        var rounds = DefaultRounds;
         var antialiasing = AntialiasingSetting.Default;
         for (var i = 0; i < args.Length; i++)
         {
@@ -66,6 +73,14 @@ public static class RoomFrameBench
             else if (args[i] == "--without-inset")
             {
                 withoutInset = true;
+            }
+            else if (args[i] == "--rounds" && i + 1 < args.Length)
+            {
+                rounds = Math.Max(1, int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else if (args[i] == "--unmerged")
+            {
+                unmerged = true;
             }
             else if (args[i] == "--json")
             {
@@ -96,10 +111,11 @@ public static class RoomFrameBench
             using var host = new BenchWindowHost(options);
             host.Loop.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Renderer.Antialiasing = antialiasing == Antialiasing.EdgePass ? Antialiasing.EdgePass : Antialiasing.None;
+            host.Renderer.MergesStaticGeometry = !unmerged;
             using var batchShader = new LitShader();
             var batchMaterial = Raylib.LoadMaterialDefault();
             batchMaterial.Shader = batchShader.Shader;
-            using var batchMeshes = new MeshCache(options.ContentRoot);
+            using var batchMeshes = new MeshCache(options.ContentRoot, keepCpuCopies: true);
             var summary = new List<(double EngineMs, double Ratio)>();
             CentralVariables.GAME_TYPE = CentralVariables.gType.single;
             Constant.CurrEP = 1;
@@ -117,8 +133,8 @@ public static class RoomFrameBench
             // Stopped time keeps Mordwen and her inset camera where they are, so every row draws the same frame.
             host.Loop.Time.TimeScale = 0f;
             var world = RenderWorld.For(host.Loop);
-            Console.WriteLine($"GL renderer: {GlRenderer.Name()}, antialiasing: {antialiasing}");
-            Console.WriteLine($"{"viewpoint",-22} {"culling",-8} {"median ms",10} {"p90 ms",8} {"fps",5} {"triangles",10} {"main view",10} {"changed px",8}");
+            Console.WriteLine($"GL renderer: {GlRenderer.Name()}, antialiasing: {antialiasing}, static geometry {(unmerged ? "drawn renderer by renderer" : "merged")}");
+            Console.WriteLine($"{"viewpoint",-22} {"culling",-8} {"median ms",10} {"p90 ms",8} {"fps",5} {"triangles",10} {"main view",10} {"calls",6} {"changed px",8}");
             foreach (var viewpoint in Viewpoints)
             {
                 SwingDoors(host, viewpoint.OpenDoors ? -95f : 0f);
@@ -128,10 +144,10 @@ public static class RoomFrameBench
                 world.IsRoomCullingEnabled = true;
                 Frame(host, 1f / 60f);
                 using var batch = BatchOfWindowViews(world, batchMeshes);
-                var best = new (double Median, double P90, long Triangles, long Window)[3];
+                var best = new (double Median, double P90, long Triangles, long Window, long Calls)[3];
                 // The machine is shared: rounds alternate off, on and the batch, each keeping its quickest, so a
                 // busy moment elsewhere does not land on one side only.
-                for (var round = 0; round < Rounds; round++)
+                for (var round = 0; round < rounds; round++)
                 {
                     for (var mode = 0; mode < 3; mode++)
                     {
@@ -141,7 +157,7 @@ public static class RoomFrameBench
                             : Measure(() => Frame(host, 1f / 60f), () => host.Renderer.Triangles);
                         if (round == 0 || median < best[mode].Median)
                         {
-                            best[mode] = (median, p90, triangles, mode == 2 ? batch.Triangles : host.Renderer.WindowTriangles);
+                            best[mode] = (median, p90, triangles, mode == 2 ? batch.Triangles : host.Renderer.WindowTriangles, mode == 2 ? batch.Calls : host.Renderer.DrawCalls);
                         }
                     }
                 }
@@ -163,8 +179,8 @@ public static class RoomFrameBench
                 Raylib.UnloadImage(images[1]);
                 for (var mode = 0; mode < 3; mode++)
                 {
-                    var (median, p90, triangles, window) = best[mode];
-                    Console.WriteLine($"{viewpoint.Name,-22} {(mode == 0 ? "off" : mode == 1 ? "rooms" : "batch"),-8} {median,10:F1} {p90,8:F1} {1000 / median,5:F0} {triangles,10} {window,10} {(mode == 1 ? differing.ToString() : ""),8}");
+                    var (median, p90, triangles, window, calls) = best[mode];
+                    Console.WriteLine($"{viewpoint.Name,-22} {(mode == 0 ? "off" : mode == 1 ? "rooms" : "batch"),-8} {median,10:F1} {p90,8:F1} {1000 / median,5:F0} {triangles,10} {window,10} {calls,6} {(mode == 1 ? differing.ToString() : ""),8}");
                 }
                 summary.Add((best[1].Median, best[2].Median / best[1].Median));
             }
@@ -315,12 +331,17 @@ public static class RoomFrameBench
         host.Loop.Scenes.FindAllWithTag(Constant.TAG.DOOR, doors);
         foreach (var door in doors)
         {
-            if (door.GetComponent<VisibilityPortal>()?.DoorLeaf is { } leaf)
+            // Inside doors only: the viewpoints are the house's rooms, as they always were.
+            if (door.GetComponent<VisibilityPortal>() is { DoorLeaf: { } leaf } portal && !LeadsOutside(portal))
             {
                 leaf.LocalEulerAngles = new Vector3(0f, degrees, 0f);
             }
         }
     }
+
+    private static bool LeadsOutside(VisibilityPortal portal) =>
+        portal.RoomA?.SceneObject.Path.StartsWith("Yard/", StringComparison.Ordinal) == true
+        || portal.RoomB?.SceneObject.Path.StartsWith("Yard/", StringComparison.Ordinal) == true;
 
     private static string FindContentRoot()
     {

@@ -22,6 +22,9 @@ internal sealed unsafe class StaticBatch : IDisposable
 
     public long Triangles { get; private set; }
 
+    /// <summary>Draw calls a frame of the batch makes.</summary>
+    public int Calls => _meshes.Count;
+
     /// <summary>Merges what <paramref name="view"/> drew last frame, with the geometry <paramref name="meshes"/> built for it.</summary>
     public static StaticBatch Of(CameraView view, MeshCache meshes)
     {

@@ -25,7 +25,7 @@ public class VisibilityBenchmarks
 
     private const float RoomSide = 10f;
 
-    [Params(500)]
+    [Params(125, 500, 2000)]
     public int Renderers { get; set; }
 
     [Params(false, true)]

@@ -46,9 +46,23 @@ internal sealed class FontCache : IDisposable
                 return Raylib.GetFontDefault();
             }
             Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            FreeGlyphImages(loaded);
             _fonts[(path, rasterSize)] = loaded;
         }
         return loaded;
+    }
+
+    /// <summary>
+    /// Text is drawn from the atlas alone; the loader also keeps every glyph's own picture, which over a dozen
+    /// sizes of a font comes to megabytes of memory nothing reads.
+    /// </summary>
+    private static unsafe void FreeGlyphImages(Raylib_cs.Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private bool IsUsable(string path)

@@ -16,16 +16,20 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 texOffset;
         uniform vec2 texScale;
+        uniform float vertexTint;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = mix(vec4(1.0), vertexColor, vertexTint);
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * texScale + texOffset;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -38,6 +42,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 ambient;
@@ -54,7 +59,7 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 texel = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             vec3 light = ambient + lightColor * max(dot(n, -lightDirection), 0.0);
             for (int i = 0; i < pointCount; i++)
@@ -87,6 +92,8 @@ internal sealed class LitShader : IDisposable
     private readonly int _opacity;
     private readonly int _outline;
     private readonly int _outlineColor;
+    private readonly int _vertexTint;
+    private bool _vertexTinted;
     private readonly Vector3[] _positions = new Vector3[MaxPointLights];
     private readonly Vector3[] _colors = new Vector3[MaxPointLights];
     private readonly float[] _ranges = new float[MaxPointLights];
@@ -111,6 +118,8 @@ internal sealed class LitShader : IDisposable
         _opacity = Raylib.GetShaderLocation(Shader, "opacity");
         _outline = Raylib.GetShaderLocation(Shader, "outline");
         _outlineColor = Raylib.GetShaderLocation(Shader, "outlineColor");
+        _vertexTint = Raylib.GetShaderLocation(Shader, "vertexTint");
+        Raylib.SetShaderValue(Shader, _vertexTint, 0f, ShaderUniformDataType.Float);
         SetSurface(Vector2.Zero, Vector2.One, 1f, 0f);
         Raylib.SetShaderValue(Shader, _outlineColor, new Vector3(1f, 0.85f, 0.2f), ShaderUniformDataType.Vec3);
     }
@@ -147,6 +156,20 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _texScale, textureScale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _opacity, opacity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _outline, outline, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// Whether the mesh's vertex colours tint it: merged geometry carries its colours there. Off for everything
+    /// else, so a model file's own vertex colours keep the meaning they always had here (none).
+    /// </summary>
+    public void SetVertexTint(bool tinted)
+    {
+        if (tinted == _vertexTinted)
+        {
+            return;
+        }
+        _vertexTinted = tinted;
+        Raylib.SetShaderValue(Shader, _vertexTint, tinted ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -17,11 +17,19 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<EngineMesh, Part[]> _parts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Model> _models = new();
+    private readonly List<EngineMesh> _merged = new();
     private readonly string? _contentRoot;
+    private readonly Func<string, Texture2D?>? _materialTexture;
+    private readonly bool _keepCpuCopies;
 
-    public MeshCache(string? contentRoot)
+    /// <param name="contentRoot">Where model files are read from.</param>
+    /// <param name="materialTexture">A material's texture by name, baked into merged geometry; null leaves merged pieces untextured.</param>
+    /// <param name="keepCpuCopies">Keep merged geometry's vertex arrays after upload, for a caller that reads them back.</param>
+    public MeshCache(string? contentRoot, Func<string, Texture2D?>? materialTexture = null, bool keepCpuCopies = false)
     {
         _contentRoot = contentRoot;
+        _materialTexture = materialTexture;
+        _keepCpuCopies = keepCpuCopies;
     }
 
     public ReadOnlySpan<Part> Get(EngineMesh mesh)
@@ -32,6 +40,27 @@ internal sealed class MeshCache : IDisposable
             _parts[mesh] = parts;
         }
         return parts;
+    }
+
+    /// <summary>Lets go of the GPU meshes of merged geometry a newer merge replaced.</summary>
+    public void ReleaseSuperseded()
+    {
+        for (var i = _merged.Count - 1; i >= 0; i--)
+        {
+            var mesh = _merged[i];
+            if (!mesh.Merged!.IsSuperseded)
+            {
+                continue;
+            }
+            if (_parts.Remove(mesh, out var parts))
+            {
+                foreach (var part in parts)
+                {
+                    Raylib.UnloadMesh(part.Mesh);
+                }
+            }
+            _merged.RemoveAt(i);
+        }
     }
 
     public void Dispose()
@@ -56,6 +85,11 @@ internal sealed class MeshCache : IDisposable
 
     private Part[] Build(EngineMesh mesh)
     {
+        if (mesh.Merged is { } merged)
+        {
+            _merged.Add(mesh);
+            return MergedMeshBuilder.Build(merged, this, _materialTexture, _keepCpuCopies);
+        }
         if (mesh.ModelFile != null)
         {
             return LoadModel(mesh);

@@ -73,29 +73,47 @@ internal static class MipChain
     }
 
     /// <summary>Replaces a texture that has one level with one that has the full chain, filtered trilinearly.</summary>
-    public static unsafe Texture2D Upload(Texture2D texture)
+    public static Texture2D Upload(Texture2D texture)
     {
         var image = Raylib.LoadImageFromTexture(texture);
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        }
-        var chain = Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
-        var levels = LevelCount(image.Width, image.Height);
-        uint id;
-        fixed (byte* data = chain)
-        {
-            id = Rlgl.LoadTexture(data, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, levels);
-        }
-        var built = new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var built = Upload(image);
         Raylib.UnloadImage(image);
-        if (id == 0)
+        if (built.Id == 0)
         {
             // The driver refused the chain: keep the one-level texture rather than none.
             return texture;
         }
         Raylib.UnloadTexture(texture);
-        Raylib.SetTextureFilter(built, TextureFilter.Trilinear);
         return built;
     }
+
+    /// <summary>A texture with the full chain of <paramref name="image"/> (left as it was), filtered trilinearly; id 0 when the driver refused it.</summary>
+    public static unsafe Texture2D Upload(Image image)
+    {
+        var rgba = image;
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            rgba = Raylib.ImageCopy(image);
+            Raylib.ImageFormat(ref rgba, PixelFormat.UncompressedR8G8B8A8);
+        }
+        var chain = Build(new ReadOnlySpan<byte>(rgba.Data, rgba.Width * rgba.Height * 4), rgba.Width, rgba.Height);
+        var levels = LevelCount(rgba.Width, rgba.Height);
+        uint id;
+        fixed (byte* data = chain)
+        {
+            id = Rlgl.LoadTexture(data, rgba.Width, rgba.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        }
+        var built = new Texture2D { Id = id, Width = rgba.Width, Height = rgba.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (!ReferenceEqualsImage(rgba, image))
+        {
+            Raylib.UnloadImage(rgba);
+        }
+        if (id != 0)
+        {
+            Raylib.SetTextureFilter(built, TextureFilter.Trilinear);
+        }
+        return built;
+    }
+
+    private static unsafe bool ReferenceEqualsImage(Image a, Image b) => a.Data == b.Data;
 }

@@ -47,8 +47,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public Antialiasing Antialiasing { get; set; } = AntialiasingSetting.Default;
 
+    /// <summary>
+    /// Whether the static geometry of each room is drawn merged (a few calls a room) rather than renderer by
+    /// renderer. On: software GL pays several microseconds a call. Off is for measuring what it saves.
+    /// </summary>
+    public bool MergesStaticGeometry { get; set; } = true;
+
     /// <summary>Triangles submitted in the last frame, for the frame budget.</summary>
     public long Triangles { get; private set; }
+
+    /// <summary>Meshes handed to GL in the last frame's 3D views: software GL pays several microseconds for each.</summary>
+    public long DrawCalls { get; private set; }
 
     /// <summary>The part of <see cref="Triangles"/> drawn by cameras that draw into the window rather than into textures.</summary>
     public long WindowTriangles { get; private set; }
@@ -58,6 +67,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EnsureResources();
         Triangles = 0;
         WindowTriangles = 0;
+        DrawCalls = 0;
         var ui = UISystem.For(loop);
         if (!ReferenceEquals(ui.TextMeasurer, _measurer))
         {
@@ -65,8 +75,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _worldCanvases!.Prepare(ui.DrawList);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _meshes!.ReleaseSuperseded();
         if (RenderWorld.TryGet(loop, out var world))
         {
+            // Asked here, by the one backend that gains by it: merging starts with the next visibility pass.
+            world.IsStaticMergingEnabled = MergesStaticGeometry;
             var smoothing = false;
             foreach (var view in world.Views)
             {
@@ -118,7 +131,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _shader = new LitShader();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _meshes = new MeshCache(_contentRoot);
+        _meshes = new MeshCache(_contentRoot, name => _contentRoot == null ? null : MaterialTexture(name));
         _textures = new TextureCache();
         _fonts = new FontCache(_contentRoot == null ? null : Path.Combine(_contentRoot, "fonts"));
         _measurer = new RaylibTextMeasurer(_fonts);
@@ -268,6 +281,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var world = RenderSpace.ToRightHanded(item.LocalToWorld);
         var parts = _meshes!.Get(item.Mesh);
+        _shader.SetVertexTint(item.Mesh.Merged != null);
         if (item.Mesh.Skin != null)
         {
             if (item.Renderer is SkinnedMeshRenderer skinned)
@@ -294,6 +308,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             Raylib.DrawMesh(part.Mesh, _material, Matrix4x4.Transpose(part.Local * world));
             Triangles += part.Mesh.TriangleCount;
+            DrawCalls++;
         }
         return skipped;
     }

@@ -20,13 +20,18 @@ internal sealed class TextureCache : IDisposable
         Texture2D? loaded = null;
         if (File.Exists(path))
         {
-            var texture = Raylib.LoadTexture(path);
-            if (Raylib.IsTextureValid(texture))
+            var image = Raylib.LoadImage(path);
+            if (Raylib.IsImageValid(image))
             {
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                loaded = texture;
+                // The chain is built here on the CPU: a software GL's own mipmap pass costs tens of milliseconds
+                // the first time it runs, and it would run on the first frame.
+                var texture = MipChain.Upload(image);
+                if (Raylib.IsTextureValid(texture))
+                {
+                    loaded = texture;
+                }
             }
+            Raylib.UnloadImage(image);
         }
         if (loaded == null)
         {

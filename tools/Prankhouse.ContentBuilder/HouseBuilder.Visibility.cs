@@ -5,7 +5,7 @@ namespace Prankhouse.ContentBuilder;
 
 internal sealed partial class HouseBuilder
 {
-    /// <summary>Which rooms each inside door joins; the outside doors lead to the yard, which is no room.</summary>
+    /// <summary>Which rooms each inside door joins; the outside doors are joined to the yard by <see cref="AddOutsideVisibility"/>.</summary>
     private static readonly (string Door, string RoomA, string RoomB)[] DoorPortals =
     {
         ("KitchenDoor", "GroundFloor/Kitchen", "GroundFloor/Hall"),
@@ -57,7 +57,66 @@ internal sealed partial class HouseBuilder
         stairwell.Position = new Vector3((StairwellMinX + StairMaxX) / 2f, UpperFloorY, (StairStartZ + StairEndZ) / 2f);
         stairwell.Rotation = new Vector3(90f, 0f, 0f);
         Portal(stairwell, Vector3.Zero, new Vector2(StairMaxX - StairwellMinX, StairEndZ - StairStartZ), "GroundFloor/Hall", "UpperFloor/Landing", leaf: null);
+        AddOutsideVisibility();
     }
+
+    /// <summary>Under the eaves the house is solid but for its doors and windows; what stands higher is drawn from anywhere.</summary>
+    private const float OutsideTop = RoofBaseY;
+    private const float OutsideBottom = YardY - 1f;
+
+    /// <summary>
+    /// The outside as four rooms round the house's footprint (front with the porch and the street, back garden,
+    /// west and east sides), so a camera in the yard — the player's start, the opening flight, the endings —
+    /// draws the house's rooms only through its windows and open outside doors. Rooms that held the house would
+    /// also hold its shell, and the shell must stay drawn from inside. The sides meet the front and back through
+    /// open portals at the house's corners.
+    /// </summary>
+    private void AddOutsideVisibility()
+    {
+        var outside = _yard.Child("Outside");
+        Outside(outside, "Front", new Vector3(YardMinX, OutsideBottom, YardMinZ - 9f), new Vector3(YardMaxX, OutsideTop, MinZ));
+        Outside(outside, "Back", new Vector3(YardMinX, OutsideBottom, MaxZ), new Vector3(YardMaxX, OutsideTop, YardMaxZ));
+        Outside(outside, "West", new Vector3(YardMinX, OutsideBottom, MinZ), new Vector3(MinX, OutsideTop, MaxZ));
+        Outside(outside, "East", new Vector3(MaxX, OutsideBottom, MinZ), new Vector3(YardMaxX, OutsideTop, MaxZ));
+        foreach (var (side, x0, x1) in new[] { ("West", YardMinX, MinX), ("East", MaxX, YardMaxX) })
+        {
+            foreach (var (end, z) in new[] { ("Front", MinZ), ("Back", MaxZ) })
+            {
+                var corner = outside.Child(end + side + "Corner");
+                corner.Position = new Vector3((x0 + x1) / 2f, OutsideBottom, z);
+                Portal(corner, new Vector3(0f, (OutsideTop - OutsideBottom) / 2f, 0f), new Vector2(x1 - x0, OutsideTop - OutsideBottom), "Outside/" + end, "Outside/" + side, leaf: null);
+            }
+        }
+
+        foreach (var (key, room) in _rooms)
+        {
+            foreach (var window in room.Children.Where(c => c.Name.StartsWith("Window", StringComparison.Ordinal)).ToList())
+            {
+                var glass = window.Children.Single(c => c.Name == "Glass");
+                Portal(window, glass.Position, new Vector2(glass.Scale.X, glass.Scale.Y), key, "Outside/" + FacadeFacing(window.Rotation.Y), leaf: null);
+            }
+        }
+        var mainDoor = GroundRoom("Hall").Children.Single(c => c.Name == "MainDoor");
+        Portal(mainDoor, new Vector3(0f, DoorHeight / 2f, 0f), new Vector2(FrontDoorWidth, DoorHeight), "GroundFloor/Hall", "Outside/Front", "@MainDoorHinge");
+        var backDoor = GroundRoom("Kitchen").Children.Single(c => c.Name == "KitchenBackDoor");
+        Portal(backDoor, new Vector3(0f, DoorHeight / 2f, 0f), new Vector2(InteriorDoorWidth, DoorHeight), "GroundFloor/Kitchen", "Outside/Back", "@KitchenBackDoorHinge");
+    }
+
+    private static void Outside(SceneNode outside, string name, Vector3 min, Vector3 max)
+    {
+        var room = outside.Child(name);
+        room.Id = RoomId("Outside/" + name);
+        room.Add("VisibilityRoom").Set("Center", (min + max) / 2f).Set("Size", max - min);
+    }
+
+    /// <summary>Which side of the house a window turned by <paramref name="yaw"/> looks out of (windows face into their room).</summary>
+    private static string FacadeFacing(float yaw) => MathF.Round(yaw) switch
+    {
+        0f => "Front",
+        180f or -180f => "Back",
+        90f => "West",
+        _ => "East",
+    };
 
     private static void Portal(SceneNode node, Vector3 center, Vector2 size, string roomA, string roomB, string? leaf)
     {

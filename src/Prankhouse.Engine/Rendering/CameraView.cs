@@ -118,7 +118,7 @@ public sealed class CameraView
     {
         for (var i = _items.Count - 1; i >= 0; i--)
         {
-            if (!_items[i].Renderer.IsActiveAndEnabled)
+            if (_items[i].Renderer is not MergedRenderer && !_items[i].Renderer.IsActiveAndEnabled)
             {
                 _items.RemoveAt(i);
             }

@@ -26,8 +26,9 @@ public sealed class Mesh
     /// </summary>
     public const float SkinnedBoundsMargin = 0.5f;
 
-    private Mesh(string name, MeshShape shape, Bounds bounds, bool hasBounds = true, string? modelFile = null, string? problem = null, MeshSkin? skin = null)
+    private Mesh(string name, MeshShape shape, Bounds bounds, bool hasBounds = true, string? modelFile = null, string? problem = null, MeshSkin? skin = null, MergedGeometry? merged = null)
     {
+        Merged = merged;
         Skin = skin;
         Name = name;
         Shape = shape;
@@ -82,6 +83,9 @@ public sealed class Mesh
     /// <summary>The skeleton the model's vertices are weighted to, or null for a rigid mesh.</summary>
     public MeshSkin? Skin { get; }
 
+    /// <summary>For merged static geometry: the pieces it is made of, already placed in the world; null otherwise.</summary>
+    public MergedGeometry? Merged { get; }
+
     /// <summary>True when this is a box standing in for a missing or broken model file.</summary>
     public bool IsPlaceholder => Problem != null;
 
@@ -129,6 +133,10 @@ public sealed class Mesh
         }
         return new Mesh(name, MeshShape.Model, bounds, bindBounds.HasValue, modelFile.Replace('\\', '/'), skin: skin);
     }
+
+    /// <summary>Static geometry merged from <paramref name="merged"/>'s pieces, whose world box is <paramref name="worldBounds"/>; drawn with an identity transform.</summary>
+    internal static Mesh FromMerged(string name, MergedGeometry merged, Bounds worldBounds) =>
+        new(name, MeshShape.Merged, worldBounds, merged: merged);
 
     /// <summary>A unit box standing in for the model <paramref name="name"/>, which could not be loaded because of <paramref name="problem"/>.</summary>
     public static Mesh Placeholder(string name, string problem)

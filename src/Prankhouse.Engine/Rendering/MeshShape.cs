@@ -23,4 +23,7 @@ public enum MeshShape
 
     /// <summary>Geometry read from a model file under content/models, loaded by the drawing backend.</summary>
     Model,
+
+    /// <summary>Static geometry of several renderers, merged at run time and placed in world space.</summary>
+    Merged,
 }

@@ -29,10 +29,12 @@ public sealed class RenderWorld : ILoopSystem
     private readonly List<IVisibilityReceiver> _receivers = new();
     private long _cameraSequence;
     private bool _roomsThisPass;
+    private bool _mergingEnabled;
 
     private RenderWorld(GameLoop loop)
     {
         Loop = loop;
+        Merging = new StaticMerging(Rooms);
     }
 
     /// <summary>The loop this world belongs to.</summary>
@@ -108,6 +110,26 @@ public sealed class RenderWorld : ILoopSystem
     /// </summary>
     public bool IsRoomCullingEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Whether renderers nothing moves are drawn merged, a mesh per room, layer and cell (see <see cref="StaticMerging"/>).
+    /// Off by default: it is for backends that pay per draw call; switching it off gives every member back.
+    /// </summary>
+    public bool IsStaticMergingEnabled
+    {
+        get => _mergingEnabled;
+        set
+        {
+            if (_mergingEnabled && !value)
+            {
+                Merging.Clear();
+            }
+            _mergingEnabled = value;
+        }
+    }
+
+    /// <summary>The merged meshes and their members.</summary>
+    internal StaticMerging Merging { get; }
+
     /// <summary>The rooms and portals that take part in room culling.</summary>
     internal RoomCulling Rooms { get; } = new();
 
@@ -148,6 +170,10 @@ public sealed class RenderWorld : ILoopSystem
         if (_roomsThisPass)
         {
             Rooms.Prepare(_renderers);
+        }
+        if (_mergingEnabled)
+        {
+            Merging.Update(_renderers);
         }
 
         foreach (var view in _views)
@@ -279,10 +305,14 @@ public sealed class RenderWorld : ILoopSystem
 
     private void Cull(CameraView view, int cullingMask, bool byRoom)
     {
+        if (_mergingEnabled)
+        {
+            CullMerged(view, cullingMask, byRoom);
+        }
         foreach (var renderer in _renderers)
         {
             var mesh = renderer.FrameMesh;
-            if (mesh == null || (cullingMask & (1 << renderer.SceneObject.Layer)) == 0)
+            if (mesh == null || (cullingMask & (1 << renderer.SceneObject.Layer)) == 0 || renderer.Merge is { Standing: MergeStanding.Merged })
             {
                 continue;
             }
@@ -296,6 +326,29 @@ public sealed class RenderWorld : ILoopSystem
             }
             view.Add(renderer, mesh);
             renderer.IsVisible = true;
+        }
+    }
+
+    /// <summary>Merged meshes go first: they are a room's walls and floors, which hide most of what is drawn after them.</summary>
+    private void CullMerged(CameraView view, int cullingMask, bool byRoom)
+    {
+        foreach (var batch in Merging.Batches)
+        {
+            var renderer = batch.Renderer;
+            var mesh = renderer.FrameMesh;
+            if (mesh == null || (cullingMask & (1 << batch.Layer)) == 0 || !view.Frustum.Intersects(renderer.FrameBounds))
+            {
+                continue;
+            }
+            if (byRoom && !RoomCulling.Admits(view, renderer))
+            {
+                continue;
+            }
+            view.Add(renderer, mesh);
+            foreach (var member in batch.Members)
+            {
+                member.IsVisible = true;
+            }
         }
     }
 

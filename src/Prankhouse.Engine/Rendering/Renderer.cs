@@ -62,14 +62,29 @@ public abstract class Renderer : Component
     /// <summary>The room this renderer sits under in the hierarchy, if any.</summary>
     internal VisibilityRoom? HomeRoom;
 
+    /// <summary>For a renderer under no room: the room wholly holding <see cref="HeldBounds"/>, worked out when they last changed.</summary>
+    internal VisibilityRoom? HeldRoom;
+
+    /// <summary>The world box <see cref="HeldRoom"/> was found for.</summary>
+    internal Bounds HeldBounds;
+
+    /// <summary>Which rooms and hierarchy <see cref="HeldRoom"/> was found for; -1 until it has been.</summary>
+    internal long HeldStamp = -1;
+
     /// <summary>True when it sits under a portal (a door leaf, an opening's trim): seen from the rooms on both sides.</summary>
-    internal bool IsPortalPart;
+    internal bool IsPortalPart => HomePortal != null;
+
+    /// <summary>The portal it sits under (a door leaf, an opening's trim, a window's pane), if any.</summary>
+    internal VisibilityPortal? HomePortal;
 
     /// <summary>Which hierarchy <see cref="HomeRoom"/> was worked out for; -1 until it has been.</summary>
     internal long MembershipStamp = -1;
 
     /// <summary>The room it counts as in for this pass: its home, or the room wholly holding it; null when drawn from anywhere.</summary>
     internal VisibilityRoom? FrameRoom;
+
+    /// <summary>What static merging knows about it; null until a merging pass first meets it.</summary>
+    internal MergeRecord? Merge;
 
     /// <summary>
     /// This renderer's own copy of its material, made on first call (and again after a different material is

@@ -27,6 +27,7 @@ internal sealed class RoomCulling
 
     public void Add(VisibilityRoom room)
     {
+        room.IsTakingPart = true;
         _rooms.Add(room);
         _topologyVersion++;
     }
@@ -34,6 +35,7 @@ internal sealed class RoomCulling
     public void Remove(VisibilityRoom room)
     {
         room.RectCount = 0;
+        room.IsTakingPart = false;
         _rooms.Remove(room);
         _topologyVersion++;
     }
@@ -55,7 +57,13 @@ internal sealed class RoomCulling
     {
         foreach (var room in _rooms)
         {
+            var was = room.FrameBounds;
             room.UpdateFrame();
+            if (room.FrameBounds != was)
+            {
+                // A room that moves (or is placed for the first time) changes which room holds what.
+                _seenHierarchyVersion = -1;
+            }
         }
         foreach (var portal in _portals)
         {
@@ -83,7 +91,7 @@ internal sealed class RoomCulling
                 FindHome(renderer);
                 renderer.MembershipStamp = _membershipStamp;
             }
-            renderer.FrameRoom = renderer.HomeRoom ?? (renderer.IsPortalPart ? null : RoomHolding(renderer.FrameBounds));
+            renderer.FrameRoom = renderer.HomeRoom ?? (renderer.IsPortalPart ? null : HeldRoomOf(renderer));
         }
     }
 
@@ -117,7 +125,8 @@ internal sealed class RoomCulling
         var room = renderer.FrameRoom;
         if (room == null)
         {
-            return true;
+            // A doorway's or window's parts show from either side, so wherever one of its rooms does.
+            return renderer.HomePortal is not { } portal || ShowsThrough(view, renderer, portal.RoomA) || ShowsThrough(view, renderer, portal.RoomB);
         }
         if (room.RectCount == 0)
         {
@@ -129,6 +138,11 @@ internal sealed class RoomCulling
         }
         return room.SeenThrough(ScreenArea(view, renderer.FrameBounds));
     }
+
+    /// <summary>Whether a portal's room shows where the renderer would be drawn; a side with no room taking part always does.</summary>
+    private static bool ShowsThrough(CameraView view, Renderer renderer, VisibilityRoom? room) =>
+        room is not { IsTakingPart: true }
+        || (room.RectCount > 0 && (room.Rects[0] == ScreenRect.Full || room.SeenThrough(ScreenArea(view, renderer.FrameBounds))));
 
     private void Walk(CameraView view, VisibilityRoom room, ScreenRect through, int depth)
     {
@@ -181,13 +195,13 @@ internal sealed class RoomCulling
     private static void FindHome(Renderer renderer)
     {
         renderer.HomeRoom = null;
-        renderer.IsPortalPart = false;
+        renderer.HomePortal = null;
         for (var t = renderer.Transform; t != null; t = t.Parent)
         {
             var portal = t.SceneObject.GetComponent<VisibilityPortal>();
             if (portal is { IsActiveAndEnabled: true })
             {
-                renderer.IsPortalPart = true;
+                renderer.HomePortal = portal;
                 return;
             }
             var room = t.SceneObject.GetComponent<VisibilityRoom>();
@@ -199,7 +213,23 @@ internal sealed class RoomCulling
         }
     }
 
-    private VisibilityRoom? RoomHolding(in Bounds bounds)
+    /// <summary>
+    /// The room holding a renderer that is under none, looked up again only when its box or the rooms changed:
+    /// most of a house stands still, and looking every renderer up in every room every pass grew with both.
+    /// </summary>
+    private VisibilityRoom? HeldRoomOf(Renderer renderer)
+    {
+        if (renderer.HeldStamp != _membershipStamp || renderer.HeldBounds != renderer.FrameBounds)
+        {
+            renderer.HeldRoom = RoomHolding(renderer.FrameBounds);
+            renderer.HeldBounds = renderer.FrameBounds;
+            renderer.HeldStamp = _membershipStamp;
+        }
+        return renderer.HeldRoom;
+    }
+
+    /// <summary>The room whose box wholly holds <paramref name="bounds"/>, or null.</summary>
+    public VisibilityRoom? RoomHolding(in Bounds bounds)
     {
         var min = bounds.Min;
         var max = bounds.Max;

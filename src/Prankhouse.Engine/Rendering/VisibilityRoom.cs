@@ -31,6 +31,9 @@ public sealed class VisibilityRoom : Component
     /// <summary>The screen areas (clip-space x/y) the current camera sees this room through; empty when it does not see it.</summary>
     internal readonly ScreenRect[] Rects = new ScreenRect[MaxRects];
 
+    /// <summary>True while room culling counts this room (enabled in a loop).</summary>
+    internal bool IsTakingPart;
+
     /// <summary>How many of <see cref="Rects"/> are in use for the current camera.</summary>
     internal int RectCount;
 

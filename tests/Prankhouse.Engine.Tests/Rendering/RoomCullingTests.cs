@@ -29,6 +29,34 @@ public sealed class RoomCullingTests
     }
 
     [Fact]
+    public void ADoorLeaf_IsDrawnOnlyWhereOneOfItsRoomsShows_NotThroughWallsFromAThirdRoom()
+    {
+        var loop = TestLoops.Create();
+        var rooms = new RoomScene(loop);
+        // In C, facing the A-B door through B's wall; the B-C opening is well off to the side.
+        var camera = RenderScene.Camera(loop, "Cam", new Vector3(-1f, 1.6f, 9f), new Vector3(0f, 180f, 0f));
+        camera.FieldOfView = 30f;
+
+        loop.Frames(1);
+        Assert.False(RoomScene.Sees(camera, rooms.Leaf));
+
+        // Through the opening, B's chair and the door beyond it line up.
+        camera.Transform.Position = new Vector3(3.5f, 1.6f, 9f);
+        camera.Transform.EulerAngles = new Vector3(0f, 215f, 0f);
+        camera.FieldOfView = 90f;
+        loop.Frames(1);
+        Assert.True(RoomScene.Sees(camera, rooms.InB.GetComponent<MeshRenderer>()!), "B shows through the opening");
+        Assert.True(RoomScene.Sees(camera, rooms.Leaf), "and so does the door at its far side");
+
+        RenderWorld.For(loop).IsRoomCullingEnabled = false;
+        camera.Transform.Position = new Vector3(-1f, 1.6f, 9f);
+        camera.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+        camera.FieldOfView = 30f;
+        loop.Frames(1);
+        Assert.True(RoomScene.Sees(camera, rooms.Leaf), "the leaf is in the view volume from the first place");
+    }
+
+    [Fact]
     public void LookingAwayFromTheOpenDoorway_DoesNotSeeTheNextRoom()
     {
         var loop = TestLoops.Create();
@@ -106,6 +134,22 @@ public sealed class RoomCullingTests
         visitor.Transform.Position = new Vector3(1f, 1f, 1f);
         loop.Frames(1);
         Assert.True(RoomScene.Sees(camera, visitor));
+    }
+
+    [Fact]
+    public void ARoomMovedAwayFromALooseRenderer_NoLongerHoldsIt()
+    {
+        var loop = TestLoops.Create();
+        var rooms = new RoomScene(loop);
+        var camera = RenderScene.Camera(loop, "Cam", InA);
+        var visitor = rooms.Loose("Visitor", new Vector3(0f, 1f, 8.4f), Vector3.One);
+        loop.Frames(2);
+        Assert.False(RoomScene.Sees(camera, visitor), "held by room C, which the shut door hides");
+
+        rooms.RoomC.Transform.Position = new Vector3(0f, 0f, 30f);
+        loop.Frames(1);
+
+        Assert.True(RoomScene.Sees(camera, visitor), "in no room now, so drawn wherever it is in view");
     }
 
     [Fact]
