@@ -57,7 +57,7 @@ internal sealed partial class HouseBuilder
         var bin = Item(room, "Bin", -9.1f, z1 - wall - 0.25f, 0f);
         Shapes.Part(bin, "Can", new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f), M.Metal, solid: true);
         Furniture.Model(bin, "dustbin", new Vector3(0.3f, 0.4f, 0.3f));
-        Picture(room, "Chart", x0 + wall, 1.5f, -0.2f, 90f, 0.8f, 0.6f, M.Linen);
+        Picture(room, "Chart", -10.2f, 1.5f, z0 + wall, 0f, 0.8f, 0.6f, M.Linen);
         var lamp = room.Child("CeilingLamp").AtWorld(new Vector3(-10.6f, GroundFloorY + height, -0.4f));
         Shapes.Round(lamp, "Shade", "Cylinder", new Vector3(0f, -0.1f, 0f), new Vector3(0.4f, 0.06f, 0.4f), M.LampShade);
     }

@@ -15,8 +15,9 @@ internal sealed partial class HouseBuilder
     {
         Chandelier();
         Boombox();
-        OpenableCupboard(Item(UpperRoom("Study"), "Cupboard", 5.7f, InnerMinZ + 0.2f, 0f, id: "StudyCupboard"), 0.6f, 1.9f, 0.4f);
-        OpenableCupboard(Item(UpperRoom("OsricRoom"), "Cupboard", -5.5f, InnerMinZ + 0.2f, 0f, id: "SmallBedroomCupboard"), 0.6f, 1.9f, 0.4f);
+        // Both clear of the windows and of the doors' swing.
+        OpenableCupboard(Item(UpperRoom("Study"), "Cupboard", HallEastX + InteriorHalf + 0.2f, -1.2f, 90f, id: "StudyCupboard"), 0.6f, 1.9f, 0.4f);
+        OpenableCupboard(Item(UpperRoom("OsricRoom"), "Cupboard", InnerMinX + 0.32f, InnerMinZ + 0.2f, 0f, id: "SmallBedroomCupboard"), 0.6f, 1.9f, 0.4f);
         ChildhoodPicturesTable();
         DollUnderBlanket();
     }
@@ -78,8 +79,9 @@ internal sealed partial class HouseBuilder
         Shapes.Round(blanket, "Hump", "Sphere", new Vector3(0f, 0.12f, 0f), new Vector3(0.6f, 0.16f, 0.45f), M.FabricGreen);
         var doll = bed.Child("GirlDoll");
         doll.Id = "GirlDoll";
-        doll.Position = new Vector3(0.35f, 0.6f, 0.7f);
-        doll.Rotation = new Vector3(0f, 90f, 0f);
+        // Lying on her back with her head under the hump, so only her feet show at the blanket's edge.
+        doll.Position = new Vector3(0.35f, 0.63f + 0.095f, 0.6f);
+        doll.Rotation = new Vector3(-90f, 0f, 0f);
         Furniture.Dress(doll, "doll", new Vector3(0.22f, 0.25f, 0.19f));
     }
 }
