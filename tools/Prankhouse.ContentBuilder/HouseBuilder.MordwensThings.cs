@@ -9,7 +9,7 @@ internal sealed partial class HouseBuilder
     /// <summary>
     /// What Mordwen's own levels play with inside the house: the chandelier over the sofa, the boombox on
     /// the landing, a cupboard in the study and one in the small bedroom (the same kind, so a key can be
-    /// hidden in either), her side table of childhood pictures and her doll hidden under a blanket on her bed.
+    /// hidden in either), her side table of childhood pictures and the blanket on her bed that a level hides her doll under.
     /// </summary>
     private void FurnishForMordwen()
     {
@@ -19,7 +19,7 @@ internal sealed partial class HouseBuilder
         OpenableCupboard(Item(UpperRoom("Study"), "Cupboard", HallEastX + InteriorHalf + 0.2f, -1.2f, 90f, id: "StudyCupboard"), 0.6f, 1.9f, 0.4f);
         OpenableCupboard(Item(UpperRoom("OsricRoom"), "Cupboard", InnerMinX + 0.32f, InnerMinZ + 0.2f, 0f, id: "SmallBedroomCupboard"), 0.6f, 1.9f, 0.4f);
         ChildhoodPicturesTable();
-        DollUnderBlanket();
+        BlanketOnHerBed();
     }
 
     /// <summary>Hangs from the living-room ceiling over the sofa; tagged so the level that drops it finds it.</summary>
@@ -68,8 +68,8 @@ internal sealed partial class HouseBuilder
         }
     }
 
-    /// <summary>Her doll lies on her bed under a folded blanket, only a foot showing; neither blocks anyone.</summary>
-    private void DollUnderBlanket()
+    /// <summary>The folded blanket on her bed, which the level that hides her doll hides it under; it blocks no one.</summary>
+    private void BlanketOnHerBed()
     {
         var bed = UpperRoom("MordwenRoom").Children.Single(c => c.Id == "MordwenBed");
         var blanket = bed.Child("Blanket");
@@ -77,11 +77,5 @@ internal sealed partial class HouseBuilder
         blanket.Position = new Vector3(0.35f, 0.62f, 0.45f);
         Shapes.Part(blanket, "Fold", new Vector3(0f, 0.06f, 0f), new Vector3(0.7f, 0.12f, 0.55f), M.FabricGreen, solid: false, new Vector3(0f, 8f, 0f));
         Shapes.Round(blanket, "Hump", "Sphere", new Vector3(0f, 0.12f, 0f), new Vector3(0.6f, 0.16f, 0.45f), M.FabricGreen);
-        var doll = bed.Child("GirlDoll");
-        doll.Id = "GirlDoll";
-        // Lying on her back with her head under the hump, so only her feet show at the blanket's edge.
-        doll.Position = new Vector3(0.35f, 0.63f + 0.095f, 0.6f);
-        doll.Rotation = new Vector3(-90f, 0f, 0f);
-        Furniture.Dress(doll, "doll", new Vector3(0.22f, 0.25f, 0.19f));
     }
 }

@@ -37,11 +37,11 @@ internal sealed class ReplayPlanner : IDisposable
     /// <summary>The level controller of the level being planned.</summary>
     public GameManager Manager => Host.Manager();
 
-    public static ReplayPlanner Start(int level)
+    public static ReplayPlanner Start(int level, int episode = 1)
     {
         var planner = new ReplayPlanner(GameHostFactory.Create());
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
+        Constant.CurrEP = episode;
         Constant.CurrLevel = level;
         planner.Host.Start(Constant.SCENE.GAME_PLAYEpisode4);
         planner.Host.Step();
