@@ -70,7 +70,9 @@ public sealed class LevelComplete : Behaviour
         {
             levelTxt.Value = "LEVEL " + Constant.CurrLevel.ToString(CultureInfo.InvariantCulture);
         }
-        if (PreferenceManager.getCurrentLevel() >= Constant.totalLevels || Constant.CurrLevel >= Constant.totalLevels)
+        // Past an episode's last built level Next would start a level with nothing set up; Home leads on instead.
+        if (PreferenceManager.getCurrentLevel() >= Constant.totalLevels || Constant.CurrLevel >= Constant.totalLevels
+            || !BuiltLevels.Has(Constant.CurrEP, Constant.CurrLevel + 1))
         {
             nextButton?.SetActive(false);
         }
