@@ -104,7 +104,8 @@ internal sealed partial class HouseBuilder
         manager.Add("FlyingInvnetory");
         manager.Add("LevelSpawner")
             .Set("gameManager", "@GameManager/GameManager")
-            .Set("levelEp1", Episode1Levels.Names.Select(n => n == null ? null : "template:" + n).ToArray());
+            .Set("levelEp1", Episode1Levels.Names.Select(n => "template:" + n).ToArray())
+            .Set("levelEp2", Episode2Levels.Names.Select(n => "template:" + n).ToArray());
     }
 
     private void BuildSound()

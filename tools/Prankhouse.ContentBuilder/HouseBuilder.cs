@@ -28,6 +28,10 @@ internal sealed partial class HouseBuilder
         BuildGroundFloor();
         BuildUpperFloor();
         BuildYard();
+        BuildPoolAndSauna();
+        BuildGradingRoom();
+        BuildDriveway();
+        FurnishForMordwen();
         BuildRoof();
         BuildMarkers();
         var playerStart = _roots.Single(r => r.Name == "PlayerStart");

@@ -61,6 +61,8 @@ files.Add((Path.Combine(contentRoot, "scenes", Prankhouse.ContentBuilder.Levels.
 files.Add((Path.Combine(contentRoot, "templates", Prankhouse.ContentBuilder.Levels.ScientistLab.TemplateName + ".json"), SceneJsonWriter.WriteTemplate(Prankhouse.ContentBuilder.Levels.ScientistLab.Template())));
 files.AddRange(Prankhouse.ContentBuilder.Characters.OnlineCharacters.Templates()
     .Select(t => (Path.Combine(contentRoot, "templates", t.Name + ".json"), SceneJsonWriter.WriteTemplate(t.Root))));
+files.AddRange(new Prankhouse.ContentBuilder.Levels.Episode2Levels(roots).Build()
+    .Select(level => (Path.Combine(contentRoot, "templates", level.Name + ".json"), SceneJsonWriter.WriteTemplate(level))));
 files.AddRange(HouseMaterials.Files().Select(m => (Path.Combine(contentRoot, "materials", m.Name + ".json"), m.Json)));
 files.AddRange(Prankhouse.ContentBuilder.Characters.MordwenRig.Files(contentRoot));
 files.AddRange(Prankhouse.ContentBuilder.Characters.BoosterScene.Files(contentRoot));

@@ -77,7 +77,8 @@ public sealed class LevelComplete : Behaviour
             levelTxt.Value = "LEVEL " + Constant.CurrLevel.ToString(CultureInfo.InvariantCulture);
         }
         var episodeDone = PreferenceManager.getCurrentLevel() >= Constant.totalLevels || Constant.CurrLevel >= Constant.totalLevels;
-        if (episodeDone || InLaboratory)
+        // Past an episode's last built level Next would start a level with nothing set up; Home leads on instead.
+        if (episodeDone || InLaboratory || !BuiltLevels.Has(Constant.CurrEP, Constant.CurrLevel + 1))
         {
             nextButton?.SetActive(false);
         }

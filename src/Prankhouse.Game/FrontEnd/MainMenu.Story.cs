@@ -50,7 +50,7 @@ public sealed partial class MainMenu
     /// <summary>A level button of the episode-1 level screen; a locked level does nothing.</summary>
     public void BtnPressed(int index)
     {
-        if (Constant.CurrEP != 1)
+        if (!BuiltLevels.Has(Constant.CurrEP, index))
         {
             Toast.current?.Show(EpisodeNotPlayableToast, 1.5f);
             return;

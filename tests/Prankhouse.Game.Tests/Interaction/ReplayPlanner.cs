@@ -40,7 +40,7 @@ internal sealed class ReplayPlanner : IDisposable
     /// <summary>The level controller of the level being planned.</summary>
     public GameManager Manager => Host.Manager();
 
-    public static ReplayPlanner Start(int level, string? dataDirectory = null)
+    public static ReplayPlanner Start(int level, string? dataDirectory = null, int episode = 1)
     {
         var planner = new ReplayPlanner(GameHostFactory.Create(dataDirectory));
         if (dataDirectory == null)
@@ -48,7 +48,7 @@ internal sealed class ReplayPlanner : IDisposable
             PlayerHistory.Before(level);
         }
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
+        Constant.CurrEP = episode;
         Constant.CurrLevel = level;
         planner.Host.Start(Constant.SCENE.GAME_PLAYEpisode4);
         planner.Host.Step();

@@ -296,14 +296,14 @@ internal sealed partial class Episode1Levels
     public const string DoorTutorialPrompt = "Press E to open the door";
 
     /// <summary>A hint and the step it asks for (a reference to the pick-up or placer inside the template), null when it asks for none.</summary>
-    private readonly record struct Hint(string Text, string? Step);
+    internal readonly record struct Hint(string Text, string? Step);
 
-    private static string Pickup(string id) => $"@{id}/ToolCollection";
+    internal static string Pickup(string id) => $"@{id}/ToolCollection";
 
-    private static string Placer(string id) => $"@{id}/ToolPlacer";
+    internal static string Placer(string id) => $"@{id}/ToolPlacer";
 
     /// <summary>The template's root component: route, flight and hints, all referenced inside the template.</summary>
-    private static void LevelData(SceneNode level, int routeLength, int flightLength, SceneNode camera, float neighbourWait, float cameraWait, bool tutorial, LevelProps props, Hint[] hints, int doorTutorialHint = -1)
+    internal static void LevelData(SceneNode level, int routeLength, int flightLength, SceneNode camera, float neighbourWait, float cameraWait, bool tutorial, LevelProps props, Hint[] hints, int doorTutorialHint = -1)
     {
         level.Add("LevelData")
             .Set("IsTutorialLevel", tutorial)
@@ -416,7 +416,7 @@ internal sealed partial class Episode1Levels
         Point(flight, id, name, x, y, z, yaw).Set("waitTime", wait);
 
     /// <summary>World position of a house object found by the end of its path ("Sofa", "Hall/ConsoleTable").</summary>
-    private Vector3 Find(string pathEnd)
+    internal Vector3 Find(string pathEnd)
     {
         var byId = _house.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(n => n.Id == pathEnd);
         var node = byId ?? _house.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(n => n.Path == pathEnd || n.Path.EndsWith("/" + pathEnd, StringComparison.Ordinal))
