@@ -104,7 +104,7 @@ internal sealed partial class HouseBuilder
         manager.Add("FlyingInvnetory");
         manager.Add("LevelSpawner")
             .Set("gameManager", "@GameManager/GameManager")
-            .Set("levelEp1", Episode1Levels.Names.Select(n => "template:" + n).ToArray());
+            .Set(_site.LevelField, _site.LevelNames.Select(n => "template:" + n).ToArray());
     }
 
     private void BuildSound()
@@ -157,7 +157,7 @@ internal sealed partial class HouseBuilder
             .Set("chaseAudio", "@NeighborChaseAlarm")
             .Set("caughtCam", "@CaughtCamera")
             .Set("LevelFailedEndingAnimation", "@LevelFailedEndingAnimation")
-            .Set("RespawnPosition", RespawnPoints.Select(p => "@Respawn" + p.Name).ToArray());
+            .Set("RespawnPosition", _site.RespawnPoints.Select(p => "@Respawn" + p.Name).ToArray());
         neighbour.Add("WayPointMovement")
             .Set("body", "@NeighbourGeo")
             .Set("SecondaryCamera", "@SecondaryCameraRig")

@@ -266,14 +266,14 @@ internal sealed class Episode1Levels
     public const string DoorTutorialPrompt = "Press E to open the door";
 
     /// <summary>A hint and the step it asks for (a reference to the pick-up or placer inside the template), null when it asks for none.</summary>
-    private readonly record struct Hint(string Text, string? Step);
+    internal readonly record struct Hint(string Text, string? Step);
 
-    private static string Pickup(string id) => $"@{id}/ToolCollection";
+    internal static string Pickup(string id) => $"@{id}/ToolCollection";
 
-    private static string Placer(string id) => $"@{id}/ToolPlacer";
+    internal static string Placer(string id) => $"@{id}/ToolPlacer";
 
     /// <summary>The template's root component: route, flight and hints, all referenced inside the template.</summary>
-    private static void LevelData(SceneNode level, int routeLength, int flightLength, SceneNode camera, float neighbourWait, float cameraWait, bool tutorial, LevelProps props, Hint[] hints, int doorTutorialHint = -1)
+    internal static void LevelData(SceneNode level, int routeLength, int flightLength, SceneNode camera, float neighbourWait, float cameraWait, bool tutorial, LevelProps props, Hint[] hints, int doorTutorialHint = -1)
     {
         level.Add("LevelData")
             .Set("IsTutorialLevel", tutorial)
@@ -351,7 +351,7 @@ internal sealed class Episode1Levels
     /// A rubber snake lying in loose S-bends: a run of shrinking green segments, banded yellow, from a wedge head with
     /// dark eyes and a forked red tongue to a pointed tail, about 70 cm along the ground.
     /// </summary>
-    private static void Snake(SceneNode node)
+    internal static void Snake(SceneNode node)
     {
         const int segments = 24;
         for (var i = 0; i < segments; i++)
@@ -382,7 +382,7 @@ internal sealed class Episode1Levels
         }
     }
 
-    private static ComponentData FlightPoint(SceneNode flight, string id, string name, float x, float z, float yaw, float wait, float y = Ground) =>
+    internal static ComponentData FlightPoint(SceneNode flight, string id, string name, float x, float z, float yaw, float wait, float y = Ground) =>
         Point(flight, id, name, x, y, z, yaw).Set("waitTime", wait);
 
     /// <summary>World position of a house object found by the end of its path ("Sofa", "Hall/ConsoleTable").</summary>
