@@ -48,6 +48,18 @@ internal sealed class ReplayPlanner : IDisposable
         return planner;
     }
 
+    /// <summary>Plans a level in a scene that <paramref name="host"/> has content for (a downloaded episode's, for one).</summary>
+    public static ReplayPlanner Start(HeadlessHost host, string scene, int episode, int level)
+    {
+        var planner = new ReplayPlanner(host);
+        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+        Constant.CurrEP = episode;
+        Constant.CurrLevel = level;
+        planner.Host.Start(scene);
+        planner.Host.Step();
+        return planner;
+    }
+
     /// <summary>Holds Space through the opening flight, as a player in a hurry does.</summary>
     public void FastForwardFlight()
     {
@@ -86,6 +98,23 @@ internal sealed class ReplayPlanner : IDisposable
         {
             Host.Input.Release(Key.LeftShift);
         }
+        Host.Step(2);
+    }
+
+    /// <summary>Walks towards <paramref name="goal"/> until the level is won on the way (a win trigger the walk crosses).</summary>
+    public void WalkUntilWon(Vector3 goal, double timeout = 20)
+    {
+        var until = Host.Loop.Time.UnscaledTime + timeout;
+        while (Manager.Phase == LevelPhase.Playing && Flat(goal - PlayerPosition).Length() > 0.3f)
+        {
+            if (Host.Loop.Time.UnscaledTime > until)
+            {
+                throw new TimeoutException($"the player did not reach {goal} within {timeout} s (stands at {PlayerPosition})");
+            }
+            Steer(NextCorner(goal));
+            Host.RunSeconds(SteerSeconds);
+        }
+        SetStick(0f, 0f);
         Host.Step(2);
     }
 
