@@ -24,7 +24,7 @@ internal sealed partial class MenuBuilder
         Ref("assetBundleManager", "EpisodeContent/AssetBundleManager");
 
         var card = canvas.SelfAndDescendants().Single(n => n.Name == "DownloadPanel").Children.Single(n => n.Name == "Card");
-        var size = Centred(card, "Size", new Vector2(0f, -70f), new Vector2(860f, 60f));
+        var size = Centred(card, "DownloadSize", new Vector2(0f, -70f), new Vector2(860f, 60f));
         size.Id = "DownloadSize";
         Caption(size, "Connecting...", 36f, Muted, bold: false);
 
@@ -33,7 +33,7 @@ internal sealed partial class MenuBuilder
         LabelButton(readyCard, "DownloadCompleteOpen", new Vector2(0f, -150f), new Vector2(360f, 110f), Green, "PLAY", MenuTarget, "OpenDownloadedEpisodeScreen");
 
         var (_, retryCard) = Popup(canvas, "DownloadRetryPanel", "DownloadRetryPanel", new Vector2(1200f, 600f), "DOWNLOAD STOPPED", Red);
-        var text = Body(retryCard, "Text", "No internet connection.", new Vector2(0f, 40f), new Vector2(1080f, 220f));
+        var text = Body(retryCard, "DownloadRetryText", "No internet connection.", new Vector2(0f, 40f), new Vector2(1080f, 220f));
         text.Id = "DownloadRetryText";
         LabelButton(retryCard, "DownloadRetry", new Vector2(-200f, -190f), new Vector2(360f, 110f), Green, "RETRY", "@EpisodeContent/ContentDownloader", "retryButton");
         LabelButton(retryCard, "DownloadRetryClose", new Vector2(200f, -190f), new Vector2(360f, 110f), Grey, "CLOSE", MenuTarget, "CloseDownloadRetry");
