@@ -20,7 +20,7 @@ internal static class Ep3Replays
     public static string Comment(int level) => level switch
     {
         1 => "Episode 3 level 1 (downloaded scene): fast-forward the flight, throw the stone by the front corner so Mordwen\n"
-            + "leaves the shed for the driveway, go round the west side to the shed, take the key from its shelves,\n"
+            + "leaves the shed for the end of the driveway, go round the west side to the shed, take the key from its workbench,\n"
             + "unlock the back door with it and step into the kitchen.",
         2 => "Episode 3 level 2 (downloaded scene): fast-forward the flight, go in by the front door, take the rubber snake\n"
             + "from the hall cupboard while Mordwen cooks, lay it on the TV-room sofa and get back into the hall before\n"
@@ -42,7 +42,7 @@ internal static class Ep3Replays
                 planner.WalkTo(new Vector3(-10f, Yard, 7.5f));
                 planner.WalkTo(new Vector3(2.2f, Yard, 8.3f));
                 planner.WalkTo(new Vector3(4.75f, Yard, 8.6f));
-                planner.WalkTo(new Vector3(4.4f, 0f, 11.4f));
+                planner.WalkTo(new Vector3(5.2f, 0f, 11.2f));
                 planner.Interact();
                 planner.WalkTo(new Vector3(4.75f, Yard, 8.6f), sprint: true);
                 planner.WalkTo(new Vector3(-5.5f, 0f, 6.2f), sprint: true);

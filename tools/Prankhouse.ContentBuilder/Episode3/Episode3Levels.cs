@@ -66,12 +66,12 @@ internal sealed class Episode3Levels
         var landed = level.Child("LandedStone");
         landed.Id = "LandedStone";
         landed.Active = false;
-        landed.Position = new Vector3(10.2f, Yard, -8.6f);
+        landed.Position = new Vector3(10.4f, Yard, -12.2f);
         Stone(landed);
         var lure = level.Child("StoneLure");
         lure.Id = "StoneLure";
         lure.Active = false;
-        lure.Position = new Vector3(10.2f, Yard, -7.8f);
+        lure.Position = new Vector3(10.4f, Yard, -11.4f);
         lure.Rotation = new Vector3(0f, 180f, 0f);
         Shapes.Volume(lure, new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 1.8f, 1.2f));
         lure.Add("RedirectToMe")
@@ -96,10 +96,11 @@ internal sealed class Episode3Levels
             .Set("objectsToDisable", new[] { "@Stone" })
             .Set("objectsDisableTime", new[] { 0f });
 
-        // The back door's key hangs on the shed's shelves; taking it hands the player the key.
+        // The back door's key lies on the shed's workbench; taking it hands the player the key.
         var key = level.Child("ShedKey");
         key.Id = "ShedKey";
-        key.Position = new Vector3(shelves.X + 0.3f, Ground + 1.02f, shelves.Z - 0.05f);
+        key.Position = new Vector3(bench.X - 0.1f, Ground + 0.905f, bench.Z + 0.3f);
+        key.Rotation = new Vector3(0f, 30f, 0f);
         Key(key);
         var grant = level.Child("BackDoorKeyGrant");
         grant.Id = "BackDoorKeyGrant";
@@ -147,7 +148,7 @@ internal sealed class Episode3Levels
         LevelData(level, 2, 4, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]
         {
             new("Mordwen is in the shed. Throw the stone by the front corner of the house to send her away.", null),
-            new("Now slip into the shed and take the key from its shelves.", Pickup("KeyPickup")),
+            new("Now slip into the shed and take the key from its workbench.", Pickup("KeyPickup")),
             new("Unlock the back door with the key and get inside!", null),
         });
         return level;
