@@ -130,7 +130,7 @@ internal sealed partial class Episode3House
         var books = Item(room, "Bookcase", 2.6f, north - 0.175f, 180f, id: "StudyBookcase");
         Furniture.Shelf(books, 1.2f, 1.9f, 0.35f, 5);
         Furniture.Model(books, "bookcase", new Vector3(1.2f, 1.9f, 0.35f));
-        var armchair = Item(room, "Armchair", 3.2f, -1.4f, -120f, id: "StudyArmchair");
+        var armchair = Item(room, "Armchair", 2.3f, -1.6f, -150f, id: "StudyArmchair");
         Furniture.Armchair(armchair);
         Furniture.Model(armchair, "armchair", new Vector3(0.9f, 1f, 0.9f));
         CeilingLamp(room, 2.5f, -2.4f, lit: false);
@@ -149,7 +149,7 @@ internal sealed partial class Episode3House
         var side = Item(room, "BedsideTable", 1.7f, south + 0.25f, 0f);
         Furniture.Table(side, 0.45f, 0.45f, 0.55f);
         Furniture.Model(side, "bedside_table", new Vector3(0.45f, 0.55f, 0.45f));
-        var wardrobe = Item(room, "Wardrobe", west + 0.31f, 3.7f, 90f, id: "Wardrobe");
+        var wardrobe = Item(room, "Wardrobe", 1.4f, InMaxZ - 0.31f, 180f, id: "Wardrobe");
         Furniture.Wardrobe(wardrobe, 1.2f);
         Furniture.Model(wardrobe, "wardrobe", new Vector3(1.2f, 2f, 0.6f));
         var dresser = Item(room, "DressingTable", east - 0.25f, 1.4f, -90f, id: "DressingTable");
@@ -165,16 +165,15 @@ internal sealed partial class Episode3House
     private void Laundry()
     {
         var room = R("Laundry");
-        var east = InMaxX;
-        var washer = Item(room, "WashingMachine", east - 0.32f, -4f, -90f);
+        var washer = Item(room, "WashingMachine", EastStripX + Half + 0.32f, -4.3f, 90f);
         Furniture.WashingMachine(washer);
         Furniture.Model(washer, "washing_machine", new Vector3(0.6f, 0.85f, 0.6f));
-        var dryer = Item(room, "Dryer", east - 0.32f, -3.3f, -90f);
+        var dryer = Item(room, "Dryer", EastStripX + Half + 0.32f, -3.6f, 90f);
         Furniture.WashingMachine(dryer);
         Furniture.Model(dryer, "dryer", new Vector3(0.6f, 0.85f, 0.6f));
-        var shelves = Item(room, "Shelves", 6.2f, LaundryBathZ - Half - 0.21f, 180f);
+        var shelves = Item(room, "Shelves", 5.6f, LaundryBathZ - Half - 0.21f, 180f);
         Furniture.ShelvingUnit(shelves, 1.6f, 1.8f, 0.4f, 4);
-        var boxes = Item(room, "Boxes", 5.2f, -4.3f, 10f);
+        var boxes = Item(room, "Boxes", 6.2f, 0.5f, 10f);
         Shapes.Part(boxes, "Box", new Vector3(0f, 0.15f, 0f), new Vector3(0.55f, 0.3f, 0.35f), M.Cardboard, solid: true);
         Furniture.Model(boxes, "cardboard_box", new Vector3(0.55f, 0.3f, 0.35f));
         CeilingLamp(room, 6.2f, -1.6f, lit: false);
@@ -199,7 +198,10 @@ internal sealed partial class Episode3House
     private void BuildYard()
     {
         const float minX = -16f, maxX = 18f, minZ = -15f, maxZ = 15f;
-        Shapes.Block(_yard, "Ground", new Vector3(minX, YardY - 0.5f, minZ), new Vector3(maxX, YardY, maxZ), M.Grass, solid: true);
+        foreach (var (name, min, max) in GroundPieces(minX, maxX, minZ, maxZ))
+        {
+            Shapes.Block(_yard, name, min, max, M.Grass, solid: true);
+        }
         var far = _yard.Child("Surroundings");
         far.Position = new Vector3(0f, YardY - 0.02f, 0f);
         far.Scale = new Vector3(24f, 1f, 24f);

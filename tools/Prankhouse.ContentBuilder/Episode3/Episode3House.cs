@@ -37,7 +37,7 @@ internal sealed partial class Episode3House
     public const float StudyDoorZ = -2.2f;
     public const float BedroomDoorZ = 3.2f;
     public const float BathroomDoorZ = 3.2f;
-    public const float LaundryDoorZ = -2.5f;
+    public const float LaundryDoorZ = -1f;
     public const float PassageX = -5.2f;
     public const float PassageWidth = 1.3f;
 
@@ -77,6 +77,7 @@ internal sealed partial class Episode3House
         AddRooms();
         BuildShell();
         BuildDoors();
+        BuildBasement();
         FurnishRooms();
         BuildYard();
         BuildRoof();
@@ -104,7 +105,16 @@ internal sealed partial class Episode3House
         void Add(string name, float x0, float x1, float z0, float z1, string floor)
         {
             var room = Room(_house, name, x0, x1, z0, z1, GroundFloorY);
-            Shapes.Finish(room, "Floor", x0, x1, z0, z1, GroundFloorY + 0.004f, floor);
+            if (name == "Laundry")
+            {
+                // Round the stairwell, which takes the strip along the east wall.
+                Shapes.Finish(room, "Floor", x0, StairMinX - InteriorThickness, z0, z1, GroundFloorY + 0.004f, floor);
+                Shapes.Finish(room, "FloorAtStairHead", StairMinX - InteriorThickness, x1, z0, StairHeadZ - 0.12f, GroundFloorY + 0.004f, floor);
+            }
+            else
+            {
+                Shapes.Finish(room, "Floor", x0, x1, z0, z1, GroundFloorY + 0.004f, floor);
+            }
             _rooms[name] = room;
         }
 
@@ -120,7 +130,10 @@ internal sealed partial class Episode3House
     private void BuildShell()
     {
         var shell = _house.Child("Shell");
-        Shapes.Block(shell, "Foundation", new Vector3(HouseMinX, YardY, HouseMinZ), new Vector3(HouseMaxX, GroundFloorY, HouseMaxZ), M.Foundation, solid: true);
+        foreach (var (name, min, max) in FoundationPieces())
+        {
+            Shapes.Block(shell, name, min, max, M.Foundation, solid: true);
+        }
         Shapes.Block(shell, "Ceiling", new Vector3(HouseMinX + Skin, CeilingHeight, HouseMinZ + Skin), new Vector3(HouseMaxX - Skin, StoreyHeight, HouseMaxZ - Skin), M.Ceiling, solid: false);
 
         var walls = shell.Child("ExteriorWalls");
@@ -228,6 +241,7 @@ internal sealed partial class Episode3House
         ("BedroomDoor", "Bedroom", "Hall"),
         ("BathroomDoor", "Bathroom", "Bedroom"),
         ("LaundryDoor", "Laundry", "Study"),
+        ("BasementDoor", "Basement", "Laundry"),
     };
 
     /// <summary>Each room gets a visibility box over its trigger, each opening between two rooms a portal (a door's shut while its hinge rests).</summary>
@@ -244,6 +258,11 @@ internal sealed partial class Episode3House
             var door = _rooms.Values.SelectMany(r => r.Children).Single(c => c.Name == doorName && c.Id == doorName);
             Portal(door, new Vector3(0f, DoorHeight / 2f, 0f), new Vector2(InteriorDoorWidth, DoorHeight), "House/" + roomA, "House/" + roomB, "@" + doorName + "Hinge");
         }
+        // The stairwell's top, laid flat at the laundry floor: the basement shows from the stair and the stair from below.
+        var well = _house.Child("StairwellOpening");
+        well.Position = new Vector3((StairMinX + StairMaxX) / 2f, GroundFloorY, (StairHeadZ + StairFootZ) / 2f);
+        well.Rotation = new Vector3(90f, 0f, 0f);
+        Portal(well, Vector3.Zero, new Vector2(StairMaxX - StairMinX, StairFootZ - StairHeadZ), "House/Basement", "House/Laundry", leaf: null);
         var passage = R("Kitchen").Children.Single(c => c.Name == "PassageCasing");
         Portal(passage, new Vector3(0f, DoorHeight / 2f, 0f), new Vector2(PassageWidth, DoorHeight), "House/Kitchen", "House/TVRoom", leaf: null);
     }

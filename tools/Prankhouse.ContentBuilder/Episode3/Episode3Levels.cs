@@ -168,7 +168,7 @@ internal sealed class Episode3Levels
         Stop(route, "Route0", "Hob", -6.8f, Ground, 3.3f, -90f, "Cooking", 10f, dialogue: "patrol_2");
         Stop(route, "Route1", "Fridge", fridge.X, Ground, fridge.Z - 0.75f, 0f, "GetThingsFromFridge", 4f);
         Stop(route, "Route2", "Bookcase", books.X, Ground, books.Z - 0.8f, 0f, "Search", 8f, dialogue: "patrol_3");
-        Stop(route, "Route3", "Wardrobe", wardrobe.X + 0.8f, Ground, wardrobe.Z, -90f, "PrepareClothes", 12f);
+        Stop(route, "Route3", "Wardrobe", wardrobe.X, Ground, wardrobe.Z - 0.85f, 0f, "PrepareClothes", 12f);
 
         var flight = level.Child("Flight");
         FlightPoint(flight, "Flight0", "Hall", -1f, -3f, 0f, 0.5f);
