@@ -65,4 +65,32 @@ public sealed class Ep3LevelLossTests
         Assert.Null(planner.Host.Loop.Scenes.Find("Ep3Level2/SnakeOnSofa"));
         Assert.Equal(0, planner.Host.ErrorCount);
     }
+
+    [Fact]
+    public void Level3_StayingOutInTheLaundry_AfterTheStone_IsSeenAsSheComesThrough_AndCaught()
+    {
+        using var data = new TempDirectory();
+        using var planner = ReplayPlanner.Start(Episode3Install.Host(data.Path), Episode3Install.Scene, 3, 3);
+        planner.FastForwardFlight();
+        planner.WalkTo(new Vector3(-1f, 0f, -5.6f));
+        planner.WalkTo(new Vector3(-1f, 0f, -2.2f));
+        planner.WalkTo(new Vector3(3.4f, 0f, -1.5f));
+        planner.WalkTo(new Vector3(6f, 0f, 0.6f));
+        planner.Interact();
+        planner.WalkTo(new Vector3(7.1f, 0f, -4.2f));
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.WalkTo(new Vector3(5.6f, 0f, -4.2f));
+        planner.Interact();
+        planner.Wait(1.2);
+        Assert.NotNull(planner.Host.Loop.Scenes.Find("Ep3Level3/StoneLure"));
+        // In the middle of the laundry, in her way to the basement door.
+        planner.WalkTo(new Vector3(5.6f, 0f, -2f));
+
+        planner.Host.RunUntil(() => planner.Manager.Phase != LevelPhase.Playing, 60, "Mordwen to come through the laundry");
+
+        Assert.Equal(LevelPhase.Failed, planner.Manager.Phase);
+        Assert.Null(planner.Host.Loop.Scenes.Find("Ep3Level3/VinegarInStew"));
+        Assert.Equal(0, planner.Host.ErrorCount);
+    }
 }

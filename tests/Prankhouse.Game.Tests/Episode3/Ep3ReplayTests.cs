@@ -23,7 +23,14 @@ public sealed class Ep3ReplayTests
         using var data = new TempDirectory();
         using var planner = ReplayPlanner.Start(Episode3Install.Host(data.Path), Episode3Install.Scene, 3, level);
 
-        Ep3Replays.Play(planner, level);
+        try
+        {
+            Ep3Replays.Play(planner, level);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or TimeoutException)
+        {
+            throw new InvalidOperationException(ex.Message + "\n" + string.Join("\n", planner.Trace), ex);
+        }
 
         Assert.True(planner.Manager.Phase == LevelPhase.Won, string.Join("\n", planner.Trace));
         Assert.False(planner.Manager.neighbourController!.hasCaughtPlayer);

@@ -13,7 +13,7 @@ internal static class Ep3Replays
     private const float Yard = -0.15f;
 
     /// <summary>The levels with a win replay, in play order.</summary>
-    public static readonly int[] Levels = { 1, 2 };
+    public static readonly int[] Levels = { 1, 2, 3 };
 
     public static string FileName(int level) => $"ep3-level{level}-win.jsonl";
 
@@ -25,7 +25,10 @@ internal static class Ep3Replays
         2 => "Episode 3 level 2 (downloaded scene): fast-forward the flight, go in by the front door, take the rubber snake\n"
             + "from the hall cupboard while Mordwen cooks, lay it on the TV-room sofa and get back into the hall before\n"
             + "she comes to sit.",
-        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 and 2 have win replays"),
+        3 => "Episode 3 level 3 (downloaded scene): fast-forward the flight, go in by the front door and through the study to the\n"
+            + "laundry, take the vinegar, open the basement door and throw the stone down, hide in the linen cupboard while\n"
+            + "Mordwen goes down, then mix the vinegar into her stew in the kitchen and hide under the kitchen table until she tastes it.",
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays"),
     };
 
     /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>.</summary>
@@ -62,11 +65,60 @@ internal static class Ep3Replays
                 planner.WalkTo(new Vector3(-2f, 0f, -2.2f), sprint: true);
                 planner.WalkUntilWon(new Vector3(-1.2f, 0f, 1f));
                 break;
+            case 3:
+                planner.WalkTo(new Vector3(-1f, 0f, -5.6f));
+                planner.WalkTo(new Vector3(-1f, 0f, -2.2f));
+                planner.WalkTo(new Vector3(3.4f, 0f, -1.5f));
+                planner.WalkTo(new Vector3(6f, 0f, 0.6f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(7.1f, 0f, -4.2f));
+                planner.Interact();
+                planner.Wait(1.5);
+                planner.WalkTo(new Vector3(5.6f, 0f, -4.2f));
+                planner.Interact();
+                // Clear of the laundry door's leaf, which stands open into the room.
+                planner.WalkTo(new Vector3(6f, 0f, -1.5f));
+                planner.WalkTo(new Vector3(5.9f, 0f, 0.1f));
+                planner.WalkTo(new Vector3(5.2f, 0f, 0.2f), within: 0.25f);
+                planner.Hide();
+                for (var waited = 0; planner.Manager.neighbor!.Transform.Position.Y > -2.5f; waited++)
+                {
+                    if (waited > 120)
+                    {
+                        throw new TimeoutException("Mordwen did not go down to the basement: " + string.Join("\n", planner.Trace));
+                    }
+                    if (waited % 10 == 0)
+                    {
+                        planner.Trace.Add($"waiting t={planner.Host.Loop.Time.UnscaledTime:0.0} mordwen={planner.Manager.neighbor.Transform.Position} lure={planner.Host.Loop.Scenes.Find("Ep3Level3/StoneLure") != null} throw={planner.Host.Loop.Scenes.Find("Ep3Level3/StoneThrow") != null} hint={Prankhouse.Game.Core.Constant.HintCount} phase={planner.Manager.Phase}");
+                    }
+                    planner.Wait(0.5);
+                }
+                planner.Wait(1);
+                planner.Hide();
+                planner.WalkTo(new Vector3(3.4f, 0f, -1.5f), sprint: true);
+                planner.WalkTo(new Vector3(-1f, 0f, 2.5f), sprint: true);
+                planner.WalkTo(new Vector3(-6.4f, 0f, 3.3f));
+                planner.Interact();
+                // Under the kitchen table's free end before she is back: hidden, she walks past to the hob.
+                planner.WalkTo(new Vector3(-3.45f, 0f, 2.4f), within: 0.2f, sprint: true);
+                planner.Hide();
+                break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 and 2 have win replays");
+                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays");
         }
         planner.Trace.Add($"end t={planner.Host.Loop.Time.UnscaledTime:0.0} phase={planner.Manager.Phase} player={planner.PlayerPosition} mordwen={planner.Manager.neighbor!.Transform.Position}");
-        planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, $"episode 3 level {level} to be won");
+        for (var waited = 0; planner.Manager.Phase != LevelPhase.Won; waited++)
+        {
+            if (waited > 240)
+            {
+                throw new TimeoutException($"episode 3 level {level} was not won: " + string.Join("\n", planner.Trace));
+            }
+            if (waited % 10 == 0)
+            {
+                planner.Trace.Add($"after t={planner.Host.Loop.Time.UnscaledTime:0.0} mordwen={planner.Manager.neighbor!.Transform.Position} hint={Prankhouse.Game.Core.Constant.HintCount} phase={planner.Manager.Phase}");
+            }
+            planner.Wait(0.5);
+        }
         planner.Wait(8);
     }
 }

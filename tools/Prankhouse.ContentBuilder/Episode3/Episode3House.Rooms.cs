@@ -50,7 +50,7 @@ internal sealed partial class Episode3House
         var table = Item(room, "CoffeeTable", -5.2f, -3f, 0f);
         Furniture.Table(table, 1.1f, 0.6f, 0.42f, M.WoodDark);
         Furniture.Model(table, "coffee_table", new Vector3(1.1f, 0.42f, 0.6f));
-        var tv = Item(room, "TVStand", -5.2f, -0.06f - Half - 0.22f, 180f, id: "Television");
+        var tv = Item(room, "TVStand", -6.7f, -0.06f - Half - 0.22f, 180f, id: "Television");
         Furniture.TvStand(tv);
         Furniture.Model(tv, "tv_stand", new Vector3(1.4f, 0.45f, 0.42f), keep: "TV");
         Furniture.Model(tv.Children.Single(c => c.Name == "TV"), "led_tv", new Vector3(1.12f, 0.72f, 0.24f), new Vector3(0f, -0.03f, 0f));
@@ -171,9 +171,14 @@ internal sealed partial class Episode3House
         var dryer = Item(room, "Dryer", EastStripX + Half + 0.32f, -3.6f, 90f);
         Furniture.WashingMachine(dryer);
         Furniture.Model(dryer, "dryer", new Vector3(0.6f, 0.85f, 0.6f));
-        var shelves = Item(room, "Shelves", 5.6f, LaundryBathZ - Half - 0.21f, 180f);
-        Furniture.ShelvingUnit(shelves, 1.6f, 1.8f, 0.4f, 4);
-        var boxes = Item(room, "Boxes", 6.2f, 0.5f, 10f);
+        // A linen cupboard to hide in, and shelves of cleaning things, in the corner by the stairwell.
+        var linen = Item(room, "LinenCupboard", 5.1f, LaundryBathZ - Half - 0.31f, 180f, id: "LinenCupboard");
+        Furniture.Wardrobe(linen, 1f);
+        Furniture.Model(linen, "wardrobe", new Vector3(1f, 2f, 0.6f));
+        HideSpot(linen, new Vector3(0f, 1f, 0.7f), new Vector3(1f, 2f, 0.8f), new Vector3(0f, 1.5f, 0f));
+        var shelves = Item(room, "Shelves", 6.15f, LaundryBathZ - Half - 0.21f, 180f, id: "LaundryShelves");
+        Furniture.ShelvingUnit(shelves, 0.9f, 1.8f, 0.4f, 4);
+        var boxes = Item(room, "Boxes", 5f, -2.3f, 10f);
         Shapes.Part(boxes, "Box", new Vector3(0f, 0.15f, 0f), new Vector3(0.55f, 0.3f, 0.35f), M.Cardboard, solid: true);
         Furniture.Model(boxes, "cardboard_box", new Vector3(0.55f, 0.3f, 0.35f));
         CeilingLamp(room, 6.2f, -1.6f, lit: false);

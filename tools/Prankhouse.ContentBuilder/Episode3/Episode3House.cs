@@ -38,7 +38,7 @@ internal sealed partial class Episode3House
     public const float BedroomDoorZ = 3.2f;
     public const float BathroomDoorZ = 3.2f;
     public const float LaundryDoorZ = -1f;
-    public const float PassageX = -5.2f;
+    public const float PassageX = -5f;
     public const float PassageWidth = 1.3f;
 
     private const float Skin = SkinThickness;

@@ -23,15 +23,16 @@ internal sealed class Episode3Levels
     /// <summary>Tool ids of the levels' tool inventories.</summary>
     private const int ShedKeyToolId = 1;
     private const int RubberSnakeId = 4;
+    private const int VinegarId = 5;
 
     private readonly IReadOnlyList<SceneNode> _house;
 
     public Episode3Levels(IReadOnlyList<SceneNode> house) => _house = house;
 
     /// <summary>Template names in level order: element n-1 is level n.</summary>
-    public static readonly string[] Names = { "Ep3Level1", "Ep3Level2" };
+    public static readonly string[] Names = { "Ep3Level1", "Ep3Level2", "Ep3Level3" };
 
-    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2() };
+    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3() };
 
     private SceneNode Level1()
     {
@@ -191,7 +192,8 @@ internal sealed class Episode3Levels
         props.Pickup("SnakePickup", snake, RubberSnakeId, new Vector2(1.6f, 1.6f), "#3E9A3A");
         var onSofa = props.Placed("SnakeOnSofa", new Vector3(sofa.X, sofa.Y + 0.47f, sofa.Z + 0.1f), new Vector3(0f, 10f, 0f), Snake);
         var sitDown = props.PrankPoint("SnakePrank", new Vector3(sofa.X + 1.05f, Ground, sofa.Z + 0.95f), 180f, "ShoutInFear", "shout_in_fear", reactionDelay: 0f, winDelay: 3f);
-        props.Placer("SnakeSpot", new Vector3(sofa.X, Ground, sofa.Z + 1.1f), new Vector2(2.6f, 1.6f), RubberSnakeId, onSofa, sitDown, prankDelay: 0.5f);
+        // She is called a few seconds after the snake is down: time to leave by the hall door before she comes through the passage.
+        props.Placer("SnakeSpot", new Vector3(sofa.X, Ground, sofa.Z + 1.1f), new Vector2(2.6f, 1.6f), RubberSnakeId, onSofa, sitDown, prankDelay: 3f);
 
         LevelData(level, 4, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]
         {
@@ -205,7 +207,7 @@ internal sealed class Episode3Levels
     /// <summary>Each level's prop once more, for the end scene's plinth: element n-1 for level n, hidden until shown.</summary>
     public static IReadOnlyList<SceneNode> EndSceneProps(SceneNode plinthTop)
     {
-        var shapes = new Action<SceneNode>[] { Key, Snake };
+        var shapes = new Action<SceneNode>[] { Key, Snake, Vinegar };
         return shapes.Select((shape, i) =>
         {
             var prop = plinthTop.Child("Level" + (i + 1));
@@ -214,6 +216,129 @@ internal sealed class Episode3Levels
             shape(prop);
             return prop;
         }).ToArray();
+    }
+
+    private SceneNode Level3()
+    {
+        var level = new SceneNode(Names[2]);
+        Marker(level, "PlayerStart", -1f, Yard, -7.5f, 0f);
+        Marker(level, "NeighbourStart", -6.6f, Ground, 3.3f, -90f);
+
+        var fridge = Find("Fridge");
+        var table = Find("KitchenTable");
+        var route = level.Child("Route");
+        Stop(route, "Route0", "Hob", -6.8f, Ground, 3.3f, -90f, "Cooking", 16f, dialogue: "patrol_2");
+        Stop(route, "Route1", "Fridge", fridge.X, Ground, fridge.Z - 0.75f, 0f, "GetThingsFromFridge", 4f);
+        Stop(route, "Route2", "Table", table.X + 0.35f, Ground, table.Z - 0.7f, 0f, "Eating", 8f, dialogue: "patrol_1");
+
+        var flight = level.Child("Flight");
+        FlightPoint(flight, "Flight0", "Kitchen", -4.2f, 1f, -90f, 1.5f);
+        FlightPoint(flight, "Flight1", "Hall", -1f, 0f, 90f, 0f);
+        FlightPoint(flight, "Flight2", "Laundry", 5.6f, -1.5f, 150f, 1f);
+        FlightPoint(flight, "Flight3", "BasementDoor", 7.2f, -4.3f, 0f, 1.5f);
+        FlightPoint(flight, "Flight4", "Porch", -1f, -5.7f, 0f, 0f);
+        var camera = FlightCamera(level, new Vector3(-3.4f, Ground, 1f), -90f, 2.4f);
+
+        var props = new LevelProps(level);
+
+        // The vinegar stands on the laundry's shelves.
+        var shelves = Find("LaundryShelves");
+        var vinegar = level.Child("Vinegar");
+        vinegar.Id = "Vinegar";
+        vinegar.Position = new Vector3(shelves.X, Ground + 0.5f, shelves.Z - 0.05f);
+        Vinegar(vinegar);
+        props.Pickup("VinegarPickup", vinegar, VinegarId, new Vector2(1.4f, 1.6f), "#D8E8C0");
+
+        // The basement door is locked until the player opens it here; then a stone thrown down the stair calls her to the basement.
+        var basementDoor = Find("BasementDoor");
+        var doorLock = level.Child("BasementDoorLock");
+        doorLock.Position = basementDoor;
+        Shapes.Volume(doorLock, new Vector3(0f, 1f, 0f), new Vector3(0.3f, 0.6f, 0.3f));
+        doorLock.Add("DoorLock");
+        var opener = level.Child("BasementDoorOpener");
+        opener.Id = "BasementDoorOpener";
+        opener.Position = basementDoor;
+        Shapes.Volume(opener, new Vector3(0f, 1.4f, 0f), new Vector3(0.3f, 0.6f, 0.3f));
+        opener.Add("OpenDoorBasement");
+        var handle = level.Child("BasementDoorHandle");
+        handle.Id = "BasementDoorHandle";
+        handle.Position = basementDoor + new Vector3(0f, 0f, -0.8f);
+        Shapes.Volume(handle, new Vector3(0f, 1.2f, 0f), new Vector3(1.2f, 2.4f, 1f));
+        var open = props.Button("BasementDoorHandle", "OPEN");
+        level.SelfAndDescendants().Single(n => n.Id == open).Components.Single(c => c.Type == "Button")
+            .Set("OnClick", new Dictionary<string, object> { ["Calls"] = new object[] { new Dictionary<string, object> { ["Target"] = "@BasementDoorOpener/OpenDoorBasement", ["Method"] = "OpenDoor" } } });
+        handle.Add("Interactable")
+            .Set("objCol", "@BasementDoorHandle/BoxCollider")
+            .Set("interactionBtn", "@" + open)
+            .Set("objectsToEnable", new[] { "@StoneThrow" })
+            .Set("objectsEnableTime", new[] { 1f });
+
+        var stone = level.Child("Stone");
+        stone.Id = "Stone";
+        stone.Position = new Vector3(5.6f, Ground, -4.55f);
+        Stone(stone);
+        var landed = level.Child("LandedStone");
+        landed.Id = "LandedStone";
+        landed.Active = false;
+        landed.Position = new Vector3(3.4f, Episode3House.BasementY, -2.6f);
+        Stone(landed);
+        var lure = level.Child("StoneLure");
+        lure.Id = "StoneLure";
+        lure.Active = false;
+        lure.Position = new Vector3(3.6f, Episode3House.BasementY, -2f);
+        lure.Rotation = new Vector3(0f, -90f, 0f);
+        Shapes.Volume(lure, new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 1.8f, 1.2f));
+        lure.Add("RedirectToMe")
+            .Set("animationOnStartDistract", "Walk")
+            .Set("navAgentSpeedToStartDistract", 1.3f)
+            .Set("MoveStartCameraAngle", CameraAngle)
+            .Set("MoveStartCameraPosition", CameraPosition)
+            .Set("animationOnReachDistractPoint", "Search")
+            .Set("Dialogue", "clip:voice/distracted")
+            .Set("WaitToPlayDialogue", 0.3f)
+            .Set("shouldContinueWayPointMovementOnReach", true);
+        var throwSpot = level.Child("StoneThrow");
+        throwSpot.Id = "StoneThrow";
+        throwSpot.Active = false;
+        // Across the laundry from the open door, clear of the door's own button: the stone goes through the doorway and down.
+        throwSpot.Position = new Vector3(5.6f, Ground, -4.3f);
+        Shapes.Volume(throwSpot, new Vector3(0f, 1.2f, 0f), new Vector3(1f, 2.4f, 0.9f));
+        throwSpot.Add("Thorw_Stone")
+            .Set("objCol", "@StoneThrow/BoxCollider")
+            .Set("interactionBtn", "@" + props.Button("StoneThrow", "THROW"))
+            .Set("objectsToEnable", new[] { "@LandedStone", "@StoneLure" })
+            .Set("objectsEnableTime", new[] { 0.8f, 1f })
+            .Set("objectsToDisable", new[] { "@Stone" })
+            .Set("objectsDisableTime", new[] { 0f });
+
+        // Rigged, the vinegar is in her stew; back at the hob she tastes it.
+        var pot = level.Child("Stew");
+        pot.Id = "Stew";
+        pot.Position = new Vector3(-7.4f, Ground + 0.92f, 3.3f);
+        Shapes.Round(pot, "Pot", "Cylinder", new Vector3(0f, 0.08f, 0f), new Vector3(0.28f, 0.08f, 0.28f), M.Metal);
+        Shapes.Round(pot, "Stew", "Cylinder", new Vector3(0f, 0.15f, 0f), new Vector3(0.25f, 0.01f, 0.25f), M.PropSauce);
+        var soured = props.Placed("VinegarInStew", pot.Position + new Vector3(0f, 0.165f, 0f), Vector3.Zero,
+            n => Shapes.Round(n, "Film", "Cylinder", Vector3.Zero, new Vector3(0.24f, 0.004f, 0.24f), M.PropPowder));
+        var taste = props.PrankPoint("StewPrank", new Vector3(-6.8f, Ground, 3.3f), -90f, "AfterEatingReaction", "anger", reactionDelay: 0.3f, winDelay: 3f);
+        props.Placer("StewSpot", new Vector3(-6.6f, Ground, 3.3f), new Vector2(1.4f, 1.6f), VinegarId, soured, taste, prankDelay: 0.5f);
+
+        LevelData(level, 3, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]
+        {
+            new("Get the vinegar from the laundry shelves, past the study.", Pickup("VinegarPickup")),
+            new("Open the basement door and throw the stone down there.", null),
+            new("Hide in the linen cupboard while she goes down, then mix the vinegar into her stew in the kitchen!", Placer("StewSpot")),
+            new("Hide under the kitchen table before she comes back to taste it!", null),
+        });
+        return level;
+    }
+
+    /// <summary>A bottle of vinegar: a pale body with a label and a red cap.</summary>
+    private static void Vinegar(SceneNode node)
+    {
+        Shapes.Round(node, "Bottle", "Cylinder", new Vector3(0f, 0.1f, 0f), new Vector3(0.07f, 0.1f, 0.07f), M.Glass);
+        Shapes.Round(node, "Label", "Cylinder", new Vector3(0f, 0.09f, 0f), new Vector3(0.072f, 0.04f, 0.072f), M.PropLabel);
+        Shapes.Round(node, "Neck", "Cylinder", new Vector3(0f, 0.22f, 0f), new Vector3(0.03f, 0.03f, 0.03f), M.Glass);
+        Shapes.Round(node, "Cap", "Cylinder", new Vector3(0f, 0.255f, 0f), new Vector3(0.032f, 0.012f, 0.032f), M.Chilli);
     }
 
     /// <summary>A fist-sized grey stone.</summary>
