@@ -51,6 +51,14 @@ public sealed record LaunchOptions
             Prankhouse.Game.Core.Constant.CurrLevel = Level ?? 1;
             return;
         }
+        if (sceneName == Prankhouse.Game.Core.Constant.SCENE.GamePlayEpisode3)
+        {
+            // The downloaded episode's scene is single-player only, as the menu opens it.
+            Prankhouse.Game.Core.CentralVariables.GAME_TYPE = Prankhouse.Game.Core.CentralVariables.gType.single;
+            Prankhouse.Game.Core.Constant.CurrEP = Episode ?? 3;
+            Prankhouse.Game.Core.Constant.CurrLevel = Level ?? 1;
+            return;
+        }
         if (Episode is { } episode)
         {
             Prankhouse.Game.Core.Constant.CurrEP = episode;

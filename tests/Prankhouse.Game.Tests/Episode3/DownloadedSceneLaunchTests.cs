@@ -55,4 +55,23 @@ public sealed class DownloadedSceneLaunchTests
         Assert.Equal(2, status.RootElement.GetProperty("level").GetInt32());
         Assert.Equal(0, status.RootElement.GetProperty("errors").GetInt32());
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheShippedWinReplays_WinThroughTheCommandLine_AsTheLevelIsOpenedForSinglePlay(int level)
+    {
+        using var data = new TempDirectory();
+        Episode3Install.Into(data.Path);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var replay = Path.Combine(GameHostFactory.ContentRoot, "replays", $"ep3-level{level}-win.jsonl");
+
+        var exit = CommandLine.Run(new[] { "--headless", "--scene", Episode3Install.Scene, "--episode", "3", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seconds", "90", "--seed", "1", "--data-dir", data.Path, "--input", replay }, output, error);
+
+        Assert.True(exit == 0, error.ToString());
+        using var status = JsonDocument.Parse(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        Assert.Equal("won", status.RootElement.GetProperty("state").GetString());
+    }
 }

@@ -10,7 +10,9 @@ namespace Prankhouse.ContentBuilder.Episode3;
 /// The level templates of the downloaded episode, in its own house. Level 1 is played outdoors: she rummages
 /// in the shed, a thrown stone sends her to the driveway, and the shed's key lets the player in by the back
 /// door. Level 2 is played indoors: the rubber snake waits in the hall cupboard on her way between rooms, and
-/// goes on the TV-room sofa she comes to sit on.
+/// goes on the TV-room sofa she comes to sit on. Level 3 goes through the house: vinegar from the laundry, the
+/// basement door opened and a stone thrown down it, a linen cupboard to hide in while she goes down, and her
+/// stew in the kitchen.
 /// </summary>
 internal sealed class Episode3Levels
 {
