@@ -72,16 +72,7 @@ public sealed class Ep3LevelLossTests
         using var data = new TempDirectory();
         using var planner = ReplayPlanner.Start(Episode3Install.Host(data.Path), Episode3Install.Scene, 3, 3);
         planner.FastForwardFlight();
-        planner.WalkTo(new Vector3(-1f, 0f, -5.6f));
-        planner.WalkTo(new Vector3(-1f, 0f, -2.2f));
-        planner.WalkTo(new Vector3(3.4f, 0f, -1.5f));
-        planner.WalkTo(new Vector3(6f, 0f, 0.6f));
-        planner.Interact();
-        planner.WalkTo(new Vector3(7.1f, 0f, -4.2f));
-        planner.Interact();
-        planner.Wait(1.5);
-        planner.WalkTo(new Vector3(5.6f, 0f, -4.2f));
-        planner.Interact();
+        Ep3Replays.ThrowTheStoneIntoTheBasement(planner);
         planner.Wait(1.2);
         Assert.NotNull(planner.Host.Loop.Scenes.Find("Ep3Level3/StoneLure"));
         // In the middle of the laundry, in her way to the basement door.

@@ -31,6 +31,21 @@ internal static class Ep3Replays
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays"),
     };
 
+    /// <summary>Level 3's start: in by the front door and through the study to the laundry, the vinegar taken, the basement door opened and the stone thrown down.</summary>
+    public static void ThrowTheStoneIntoTheBasement(ReplayPlanner planner)
+    {
+        planner.WalkTo(new Vector3(-1f, 0f, -5.6f));
+        planner.WalkTo(new Vector3(-1f, 0f, -2.2f));
+        planner.WalkTo(new Vector3(3.4f, 0f, -1.5f));
+        planner.WalkTo(new Vector3(6f, 0f, 0.6f));
+        planner.Interact();
+        planner.WalkTo(new Vector3(7.1f, 0f, -4.2f));
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.WalkTo(new Vector3(5.6f, 0f, -4.2f));
+        planner.Interact();
+    }
+
     /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>.</summary>
     public static void Play(ReplayPlanner planner, int level)
     {
@@ -66,16 +81,7 @@ internal static class Ep3Replays
                 planner.WalkUntilWon(new Vector3(-1.2f, 0f, 1f));
                 break;
             case 3:
-                planner.WalkTo(new Vector3(-1f, 0f, -5.6f));
-                planner.WalkTo(new Vector3(-1f, 0f, -2.2f));
-                planner.WalkTo(new Vector3(3.4f, 0f, -1.5f));
-                planner.WalkTo(new Vector3(6f, 0f, 0.6f));
-                planner.Interact();
-                planner.WalkTo(new Vector3(7.1f, 0f, -4.2f));
-                planner.Interact();
-                planner.Wait(1.5);
-                planner.WalkTo(new Vector3(5.6f, 0f, -4.2f));
-                planner.Interact();
+                ThrowTheStoneIntoTheBasement(planner);
                 // Clear of the laundry door's leaf, which stands open into the room.
                 planner.WalkTo(new Vector3(6f, 0f, -1.5f));
                 planner.WalkTo(new Vector3(5.9f, 0f, 0.1f));

@@ -57,47 +57,13 @@ internal sealed class Episode3Levels
 
         var props = new LevelProps(level);
 
-        // The stone by the front corner of the house; thrown, it lands on the driveway by her car.
-        var stone = level.Child("Stone");
-        stone.Id = "Stone";
-        stone.Position = new Vector3(-4.2f, Yard, -8.2f);
-        Stone(stone);
+        // The stone by the front corner of the house; thrown, it lands at the far end of the driveway by the street.
+        var (stone, thrower) = ThrowableStone(level, props, new Vector3(-4.2f, Yard, -8.2f), new Vector3(10.4f, Yard, -11.8f), 180f, new Vector2(1.8f, 1.8f), 1.4f);
         var ring = level.Child("StoneHighlight");
         ring.Id = "StoneHighlight";
         ring.Position = stone.Position;
         Shapes.Round(ring, "Ring", "Cylinder", new Vector3(0f, 0.01f, 0f), new Vector3(0.6f, 0.005f, 0.6f), M.Lamp);
-        var landed = level.Child("LandedStone");
-        landed.Id = "LandedStone";
-        landed.Active = false;
-        landed.Position = new Vector3(10.4f, Yard, -12.2f);
-        Stone(landed);
-        var lure = level.Child("StoneLure");
-        lure.Id = "StoneLure";
-        lure.Active = false;
-        lure.Position = new Vector3(10.4f, Yard, -11.4f);
-        lure.Rotation = new Vector3(0f, 180f, 0f);
-        Shapes.Volume(lure, new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 1.8f, 1.2f));
-        lure.Add("RedirectToMe")
-            .Set("animationOnStartDistract", "Walk")
-            .Set("navAgentSpeedToStartDistract", 1.4f)
-            .Set("MoveStartCameraAngle", CameraAngle)
-            .Set("MoveStartCameraPosition", CameraPosition)
-            .Set("animationOnReachDistractPoint", "Search")
-            .Set("Dialogue", "clip:voice/distracted")
-            .Set("WaitToPlayDialogue", 0.3f)
-            .Set("shouldContinueWayPointMovementOnReach", true);
-        var throwSpot = level.Child("StoneThrow");
-        throwSpot.Id = "StoneThrow";
-        throwSpot.Position = stone.Position;
-        Shapes.Volume(throwSpot, new Vector3(0f, 1.2f, 0f), new Vector3(1.8f, 2.4f, 1.8f));
-        throwSpot.Add("Thorw_Stone")
-            .Set("objCol", "@StoneThrow/BoxCollider")
-            .Set("interactionBtn", "@" + props.Button("StoneThrow", "THROW"))
-            .Set("RockHighlighter", "@StoneHighlight")
-            .Set("objectsToEnable", new[] { "@LandedStone", "@StoneLure" })
-            .Set("objectsEnableTime", new[] { 0.8f, 1f })
-            .Set("objectsToDisable", new[] { "@Stone" })
-            .Set("objectsDisableTime", new[] { 0f });
+        thrower.Components.Single(c => c.Type == "Thorw_Stone").Set("RockHighlighter", "@StoneHighlight");
 
         // The back door's key lies on the shed's workbench; taking it hands the player the key.
         var key = level.Child("ShedKey");
@@ -275,43 +241,9 @@ internal sealed class Episode3Levels
             .Set("objectsToEnable", new[] { "@StoneThrow" })
             .Set("objectsEnableTime", new[] { 1f });
 
-        var stone = level.Child("Stone");
-        stone.Id = "Stone";
-        stone.Position = new Vector3(5.6f, Ground, -4.55f);
-        Stone(stone);
-        var landed = level.Child("LandedStone");
-        landed.Id = "LandedStone";
-        landed.Active = false;
-        landed.Position = new Vector3(3.4f, Episode3House.BasementY, -2.6f);
-        Stone(landed);
-        var lure = level.Child("StoneLure");
-        lure.Id = "StoneLure";
-        lure.Active = false;
-        lure.Position = new Vector3(3.6f, Episode3House.BasementY, -2f);
-        lure.Rotation = new Vector3(0f, -90f, 0f);
-        Shapes.Volume(lure, new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 1.8f, 1.2f));
-        lure.Add("RedirectToMe")
-            .Set("animationOnStartDistract", "Walk")
-            .Set("navAgentSpeedToStartDistract", 1.3f)
-            .Set("MoveStartCameraAngle", CameraAngle)
-            .Set("MoveStartCameraPosition", CameraPosition)
-            .Set("animationOnReachDistractPoint", "Search")
-            .Set("Dialogue", "clip:voice/distracted")
-            .Set("WaitToPlayDialogue", 0.3f)
-            .Set("shouldContinueWayPointMovementOnReach", true);
-        var throwSpot = level.Child("StoneThrow");
-        throwSpot.Id = "StoneThrow";
+        // Thrown from across the laundry, clear of the door's own button, through the doorway and down the stair.
+        var (_, throwSpot) = ThrowableStone(level, props, new Vector3(5.6f, Ground, -4.3f), new Vector3(3.6f, Episode3House.BasementY, -2.4f), -90f, new Vector2(1f, 0.9f), 1.3f);
         throwSpot.Active = false;
-        // Across the laundry from the open door, clear of the door's own button: the stone goes through the doorway and down.
-        throwSpot.Position = new Vector3(5.6f, Ground, -4.3f);
-        Shapes.Volume(throwSpot, new Vector3(0f, 1.2f, 0f), new Vector3(1f, 2.4f, 0.9f));
-        throwSpot.Add("Thorw_Stone")
-            .Set("objCol", "@StoneThrow/BoxCollider")
-            .Set("interactionBtn", "@" + props.Button("StoneThrow", "THROW"))
-            .Set("objectsToEnable", new[] { "@LandedStone", "@StoneLure" })
-            .Set("objectsEnableTime", new[] { 0.8f, 1f })
-            .Set("objectsToDisable", new[] { "@Stone" })
-            .Set("objectsDisableTime", new[] { 0f });
 
         // Rigged, the vinegar is in her stew; back at the hob she tastes it.
         var pot = level.Child("Stew");
@@ -341,6 +273,50 @@ internal sealed class Episode3Levels
         Shapes.Round(node, "Label", "Cylinder", new Vector3(0f, 0.09f, 0f), new Vector3(0.072f, 0.04f, 0.072f), M.PropLabel);
         Shapes.Round(node, "Neck", "Cylinder", new Vector3(0f, 0.22f, 0f), new Vector3(0.03f, 0.03f, 0.03f), M.Glass);
         Shapes.Round(node, "Cap", "Cylinder", new Vector3(0f, 0.255f, 0f), new Vector3(0.032f, 0.012f, 0.032f), M.Chilli);
+    }
+
+    /// <summary>
+    /// A stone to throw as a lure: it lies at <paramref name="from"/>, whose trigger offers THROW; thrown, it lies at
+    /// <paramref name="to"/> and calls Mordwen there, who looks round and goes back to her route. Returns the stone and its throw spot.
+    /// </summary>
+    private static (SceneNode Stone, SceneNode ThrowSpot) ThrowableStone(SceneNode level, LevelProps props, Vector3 from, Vector3 to, float lookYaw, Vector2 reach, float speed)
+    {
+        var stone = level.Child("Stone");
+        stone.Id = "Stone";
+        stone.Position = from + new Vector3(0f, 0f, -0.25f);
+        Stone(stone);
+        var landed = level.Child("LandedStone");
+        landed.Id = "LandedStone";
+        landed.Active = false;
+        landed.Position = to + new Vector3(0f, 0f, -0.5f);
+        Stone(landed);
+        var lure = level.Child("StoneLure");
+        lure.Id = "StoneLure";
+        lure.Active = false;
+        lure.Position = to;
+        lure.Rotation = new Vector3(0f, lookYaw, 0f);
+        Shapes.Volume(lure, new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 1.8f, 1.2f));
+        lure.Add("RedirectToMe")
+            .Set("animationOnStartDistract", "Walk")
+            .Set("navAgentSpeedToStartDistract", speed)
+            .Set("MoveStartCameraAngle", CameraAngle)
+            .Set("MoveStartCameraPosition", CameraPosition)
+            .Set("animationOnReachDistractPoint", "Search")
+            .Set("Dialogue", "clip:voice/distracted")
+            .Set("WaitToPlayDialogue", 0.3f)
+            .Set("shouldContinueWayPointMovementOnReach", true);
+        var throwSpot = level.Child("StoneThrow");
+        throwSpot.Id = "StoneThrow";
+        throwSpot.Position = from;
+        Shapes.Volume(throwSpot, new Vector3(0f, 1.2f, 0f), new Vector3(reach.X, 2.4f, reach.Y));
+        throwSpot.Add("Thorw_Stone")
+            .Set("objCol", "@StoneThrow/BoxCollider")
+            .Set("interactionBtn", "@" + props.Button("StoneThrow", "THROW"))
+            .Set("objectsToEnable", new[] { "@LandedStone", "@StoneLure" })
+            .Set("objectsEnableTime", new[] { 0.8f, 1f })
+            .Set("objectsToDisable", new[] { "@Stone" })
+            .Set("objectsDisableTime", new[] { 0f });
+        return (stone, throwSpot);
     }
 
     /// <summary>A fist-sized grey stone.</summary>
