@@ -75,6 +75,8 @@ public sealed class Ep3LevelLossTests
         Ep3Replays.ThrowTheStoneIntoTheBasement(planner);
         planner.Wait(1.2);
         Assert.NotNull(planner.Host.Loop.Scenes.Find("Ep3Level3/StoneLure"));
+        // The hint now asks to hide in the linen cupboard: opening the door did not move it on, the throw did.
+        Assert.Equal(2, Prankhouse.Game.Core.Constant.HintCount);
         // In the middle of the laundry, in her way to the basement door.
         planner.WalkTo(new Vector3(5.6f, 0f, -2f));
 

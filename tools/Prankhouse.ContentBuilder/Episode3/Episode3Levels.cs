@@ -235,7 +235,9 @@ internal sealed class Episode3Levels
         var open = props.Button("BasementDoorHandle", "OPEN");
         level.SelfAndDescendants().Single(n => n.Id == open).Components.Single(c => c.Type == "Button")
             .Set("OnClick", new Dictionary<string, object> { ["Calls"] = new object[] { new Dictionary<string, object> { ["Target"] = "@BasementDoorOpener/OpenDoorBasement", ["Method"] = "OpenDoor" } } });
+        // Opening is half of the hint's step; the throw after it moves the hint on.
         handle.Add("Interactable")
+            .Set("ShouldUpdateHintHere", false)
             .Set("objCol", "@BasementDoorHandle/BoxCollider")
             .Set("interactionBtn", "@" + open)
             .Set("objectsToEnable", new[] { "@StoneThrow" })
