@@ -1,6 +1,6 @@
 using Prankhouse.Services;
 
-// The standalone services process: `dotnet run --project src/Prankhouse.Services -- --urls http://127.0.0.1:PORT [--config FILE]`.
+// The standalone services process: `dotnet run --project src/Prankhouse.Services -- --urls http://127.0.0.1:PORT [--config FILE] [--content-store DIR]`.
 // Without --urls the standard configuration decides (ASPNETCORE_URLS, appsettings.json), else a free loopback port.
 const string Name = "prankhouse-services";
 var options = new ServicesHostOptions { ConsoleLogging = true, HandleShutdownSignals = true };
@@ -8,9 +8,9 @@ var passed = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
     var (option, inline) = args[i].Split('=', 2) is [var o, var v] && o.StartsWith("--", StringComparison.Ordinal) ? (o, v) : (args[i], null);
-    if (option is not ("--config" or "--urls" or "--room-port"))
+    if (option is not ("--config" or "--urls" or "--room-port" or "--content-store"))
     {
-        Console.Error.WriteLine($"{Name}: unknown argument \"{args[i]}\" (it takes --urls URL[;URL...], --config FILE and --room-port N)");
+        Console.Error.WriteLine($"{Name}: unknown argument \"{args[i]}\" (it takes --urls URL[;URL...], --config FILE, --content-store DIR and --room-port N)");
         return 2;
     }
     var value = inline ?? (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
@@ -27,6 +27,11 @@ for (var i = 0; i < args.Length; i++)
             return 2;
         }
         options.RoomPort = roomPort;
+        continue;
+    }
+    if (option == "--content-store")
+    {
+        options.ContentStoreFolder = value;
         continue;
     }
     if (option == "--config")

@@ -60,6 +60,7 @@ public sealed class ServicesHost : IAsyncDisposable
         }
         builder.Services.AddProblemDetails();
         builder.Services.AddSingleton(config);
+        builder.Services.AddSingleton(new Content.ContentStore(options.ContentStoreFolder ?? Content.ContentStore.DefaultFolder()));
         if (options.Urls.Count > 0)
         {
             builder.WebHost.UseUrls(options.Urls.ToArray());
@@ -90,6 +91,7 @@ public sealed class ServicesHost : IAsyncDisposable
         HealthEndpoints.Map(app);
         ConfigEndpoints.Map(app);
         RoomEndpoints.Map(app);
+        Content.ContentEndpoints.Map(app);
 
         try
         {

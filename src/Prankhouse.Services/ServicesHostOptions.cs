@@ -18,6 +18,9 @@ public sealed class ServicesHostOptions
     /// <summary>Extra command-line style arguments for the web host (such as --urls from the command line).</summary>
     public string[] Arguments { get; set; } = Array.Empty<string>();
 
+    /// <summary>The content store's folder of bundles; null uses the store beside the program.</summary>
+    public string? ContentStoreFolder { get; set; }
+
     /// <summary>UDP port of the room service on loopback; 0 picks a free one.</summary>
     public int RoomPort { get; set; }
 

@@ -90,9 +90,16 @@ public static class CommandLine
             error.WriteLine($"prankhouse: the game's content folder {contentRoot} is missing or has no scenes; reinstall the game");
             return Failed;
         }
+        var runData = DownloadedEpisode.DataDirectoryOf(parsed.GetValue(headless), parsed.GetValue(dataDir));
+        var checkedContent = new ContentLibrary(contentRoot);
+        if (DownloadedEpisode.Prepare(checkedContent, runData, parsed.GetValue(scene)) is { } notDownloaded)
+        {
+            error.WriteLine($"prankhouse: {notDownloaded}");
+            return BadArguments;
+        }
         if (parsed.GetValue(episode) != null || parsed.GetValue(level) != null)
         {
-            var problem = LevelContent.Problem(new ContentLibrary(contentRoot), parsed.GetValue(episode) ?? 1, parsed.GetValue(level) ?? 1);
+            var problem = LevelContent.Problem(checkedContent, parsed.GetValue(episode) ?? 1, parsed.GetValue(level) ?? 1);
             if (problem != null)
             {
                 error.WriteLine($"prankhouse: {problem}");

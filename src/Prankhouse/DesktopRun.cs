@@ -40,6 +40,8 @@ public static class DesktopRun
         LogSetup.ApplySetting(options.LogLevel, host.Loop.Settings);
         Prankhouse.Engine.Platform.Browser.Handler = SystemBrowser.Open;
         var sceneName = options.Scene ?? GameModule.StartupScene;
+        // The downloaded episode's scene and levels load like the installed ones once its check has passed.
+        Prankhouse.Game.Services.EpisodeContent.MountInstalled(host.Loop);
         if (!host.Loop.Content.HasScene(sceneName))
         {
             error.WriteLine($"prankhouse: no scene named \"{sceneName}\"; known scenes: {string.Join(", ", host.Loop.Content.SceneNames())}");

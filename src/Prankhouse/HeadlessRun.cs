@@ -14,8 +14,9 @@ public static class HeadlessRun
     public const double DefaultSeconds = 5;
 
     /// <summary>
-    /// Simulated seconds as fast as the machine goes, except while the room service is in use: the peer and
-    /// the link run in real time, so from then on each frame waits for its moment on the wall clock.
+    /// Simulated seconds as fast as the machine goes, except while the room service is in use or a content
+    /// download runs: the peer, the link and the download run in real time, so then each frame waits for its
+    /// moment on the wall clock.
     /// </summary>
     private static void RunSeconds(HeadlessHost host, double seconds)
     {
@@ -25,8 +26,10 @@ public static class HeadlessRun
         for (var frame = 0; frame < frames && !host.Loop.IsQuitRequested; frame++)
         {
             host.Step();
-            if (Prankhouse.Game.Online.PhotonConnectionManager.instance?.Client == null)
+            var downloading = Prankhouse.Game.Services.ContentDownloader.instance is { IsBusy: true };
+            if (Prankhouse.Game.Online.PhotonConnectionManager.instance?.Client == null && !downloading)
             {
+                pacedFrom = -1;
                 continue;
             }
             if (pacedFrom < 0)
@@ -56,6 +59,8 @@ public static class HeadlessRun
         using var host = new HeadlessHost(hostOptions);
         LogSetup.ApplySetting(options.LogLevel, host.Loop.Settings);
         var sceneName = options.Scene ?? GameModule.StartupScene;
+        // The downloaded episode's scene and levels load like the installed ones once its check has passed.
+        Prankhouse.Game.Services.EpisodeContent.MountInstalled(host.Loop);
         if (!host.Loop.Content.HasScene(sceneName))
         {
             error.WriteLine($"prankhouse: no scene named \"{sceneName}\"; known scenes: {string.Join(", ", host.Loop.Content.SceneNames())}");

@@ -64,6 +64,14 @@ public sealed record LaunchOptions
             // As the menu's laboratory button starts it.
             Prankhouse.Game.FrontEnd.MainMenu.StartLaboratory();
         }
+        if (sceneName == Prankhouse.Game.Core.Constant.SCENE.GamePlayEpisode3)
+        {
+            // The downloaded episode's scene is single-player only, as the menu opens it.
+            Prankhouse.Game.Core.CentralVariables.GAME_TYPE = Prankhouse.Game.Core.CentralVariables.gType.single;
+            Prankhouse.Game.Core.Constant.CurrEP = Episode ?? 3;
+            Prankhouse.Game.Core.Constant.CurrLevel = Level ?? 1;
+            return;
+        }
         if (Episode is { } episode)
         {
             Prankhouse.Game.Core.Constant.CurrEP = episode;

@@ -18,7 +18,7 @@ internal sealed partial class HouseBuilder
     /// and is what a door component turns; "Leaf" under it is the solid panel. The door's name is unique in
     /// the scene, because online play finds doors by name.
     /// </summary>
-    private static SceneNode HingedDoor(SceneNode room, string name, Vector3 floorCentre, float yaw, float width, float wallThickness, string leafMaterial)
+    internal static SceneNode HingedDoor(SceneNode room, string name, Vector3 floorCentre, float yaw, float width, float wallThickness, string leafMaterial)
     {
         var door = room.Child(name).AtWorld(floorCentre);
         door.Id = name;
@@ -70,7 +70,7 @@ internal sealed partial class HouseBuilder
     }
 
     /// <summary>Trim round an opening that has no door (an arch, a passage).</summary>
-    private static void Casing(SceneNode room, string name, Vector3 floorCentre, float yaw, float width, float height, float wallThickness)
+    internal static void Casing(SceneNode room, string name, Vector3 floorCentre, float yaw, float width, float height, float wallThickness)
     {
         var holder = room.Child(name).AtWorld(floorCentre);
         holder.Rotation = new Vector3(0f, yaw, 0f);

@@ -102,10 +102,14 @@ internal sealed partial class HouseBuilder
             .Set("levelCompleteCinematic", new[] { "@LevelEndScene" });
         manager.Add("InventoryManager");
         manager.Add("FlyingInvnetory");
-        manager.Add("LevelSpawner")
+        var spawner = manager.Add("LevelSpawner")
             .Set("gameManager", "@GameManager/GameManager")
-            .Set("levelEp1", Episode1Levels.Names.Select(n => "template:" + n).ToArray())
-            .Set("levelEp2", Episode2Levels.Names.Select(n => "template:" + n).ToArray());
+            .Set(_site.LevelField, _site.LevelNames.Select(n => "template:" + n).ToArray());
+        if (_site.LevelField == "levelEp1")
+        {
+            // Episode 2 plays in the same house.
+            spawner.Set("levelEp2", Episode2Levels.Names.Select(n => "template:" + n).ToArray());
+        }
     }
 
     private void BuildSound()
@@ -159,7 +163,7 @@ internal sealed partial class HouseBuilder
             .Set("caughtCam", "@CaughtCamera")
             .Set("smokeParticle", "@" + SmokePuff(neighbour).Id)
             .Set("LevelFailedEndingAnimation", "@LevelFailedEndingAnimation")
-            .Set("RespawnPosition", RespawnPoints.Select(p => "@Respawn" + p.Name).ToArray());
+            .Set("RespawnPosition", _site.RespawnPoints.Select(p => "@Respawn" + p.Name).ToArray());
         neighbour.Add("WayPointMovement")
             .Set("body", "@NeighbourGeo")
             .Set("SecondaryCamera", "@SecondaryCameraRig")

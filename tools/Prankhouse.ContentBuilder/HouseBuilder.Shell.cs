@@ -222,11 +222,15 @@ internal sealed partial class HouseBuilder
     private static void Window(SceneNode room, WindowPlacement placement, float storeyY)
     {
         var (position, yaw) = OnFacade(placement.Facade, placement.Center, storeyY + placement.Sill);
+        Window(room, position, yaw, placement.Width, placement.Head - placement.Sill);
+    }
+
+    /// <summary>A glazed, framed window whose sill centre is at <paramref name="sill"/> in a wall's middle, its local +Z into the room.</summary>
+    internal static void Window(SceneNode room, Vector3 sill, float yaw, float w, float h)
+    {
         var index = room.Children.Count(c => c.Name.StartsWith("Window", StringComparison.Ordinal)) + 1;
-        var window = room.Child("Window" + index).AtWorld(position);
+        var window = room.Child("Window" + index).AtWorld(sill);
         window.Rotation = new Vector3(0f, yaw, 0f);
-        var w = placement.Width;
-        var h = placement.Head - placement.Sill;
         // The pane fills the opening edge to edge, so nothing passes round it.
         Shapes.Part(window, "Glass", new Vector3(0f, h / 2f, 0f), new Vector3(w, h, 0.02f), HouseMaterials.Glass, solid: true);
         const float bar = 0.05f;
@@ -241,10 +245,10 @@ internal sealed partial class HouseBuilder
         Shapes.Part(window, "Sill", new Vector3(0f, -0.015f, Skin + 0.045f), new Vector3(w + 0.12f, 0.03f, 0.09f), HouseMaterials.Trim, solid: false);
     }
 
-    private static void WallAlongX(SceneNode parent, string name, float z, float x0, float x1, float y0, float y1, string material, params WallOpening[] openings) =>
+    internal static void WallAlongX(SceneNode parent, string name, float z, float x0, float x1, float y0, float y1, string material, params WallOpening[] openings) =>
         Wall(parent, name, alongX: true, z - InteriorHalf, z + InteriorHalf, x0, x1, y0, y1, material, openings);
 
-    private static void WallAlongZ(SceneNode parent, string name, float x, float z0, float z1, float y0, float y1, string material, params WallOpening[] openings) =>
+    internal static void WallAlongZ(SceneNode parent, string name, float x, float z0, float z1, float y0, float y1, string material, params WallOpening[] openings) =>
         Wall(parent, name, alongX: false, x - InteriorHalf, x + InteriorHalf, z0, z1, y0, y1, material, openings);
 
     /// <summary>
@@ -252,7 +256,7 @@ internal sealed partial class HouseBuilder
     /// <paramref name="a0"/>–<paramref name="a1"/> across, built as piers between the openings plus a sill
     /// below and a lintel above each one. The pieces only touch, so none overlaps another.
     /// </summary>
-    private static void Wall(SceneNode parent, string name, bool alongX, float a0, float a1, float u0, float u1, float y0, float y1, string material, IEnumerable<WallOpening> openings)
+    internal static void Wall(SceneNode parent, string name, bool alongX, float a0, float a1, float u0, float u1, float y0, float y1, string material, IEnumerable<WallOpening> openings)
     {
         var wall = parent.Child(name);
         var index = 0;

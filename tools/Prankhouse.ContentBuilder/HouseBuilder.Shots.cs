@@ -25,7 +25,7 @@ internal sealed partial class HouseBuilder
     private void BuildShots()
     {
         var respawn = Root("RespawnPoints");
-        foreach (var (name, position, yaw) in RespawnPoints)
+        foreach (var (name, position, yaw) in _site.RespawnPoints)
         {
             var point = respawn.Child(name);
             point.Id = "Respawn" + name;
@@ -98,13 +98,13 @@ internal sealed partial class HouseBuilder
         var scene = Root("LevelEndScene");
         scene.Id = "LevelEndScene";
         scene.Active = false;
-        scene.Position = new Vector3(0f, HouseLayout.YardY, -8.6f);
+        scene.Position = _site.EndScenePosition;
         var plinth = scene.Child("Plinth");
         Shapes.Part(plinth, "Column", new Vector3(0f, 0.4f, 0f), new Vector3(0.5f, 0.8f, 0.5f), HouseMaterials.Trim, solid: false);
         Shapes.Part(plinth, "Top", new Vector3(0f, 0.81f, 0f), new Vector3(0.6f, 0.02f, 0.6f), HouseMaterials.WoodDark, solid: false);
         var top = plinth.Child("PropStand");
         top.Position = new Vector3(0f, 0.82f, 0f);
-        var props = Levels.Episode1Levels.EndSceneProps(top);
+        var props = _site.EndSceneProps(top);
         var pivot = scene.Child("CameraParent");
         pivot.Id = "LevelEndCameraParent";
         var lens = pivot.Child("Lens");

@@ -118,7 +118,7 @@ internal sealed partial class HouseBuilder
         _ => "East",
     };
 
-    private static void Portal(SceneNode node, Vector3 center, Vector2 size, string roomA, string roomB, string? leaf)
+    internal static void Portal(SceneNode node, Vector3 center, Vector2 size, string roomA, string roomB, string? leaf)
     {
         var portal = node.Add("VisibilityPortal")
             .Set("Center", center)
@@ -132,9 +132,9 @@ internal sealed partial class HouseBuilder
     }
 
     /// <summary>"GroundFloor/Hall" becomes "GroundFloorHall": both floors have a bathroom, and ids hold no slashes.</summary>
-    private static string RoomId(string key) => key.Replace("/", "", StringComparison.Ordinal);
+    internal static string RoomId(string key) => key.Replace("/", "", StringComparison.Ordinal);
 
-    private static (Vector3 Center, Vector3 Size) TriggerBox(SceneNode room)
+    internal static (Vector3 Center, Vector3 Size) TriggerBox(SceneNode room)
     {
         var trigger = room.Components.Single(c => c.Type == "BoxCollider");
         var center = (Vector3)trigger.Fields.Single(f => f.Key == "Center").Value;

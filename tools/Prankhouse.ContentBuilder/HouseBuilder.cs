@@ -14,9 +14,28 @@ internal sealed partial class HouseBuilder
     public const string SceneName = "BrindlemoorGamePlay";
 
     private readonly List<SceneNode> _roots = new();
+    private readonly GameplaySite _site;
     private SceneNode _ground = null!;
     private SceneNode _upper = null!;
     private SceneNode _yard = null!;
+
+    public HouseBuilder()
+        : this(new GameplaySite("levelEp1", Levels.Episode1Levels.Names, RespawnPoints, new Vector3(0f, HouseLayout.YardY, -8.6f), Levels.Episode1Levels.EndSceneProps))
+    {
+    }
+
+    private HouseBuilder(GameplaySite site) => _site = site;
+
+    /// <summary>
+    /// The single-player half alone (level controller, sound, Mordwen, HUD, player, shots) for another house,
+    /// whose own builder adds the rooms round it.
+    /// </summary>
+    internal static IReadOnlyList<SceneNode> GameplayFor(GameplaySite site, Vector3 playerStart, float playerYaw, Vector3 neighbourStart)
+    {
+        var builder = new HouseBuilder(site);
+        builder.BuildGameplay(playerStart, playerYaw, neighbourStart);
+        return builder._roots;
+    }
 
     public IReadOnlyList<SceneNode> Build()
     {
@@ -79,7 +98,7 @@ internal sealed partial class HouseBuilder
     }
 
     /// <summary>A room: an object at the centre of its floor with a trigger volume over its interior.</summary>
-    private static SceneNode Room(SceneNode floor, string name, float x0, float x1, float z0, float z1, float floorY, float height = CeilingHeight)
+    internal static SceneNode Room(SceneNode floor, string name, float x0, float x1, float z0, float z1, float floorY, float height = CeilingHeight)
     {
         var room = floor.Child(name);
         room.Position = new Vector3((x0 + x1) / 2f, floorY, (z0 + z1) / 2f);
@@ -88,7 +107,7 @@ internal sealed partial class HouseBuilder
     }
 
     /// <summary>A piece of furniture standing at world (x, z) on the room's floor, its front (local +Z) turned by <paramref name="yaw"/>.</summary>
-    private static SceneNode Item(SceneNode room, string name, float x, float z, float yaw, string? id = null)
+    internal static SceneNode Item(SceneNode room, string name, float x, float z, float yaw, string? id = null)
     {
         var node = room.Child(name).AtWorld(new Vector3(x, room.WorldPosition.Y, z));
         node.Rotation = new Vector3(0f, yaw, 0f);
@@ -97,7 +116,7 @@ internal sealed partial class HouseBuilder
     }
 
     /// <summary>A ceiling lamp; the shader takes only the first four enabled point lights, so most lamps start switched off.</summary>
-    private static SceneNode CeilingLamp(SceneNode room, float x, float z, bool lit, float range = 6f)
+    internal static SceneNode CeilingLamp(SceneNode room, float x, float z, bool lit, float range = 6f)
     {
         var ceiling = room.WorldPosition.Y + CeilingHeight;
         var lamp = room.Child("CeilingLamp").AtWorld(new Vector3(x, ceiling, z));
@@ -113,7 +132,7 @@ internal sealed partial class HouseBuilder
     }
 
     /// <summary>A light switch on a wall face; "Panel" is the rocker a switch component turns.</summary>
-    private static SceneNode LightSwitch(SceneNode room, float x, float z, float yaw)
+    internal static SceneNode LightSwitch(SceneNode room, float x, float z, float yaw)
     {
         var plate = room.Child("LightSwitch").AtWorld(new Vector3(x, room.WorldPosition.Y + 1.2f, z));
         plate.Rotation = new Vector3(0f, yaw, 0f);
@@ -126,7 +145,7 @@ internal sealed partial class HouseBuilder
     /// A hiding place: a trigger tagged "HideCollider" where the player stands to get the hide button, and
     /// "HidePosition", where the player's view glides to. Both in the owner's local space.
     /// </summary>
-    private static SceneNode HideSpot(SceneNode owner, Vector3 center, Vector3 size, Vector3 hidePosition)
+    internal static SceneNode HideSpot(SceneNode owner, Vector3 center, Vector3 size, Vector3 hidePosition)
     {
         var spot = owner.Child("HideSpot");
         spot.Tag = "HideCollider";
@@ -136,7 +155,7 @@ internal sealed partial class HouseBuilder
     }
 
     /// <summary>A framed picture hung flat on a wall face.</summary>
-    private static void Picture(SceneNode room, string name, float x, float y, float z, float yaw, float width, float height, string canvas)
+    internal static void Picture(SceneNode room, string name, float x, float y, float z, float yaw, float width, float height, string canvas)
     {
         var frame = room.Child(name).AtWorld(new Vector3(x, room.WorldPosition.Y + y, z));
         frame.Rotation = new Vector3(0f, yaw, 0f);

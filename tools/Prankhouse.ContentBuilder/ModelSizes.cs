@@ -15,6 +15,9 @@ internal static class ModelSizes
     /// <summary>The folder holding the .glb files.</summary>
     public static string Folder { get; set; } = "content/models";
 
+    /// <summary>Folders searched after <see cref="Folder"/>: models that travel in a downloaded bundle.</summary>
+    public static List<string> BundleFolders { get; } = new();
+
     /// <summary>Width, height and depth of the model, in metres.</summary>
     public static Vector3 Of(string model)
     {
@@ -22,7 +25,7 @@ internal static class ModelSizes
         {
             return size;
         }
-        var path = Path.Combine(Folder, model + ".glb");
+        var path = BundleFolders.Prepend(Folder).Select(f => Path.Combine(f, model + ".glb")).FirstOrDefault(File.Exists) ?? Path.Combine(Folder, model + ".glb");
         var bytes = File.ReadAllBytes(path);
         if (bytes.Length < 20 || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != 0x46546C67)
         {

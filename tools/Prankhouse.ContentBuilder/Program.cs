@@ -48,6 +48,8 @@ if (primitive && view == null)
 contentRoot ??= Path.Combine(FindRepositoryRoot(), "content");
 // The furniture models are converted once and committed, so their sizes come from the repository's copy.
 ModelSizes.Folder = Path.Combine(FindRepositoryRoot(), "content", "models");
+var episode3Models = Path.Combine(FindRepositoryRoot(), "bundles", "episode3", "models");
+ModelSizes.BundleFolders.Add(episode3Models);
 var roots = new HouseBuilder().Build();
 var files = new List<(string Path, string Text)>
 {
@@ -69,9 +71,33 @@ files.AddRange(Prankhouse.ContentBuilder.Characters.BoosterScene.Files(contentRo
 files.Add((Path.Combine(contentRoot, "scenes", Prankhouse.ContentBuilder.Menu.MenuBuilder.SceneName + ".scene.json"), SceneJsonWriter.Write(new Prankhouse.ContentBuilder.Menu.MenuBuilder().Build())));
 files.AddRange(Prankhouse.ContentBuilder.Teaser.TeaserContent.Files(contentRoot));
 
+// The downloaded episode is not shipped in content/: it goes, packed, into the services host's content store.
+var episode3 = new Prankhouse.ContentBuilder.Episode3.Episode3House().Build();
+var bundleFiles = new List<(string Path, byte[] Bytes)>
+{
+    ("scenes/" + Prankhouse.ContentBuilder.Episode3.Episode3House.SceneName + ".scene.json", System.Text.Encoding.UTF8.GetBytes(SceneJsonWriter.Write(episode3))),
+};
+bundleFiles.AddRange(new Prankhouse.ContentBuilder.Episode3.Episode3Levels(episode3).Build()
+    .Select(level => ("templates/" + level.Name + ".json", System.Text.Encoding.UTF8.GetBytes(SceneJsonWriter.WriteTemplate(level)))));
+bundleFiles.AddRange(Prankhouse.ContentBuilder.Episode3.Episode3Bundle.FolderFiles(episode3Models, "models/"));
+bundleFiles.Add(("CREDITS.md", File.ReadAllBytes(Path.Combine(FindRepositoryRoot(), "bundles", "episode3", "CREDITS.md"))));
+var binaries = new List<(string Path, byte[] Bytes)>
+{
+    (Prankhouse.ContentBuilder.Episode3.Episode3Bundle.PathIn(FindRepositoryRoot()),
+        Prankhouse.ContentBuilder.Episode3.Episode3Bundle.Pack(bundleFiles, new[] { bundleFiles[0].Path })),
+};
+if (contentRoot != Path.Combine(FindRepositoryRoot(), "content"))
+{
+    // A scratch content folder (--content) gets the episode unpacked beside the game's own content, to look at.
+    files.AddRange(bundleFiles.Where(f => !f.Path.EndsWith(".glb", StringComparison.Ordinal) && f.Path != "CREDITS.md")
+        .Select(f => (Path.Combine(contentRoot, f.Path), System.Text.Encoding.UTF8.GetString(f.Bytes))));
+    binaries = bundleFiles.Where(f => f.Path.EndsWith(".glb", StringComparison.Ordinal)).Select(f => (Path.Combine(contentRoot, f.Path), f.Bytes)).ToList();
+}
+
 if (check)
 {
-    var stale = files.Where(f => !File.Exists(f.Path) || File.ReadAllText(f.Path) != f.Text).Select(f => f.Path).ToList();
+    var stale = files.Where(f => !File.Exists(f.Path) || File.ReadAllText(f.Path) != f.Text).Select(f => f.Path)
+        .Concat(binaries.Where(b => !File.Exists(b.Path) || !File.ReadAllBytes(b.Path).AsSpan().SequenceEqual(b.Bytes)).Select(b => b.Path)).ToList();
     foreach (var path in stale)
     {
         Console.Error.WriteLine($"content builder: {path} is out of date; rerun the builder");
@@ -104,8 +130,14 @@ foreach (var (path, text) in files)
     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
     File.WriteAllText(path, text);
 }
+foreach (var (path, bytes) in binaries)
+{
+    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+    File.WriteAllBytes(path, bytes);
+}
 Console.WriteLine(SceneStatistics.Describe(roots));
-Console.WriteLine($"wrote {files.Count} files under {contentRoot}");
+Console.WriteLine("episode 3: " + SceneStatistics.Describe(episode3));
+Console.WriteLine($"wrote {files.Count + binaries.Count} files under {contentRoot} and the content store");
 return 0;
 
 static string FindRepositoryRoot()

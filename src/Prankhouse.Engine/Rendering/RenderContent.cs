@@ -78,12 +78,15 @@ internal sealed class RenderContent
             throw new ContentLoadException(new[] { $"{display}: expected a primitive ({PrimitiveNames()}) or a model name inside content/{RenderingAssets.ModelFolder}, got \"{name}\"" });
         }
         string? found = null;
-        if (_library.RootDirectory != null)
+        string? foundRoot = null;
+        // The installed game's models first, then those a downloaded bundle brought along.
+        var roots = _library.RootDirectory == null ? _library.BundleRoots : _library.BundleRoots.Prepend(_library.RootDirectory);
+        foreach (var root in roots)
         {
             foreach (var extension in ModelExtensions)
             {
                 var candidate = name + extension;
-                if (!File.Exists(Path.Combine(_library.RootDirectory, RenderingAssets.ModelFolder, candidate)))
+                if (!File.Exists(Path.Combine(root, RenderingAssets.ModelFolder, candidate)))
                 {
                     continue;
                 }
@@ -93,6 +96,11 @@ internal sealed class RenderContent
                 }
                 found = candidate;
             }
+            if (found != null)
+            {
+                foundRoot = root;
+                break;
+            }
         }
         Mesh mesh;
         if (found == null)
@@ -101,8 +109,9 @@ internal sealed class RenderContent
         }
         else
         {
-            var relative = $"{RenderingAssets.ModelFolder}/{found}";
-            var path = Path.Combine(_library.RootDirectory!, RenderingAssets.ModelFolder, found);
+            var path = Path.Combine(foundRoot!, RenderingAssets.ModelFolder, found);
+            // A bundle's model is named by its full path, which the renderer's content-relative lookup keeps as it is.
+            var relative = foundRoot == _library.RootDirectory ? $"{RenderingAssets.ModelFolder}/{found}" : path;
             try
             {
                 MeshSkin? skin = null;

@@ -17,6 +17,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly HashSet<string> _templatesLoading = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AssetKind> _assetKinds = new(StringComparer.Ordinal);
+    private readonly List<string> _bundleRoots = new();
 
     public ContentLibrary(string? rootDirectory, params Assembly[] componentAssemblies)
     {
@@ -40,6 +41,22 @@ public sealed class ContentLibrary
     /// <summary>The content directory next to the running program, as the build copies it.</summary>
     public static string DefaultRoot() => Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>Folders of installed downloaded bundles, searched after the content directory for scenes, templates and models.</summary>
+    public IReadOnlyList<string> BundleRoots => _bundleRoots;
+
+    /// <summary>Adds an installed bundle's folder, laid out like the content directory; its scenes then load by name.</summary>
+    public void MountBundle(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        if (!_bundleRoots.Contains(full))
+        {
+            _bundleRoots.Add(full);
+        }
+    }
+
+    /// <summary>Forgets every mounted bundle (a newer version replaces the old one).</summary>
+    public void UnmountBundles() => _bundleRoots.Clear();
+
     public void AddScene(string name, string json) => _memoryScenes[name] = json;
 
     public void AddTemplate(string name, string json)
@@ -53,6 +70,25 @@ public sealed class ContentLibrary
         _assetKinds[prefix] = new AssetKind(assetType, resolve);
 
     public bool HasScene(string name) => _memoryScenes.ContainsKey(name) || File.Exists(ScenePath(name));
+
+    /// <summary>The file of a scene or template found in the content directory or a mounted bundle, or null.</summary>
+    private string? FindFile(string folder, string fileName)
+    {
+        var main = Path.Combine(RootDirectory ?? "", folder, fileName);
+        if (File.Exists(main))
+        {
+            return main;
+        }
+        foreach (var root in _bundleRoots)
+        {
+            var path = Path.Combine(root, folder, fileName);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
 
     public IReadOnlyList<string> SceneNames() => Names(_memoryScenes.Keys, "scenes", SceneSuffix);
 
@@ -151,9 +187,9 @@ public sealed class ContentLibrary
         return true;
     }
 
-    private string ScenePath(string name) => Path.Combine(RootDirectory ?? "", "scenes", name + SceneSuffix);
+    private string ScenePath(string name) => FindFile("scenes", name + SceneSuffix) ?? Path.Combine(RootDirectory ?? "", "scenes", name + SceneSuffix);
 
-    private string TemplatePath(string name) => Path.Combine(RootDirectory ?? "", "templates", name + TemplateSuffix);
+    private string TemplatePath(string name) => FindFile("templates", name + TemplateSuffix) ?? Path.Combine(RootDirectory ?? "", "templates", name + TemplateSuffix);
 
     private static string SceneDisplayPath(string name) => $"content/scenes/{name}{SceneSuffix}";
 
@@ -162,8 +198,8 @@ public sealed class ContentLibrary
     private List<string> Names(IEnumerable<string> memory, string folder, string suffix)
     {
         var names = new SortedSet<string>(memory, StringComparer.Ordinal);
-        var dir = RootDirectory == null ? null : Path.Combine(RootDirectory, folder);
-        if (dir != null && Directory.Exists(dir))
+        var roots = RootDirectory == null ? _bundleRoots : _bundleRoots.Prepend(RootDirectory);
+        foreach (var dir in roots.Select(root => Path.Combine(root, folder)).Where(Directory.Exists))
         {
             foreach (var file in Directory.EnumerateFiles(dir, "*" + suffix, SearchOption.AllDirectories))
             {

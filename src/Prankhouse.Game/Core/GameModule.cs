@@ -26,6 +26,8 @@ public static class GameModule
         Services.ApplovinAdsManager.ResetStatics();
         Services.FirebaseAdmobPaidAdEvents.ResetStatics();
         Services.GDPRHandler.ResetStatics();
+        Services.ContentDownloader.ResetStatics();
+        FrontEnd.MainMenu.isEpisode4Ready = false;
         Services.GDPRPopup.ResetStatics();
         Services.ConsentWithdrawPopup.ResetStatics();
         Engine.Platform.Browser.Reset();

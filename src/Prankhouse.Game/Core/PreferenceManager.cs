@@ -182,6 +182,19 @@ public static class PreferenceManager
     /// <summary>Marks episode 3 as downloaded; the argument is not looked at.</summary>
     public static void SetEP3Downloaded(int val) => Store.SetInt(EP3_DOWNLOADED, 1);
 
+    /// <summary>The saved download address of a content item (child + "_link"); empty when none was saved.</summary>
+    public static string GetContentLink(string child) => Store.GetString(child + "_link", "");
+
+    /// <summary>The saved version of a content item (child + "_update_version"); 0 when none was saved.</summary>
+    public static int GetContentVersion(string child) => Store.GetInt(child + "_update_version", 0);
+
+    /// <summary>Saves where a content item was last found and which version it was.</summary>
+    public static void SetContentSource(string child, string link, int version)
+    {
+        Store.SetString(child + "_link", link);
+        Store.SetInt(child + "_update_version", version);
+    }
+
     public static int getKeyTutorialValue() => Store.GetInt(KEYCOLLECTION_TUTORIAL, 1);
 
     public static void setKeyTutorialValue(int value) => Store.SetInt(KEYCOLLECTION_TUTORIAL, value);

@@ -134,8 +134,27 @@ public sealed partial class MainMenu
             return;
         }
         Constant.LogDesignEvent("Ep4:IsCached:False");
+        assetBundleManager?.DownloadScene();
         ShowDownloadingPanel();
     }
+
+    /// <summary>The download-complete pop-up's button: the panel closes and the episode's level screen opens.</summary>
+    public void OpenDownloadedEpisodeScreen()
+    {
+        CloseDownloadPanel();
+        assetBundleManager?.downloader?.downloadCompletePopup?.SetActive(false);
+        Episode3Tap();
+    }
+
+    /// <summary>The retry panel's close button: the panel and the download panel go.</summary>
+    public void CloseDownloadRetry()
+    {
+        assetBundleManager?.downloader?.retrypanel?.SetActive(false);
+        CloseDownloadPanel();
+    }
+
+    /// <summary>A menu start after an earlier download opens the cached bundle again, so its scene is there to load.</summary>
+    public void OpenDownloadedEpisode() => assetBundleManager?.DownloadScene();
 
     public void Episode4Tap()
     {
@@ -153,17 +172,23 @@ public sealed partial class MainMenu
         }
         Constant.LogDesignEvent("MainMenu:UnlockEpisode3:DownloadStart");
         DwnObj?.SetActive(true);
+        if (progressBar != null)
+        {
+            progressBar.FillAmount = 0f;
+        }
         _download = StartCoroutine(DownloadProgress());
     }
 
-    /// <summary>The download panel's cancel button.</summary>
+    /// <summary>The download panel's cancel button; a download under way stops, and what arrived is kept for the next try.</summary>
     public void CloseDownloadPanel()
     {
         StopCoroutine(_download);
         _download = null;
+        assetBundleManager?.downloader?.Cancel();
         DwnObj?.SetActive(false);
     }
 
+    /// <summary>The panel's first steps while the download starts; the real progress takes the bar from there and it never drops.</summary>
     private IEnumerator DownloadProgress()
     {
         var progress = 0.01f;
@@ -175,8 +200,6 @@ public sealed partial class MainMenu
             SetProgress(progress);
         }
         Constant.LogDesignEvent("MainMenu:");
-        // No content server hands out the episode bundle yet, so the download cannot go further.
-        Toast.current?.Show("Episode download is not available yet.", 2f);
         _download = null;
     }
 
@@ -184,7 +207,7 @@ public sealed partial class MainMenu
     {
         if (progressBar != null)
         {
-            progressBar.FillAmount = value;
+            progressBar.FillAmount = Math.Max(progressBar.FillAmount, value);
         }
     }
 

@@ -50,6 +50,12 @@ public sealed partial class MainMenu : Behaviour
     public SceneObject? DwnObj;
     public Image? progressBar;
 
+    /// <summary>Fetches and opens the downloadable episode.</summary>
+    public AssetBundleManager? assetBundleManager;
+
+    /// <summary>Set once the downloadable episode's bundle is open.</summary>
+    public static bool isEpisode4Ready;
+
     /// <summary>Coin counters: the top bar's and the one the fee animation counts down.</summary>
     public Text? CoinsValue;
     public Text? CoinsValueInMenu;
@@ -141,6 +147,10 @@ public sealed partial class MainMenu : Behaviour
         teaserModeFreePlayText?.SetActive(videoReady);
         teaserModePayFeeText?.SetActive(!videoReady);
         ScrollLevelList();
+        if (PreferenceManager.GetEP3Downloaded())
+        {
+            Invoke(nameof(OpenDownloadedEpisode), 2f);
+        }
         Invoke(nameof(LoadLoadingScreenInterstitial), 3f);
     }
 

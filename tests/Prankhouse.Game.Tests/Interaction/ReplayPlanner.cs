@@ -55,6 +55,18 @@ internal sealed class ReplayPlanner : IDisposable
         return planner;
     }
 
+    /// <summary>Plans a level in a scene that <paramref name="host"/> has content for (a downloaded episode's, for one).</summary>
+    public static ReplayPlanner Start(HeadlessHost host, string scene, int episode, int level)
+    {
+        var planner = new ReplayPlanner(host);
+        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
+        Constant.CurrEP = episode;
+        Constant.CurrLevel = level;
+        planner.Host.Start(scene);
+        planner.Host.Step();
+        return planner;
+    }
+
     /// <summary>A planner on <paramref name="scene"/> started as the executable starts it with <c>--scene</c> and nothing else.</summary>
     public static ReplayPlanner StartScene(string scene, Action setUp)
     {
@@ -206,6 +218,23 @@ internal sealed class ReplayPlanner : IDisposable
         {
             Host.Input.Release(Key.LeftShift);
         }
+        Host.Step(2);
+    }
+
+    /// <summary>Walks towards <paramref name="goal"/> until the level is won on the way (a win trigger the walk crosses).</summary>
+    public void WalkUntilWon(Vector3 goal, double timeout = 20)
+    {
+        var until = Host.Loop.Time.UnscaledTime + timeout;
+        while (Manager.Phase == LevelPhase.Playing && Flat(goal - PlayerPosition).Length() > 0.3f)
+        {
+            if (Host.Loop.Time.UnscaledTime > until)
+            {
+                throw new TimeoutException($"the player did not reach {goal} within {timeout} s (stands at {PlayerPosition})");
+            }
+            Steer(NextCorner(goal));
+            Host.RunSeconds(SteerSeconds);
+        }
+        SetStick(0f, 0f);
         Host.Step(2);
     }
 

@@ -245,11 +245,11 @@ internal sealed partial class Episode1Levels
 
     /// <summary>
     /// Each level's prop once more, for the end scene's plinth: element n-1 for level n, all hidden until
-    /// the end scene shows the won level's; null for a level not built yet.
+    /// the end scene shows the won level's.
     /// </summary>
-    public static IReadOnlyList<SceneNode?> EndSceneProps(SceneNode plinthTop)
+    public static IReadOnlyList<SceneNode> EndSceneProps(SceneNode plinthTop)
     {
-        var shapes = new Action<SceneNode>?[]
+        var shapes = new Action<SceneNode>[]
         {
             Cushion,
             Crab,
@@ -274,10 +274,6 @@ internal sealed partial class Episode1Levels
         };
         return shapes.Select((shape, i) =>
         {
-            if (shape == null)
-            {
-                return null;
-            }
             var prop = plinthTop.Child("Level" + (i + 1));
             prop.Id = "EndSceneProp" + (i + 1);
             prop.Active = false;
@@ -381,7 +377,7 @@ internal sealed partial class Episode1Levels
     /// A rubber snake lying in loose S-bends: a run of shrinking green segments, banded yellow, from a wedge head with
     /// dark eyes and a forked red tongue to a pointed tail, about 70 cm along the ground.
     /// </summary>
-    private static void Snake(SceneNode node)
+    internal static void Snake(SceneNode node)
     {
         const int segments = 24;
         for (var i = 0; i < segments; i++)
@@ -412,7 +408,7 @@ internal sealed partial class Episode1Levels
         }
     }
 
-    private static ComponentData FlightPoint(SceneNode flight, string id, string name, float x, float z, float yaw, float wait, float y = Ground) =>
+    internal static ComponentData FlightPoint(SceneNode flight, string id, string name, float x, float z, float yaw, float wait, float y = Ground) =>
         Point(flight, id, name, x, y, z, yaw).Set("waitTime", wait);
 
     /// <summary>World position of a house object found by the end of its path ("Sofa", "Hall/ConsoleTable").</summary>

@@ -59,6 +59,7 @@ internal sealed partial class MenuBuilder
         _roots.Add(popups);
         BuildStore(popups);
         BuildPopups(popups);
+        BuildEpisodeDownload(popups);
         BuildFortuneWheel(popups, main);
         BuildDailyReward(popups);
         BuildWaitingCover(popups);

@@ -129,5 +129,6 @@ internal sealed partial class LevelProps
     private static void Trigger(SceneNode node, Vector2 footprint) =>
         Shapes.Volume(node, new Vector3(0f, 1.2f, 0f), new Vector3(footprint.X, 2.4f, footprint.Y));
 
-    private string Button(string owner, string label) => InteractionButton.Create(_buttons, owner, label);
+    /// <summary>An interaction button for another kind of prop of the level; returns its id.</summary>
+    public string Button(string owner, string label) => InteractionButton.Create(_buttons, owner, label);
 }

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Prankhouse.Game.LevelScripting;
+using Prankhouse.Game.Tests.Interaction;
+
+namespace Prankhouse.Game.Tests.Episode3;
+
+/// <summary>
+/// How the downloaded episode's levels are won on foot, and how its download is reached from the menu. The
+/// planner turns the level plans into content/replays/ep3-levelN-win.jsonl.
+/// </summary>
+internal static class Ep3Replays
+{
+    private const float Yard = -0.15f;
+
+    /// <summary>The levels with a win replay, in play order.</summary>
+    public static readonly int[] Levels = { 1, 2, 3 };
+
+    public static string FileName(int level) => $"ep3-level{level}-win.jsonl";
+
+    public static string Comment(int level) => level switch
+    {
+        1 => "Episode 3 level 1 (downloaded scene): fast-forward the flight, throw the stone by the front corner so Mordwen\n"
+            + "leaves the shed for the end of the driveway, go round the west side to the shed, take the key from its workbench,\n"
+            + "unlock the back door with it and step into the kitchen.",
+        2 => "Episode 3 level 2 (downloaded scene): fast-forward the flight, go in by the front door, take the rubber snake\n"
+            + "from the hall cupboard while Mordwen cooks, lay it on the TV-room sofa and get back into the hall before\n"
+            + "she comes to sit.",
+        3 => "Episode 3 level 3 (downloaded scene): fast-forward the flight, go in by the front door and through the study to the\n"
+            + "laundry, take the vinegar, open the basement door and throw the stone down, hide in the linen cupboard while\n"
+            + "Mordwen goes down, then mix the vinegar into her stew in the kitchen and hide under the kitchen table until she tastes it.",
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays"),
+    };
+
+    /// <summary>Level 3's start: in by the front door and through the study to the laundry, the vinegar taken, the basement door opened and the stone thrown down.</summary>
+    public static void ThrowTheStoneIntoTheBasement(ReplayPlanner planner)
+    {
+        planner.WalkTo(new Vector3(-1f, 0f, -5.6f));
+        planner.WalkTo(new Vector3(-1f, 0f, -2.2f));
+        planner.WalkTo(new Vector3(3.4f, 0f, -1.5f));
+        planner.WalkTo(new Vector3(6f, 0f, 0.6f));
+        planner.Interact();
+        planner.WalkTo(new Vector3(7.1f, 0f, -4.2f));
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.WalkTo(new Vector3(5.6f, 0f, -4.2f));
+        planner.Interact();
+    }
+
+    /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>.</summary>
+    public static void Play(ReplayPlanner planner, int level)
+    {
+        planner.FastForwardFlight();
+        switch (level)
+        {
+            case 1:
+                planner.WalkTo(new Vector3(-4.2f, Yard, -8.2f));
+                planner.Interact();
+                // Round the west side while she walks out of the shed and down the east side to the stone.
+                planner.WalkTo(new Vector3(-10f, Yard, -6f));
+                planner.WalkTo(new Vector3(-10f, Yard, 7.5f));
+                planner.WalkTo(new Vector3(2.2f, Yard, 8.3f));
+                planner.WalkTo(new Vector3(4.75f, Yard, 8.6f));
+                planner.WalkTo(new Vector3(5.2f, 0f, 11.2f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(4.75f, Yard, 8.6f), sprint: true);
+                planner.WalkTo(new Vector3(-5.5f, 0f, 6.2f), sprint: true);
+                planner.Interact();
+                planner.Wait(1.5);
+                planner.WalkUntilWon(new Vector3(-5.5f, 0f, 3f));
+                break;
+            case 2:
+                planner.WalkTo(new Vector3(-1f, 0f, -5.6f));
+                planner.WalkTo(new Vector3(-1f, 0f, -2.6f));
+                planner.WalkTo(new Vector3(-0.6f, 0f, -0.9f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(-2f, 0f, -2.2f));
+                planner.WalkTo(new Vector3(-4.1f, 0f, -3.3f));
+                planner.Interact();
+                // Out of the TV room before she comes through the kitchen passage, and up the hall out of the door's line.
+                planner.WalkTo(new Vector3(-2f, 0f, -2.2f), sprint: true);
+                planner.WalkUntilWon(new Vector3(-1.2f, 0f, 1f));
+                break;
+            case 3:
+                ThrowTheStoneIntoTheBasement(planner);
+                // Clear of the laundry door's leaf, which stands open into the room.
+                planner.WalkTo(new Vector3(6f, 0f, -1.5f));
+                planner.WalkTo(new Vector3(5.9f, 0f, 0.1f));
+                planner.WalkTo(new Vector3(5.2f, 0f, 0.2f), within: 0.25f);
+                planner.Hide();
+                for (var waited = 0; planner.Manager.neighbor!.Transform.Position.Y > -2.5f; waited++)
+                {
+                    if (waited > 120)
+                    {
+                        throw new TimeoutException("Mordwen did not go down to the basement: " + string.Join("\n", planner.Trace));
+                    }
+                    if (waited % 10 == 0)
+                    {
+                        planner.Trace.Add($"waiting t={planner.Host.Loop.Time.UnscaledTime:0.0} mordwen={planner.Manager.neighbor.Transform.Position} lure={planner.Host.Loop.Scenes.Find("Ep3Level3/StoneLure") != null} throw={planner.Host.Loop.Scenes.Find("Ep3Level3/StoneThrow") != null} hint={Prankhouse.Game.Core.Constant.HintCount} phase={planner.Manager.Phase}");
+                    }
+                    planner.Wait(0.5);
+                }
+                planner.Wait(1);
+                planner.Hide();
+                planner.WalkTo(new Vector3(3.4f, 0f, -1.5f), sprint: true);
+                planner.WalkTo(new Vector3(-1f, 0f, 2.5f), sprint: true);
+                planner.WalkTo(new Vector3(-6.4f, 0f, 3.3f));
+                planner.Interact();
+                // Under the kitchen table's free end before she is back: hidden, she walks past to the hob.
+                planner.WalkTo(new Vector3(-3.45f, 0f, 2.4f), within: 0.2f, sprint: true);
+                planner.Hide();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays");
+        }
+        planner.Trace.Add($"end t={planner.Host.Loop.Time.UnscaledTime:0.0} phase={planner.Manager.Phase} player={planner.PlayerPosition} mordwen={planner.Manager.neighbor!.Transform.Position}");
+        for (var waited = 0; planner.Manager.Phase != LevelPhase.Won; waited++)
+        {
+            if (waited > 240)
+            {
+                throw new TimeoutException($"episode 3 level {level} was not won: " + string.Join("\n", planner.Trace));
+            }
+            if (waited % 10 == 0)
+            {
+                planner.Trace.Add($"after t={planner.Host.Loop.Time.UnscaledTime:0.0} mordwen={planner.Manager.neighbor!.Transform.Position} hint={Prankhouse.Game.Core.Constant.HintCount} phase={planner.Manager.Phase}");
+            }
+            planner.Wait(0.5);
+        }
+        planner.Wait(8);
+    }
+}

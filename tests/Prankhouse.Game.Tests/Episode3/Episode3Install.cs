@@ -1,0 +1,36 @@
+using Prankhouse.Engine.Hosting;
+using Prankhouse.Engine.Web;
+using Prankhouse.Game.Services;
+
+namespace Prankhouse.Game.Tests.Episode3;
+
+/// <summary>The downloadable episode as the services host's store holds it, installed into a test's data directory as a finished download leaves it.</summary>
+internal static class Episode3Install
+{
+    public const string Scene = "Episode3_GamePlay";
+
+    /// <summary>The repository's content store, which the content builder writes.</summary>
+    public static string StoreFolder => Path.Combine(Path.GetDirectoryName(GameHostFactory.ContentRoot)!, "src", "Prankhouse.Services", "content-store");
+
+    /// <summary>The store's bundle of the episode (its newest and only version).</summary>
+    public static string BundleFile => Directory.EnumerateFiles(Path.Combine(StoreFolder, EpisodeContent.SceneBundleKey), "bundle.zip", SearchOption.AllDirectories).Single();
+
+    public static int Version => int.Parse(Path.GetFileName(Path.GetDirectoryName(BundleFile)!), System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Unpacks the store's bundle into <paramref name="dataDirectory"/>'s cache, checked.</summary>
+    public static InstalledBundle Into(string dataDirectory) =>
+        BundleCache.InDataDirectory(dataDirectory).Install(BundleFile, EpisodeContent.SceneBundleKey, Version);
+
+    /// <summary>A host on the real content and <paramref name="dataDirectory"/>, with the episode installed there and mounted.</summary>
+    public static HeadlessHost Host(string dataDirectory)
+    {
+        Into(dataDirectory);
+        var host = GameHostFactory.Create(dataDirectory);
+        if (EpisodeContent.MountInstalled(host.Loop) == null)
+        {
+            host.Dispose();
+            throw new InvalidOperationException("the installed episode did not pass its check");
+        }
+        return host;
+    }
+}
