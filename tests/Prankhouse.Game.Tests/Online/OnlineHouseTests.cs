@@ -268,6 +268,9 @@ public sealed class OnlineHouseTests
         {
             house.Peer.SendTransform(thiefView, 50f + i * 0.05f, trap.Transform.Position, Quaternion.Identity);
             house.RunSeconds(0.05);
+            // The link runs in real time and the frames do not: on a busy machine a move sent now could arrive
+            // seconds of game time late, after the trap has re-armed. A moment's wait keeps the two together.
+            Thread.Sleep(5);
         }
         house.RunUntil(() => blink.ActiveSelf, 5, "the trap lit on the radar");
         Assert.True(alarm.IsPlaying);
@@ -277,6 +280,7 @@ public sealed class OnlineHouseTests
         {
             house.Peer.SendTransform(thiefView, 51f + i * 0.05f, away, Quaternion.Identity);
             house.RunSeconds(0.05);
+            Thread.Sleep(5);
         }
         house.RunSeconds(1.2);
         Assert.False(blink.ActiveSelf);
