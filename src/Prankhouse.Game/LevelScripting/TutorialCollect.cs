@@ -18,7 +18,7 @@ public sealed class TutorialCollect : Interactable
     public const float TurnSeconds = 1f;
 
     /// <summary>The walking speed the lesson hands back.</summary>
-    public const float ReleasedMovementSpeed = 3f;
+    public const float ReleasedMovementSpeed = PlayerWalkingSpeed.Released;
 
     /// <summary>The lesson has run; later entries are ignored.</summary>
     public bool isTriggered;
@@ -43,10 +43,7 @@ public sealed class TutorialCollect : Interactable
         isTriggered = true;
         camObj = other.SceneObject;
         currentRotation = camObj.Transform.EulerAngles;
-        if (Movement is { } movement)
-        {
-            movement.movementSpeed = 0f;
-        }
+        PlayerWalkingSpeed.Set(Scenes, Manager, 0f);
         PlayerInput.Instance?.Lock(PlayerInput.TutorialLock);
         _holding = true;
         TurnViewToObject();
@@ -68,10 +65,7 @@ public sealed class TutorialCollect : Interactable
         UnbindButton();
         rotateJoystickTutorial?.SetActive(true);
         Hints?.UpdateHint();
-        if (Movement is { } movement)
-        {
-            movement.movementSpeed = ReleasedMovementSpeed;
-        }
+        PlayerWalkingSpeed.Set(Scenes, Manager, ReleasedMovementSpeed);
         Release();
     }
 
@@ -102,8 +96,4 @@ public sealed class TutorialCollect : Interactable
             ViewTurn.Toward(camObj.Transform, mObject.Transform.Position, TurnSeconds);
         }
     }
-
-    private Controller3DExample? Movement =>
-        Scenes.FindWithTag(Constant.TAG.PLAYER)?.GetComponentInChildren<Controller3DExample>()
-        ?? Manager?.playerController?.controller3DExample;
 }

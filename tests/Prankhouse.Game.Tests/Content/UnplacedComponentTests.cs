@@ -107,6 +107,8 @@ public sealed class UnplacedComponentTests
         ["ActionAfterRotateTutorial"] = FirstLevelLessons + " (the look lesson's marker)",
         ["TutorialPanel"] = FirstLevelLessons + " (a lesson panel that holds game time)",
         ["RadarTutorial"] = "the HUD's radar and its lesson; the HUD has no radar yet",
+        ["ChairWithPin"] = "a level whose prank is a pin on a seat (the drawing-pin chair); no episode-1 level has one yet",
+        ["BottleMixing"] = "a level whose prank pours one bottle into another, with her reaction reading the mixed drink",
         ["LevelBoundedArea"] = "per-level door lists of levels 1 to 4 (the level spawner's restricted doors do this job today)",
 
         // Mordwen
