@@ -11,18 +11,12 @@ namespace Prankhouse.Game.LevelScripting;
 
 /// <summary>
 /// A seat to put a pin on: once the pin (<see cref="DependencyObjectId"/>) is held, the press places it and
-/// hands the player's walking back. While the key lesson is over (KEYTUTORIAL 0) walking up holds the
-/// player and turns the view to the seat before the button comes. In the first level the placing then
+/// hands the player's walking back. Walking up faces the seat
+/// as <see cref="FacingInteractable"/> tells. In the first level the placing then
 /// teaches the way back (the arrows) and sends Mordwen to the seat.
 /// </summary>
-public sealed class ChairWithPin : Interactable
+public sealed class ChairWithPin : FacingInteractable
 {
-    /// <summary>Seconds the view takes to turn to the seat.</summary>
-    public const float TurnSeconds = 1f;
-
-    /// <summary>Seconds from walking up to the button while the view turns.</summary>
-    public const float ButtonDelay = 0.5f;
-
     /// <summary>Seconds from the placing to the first level's way-back lesson.</summary>
     public const float WayBackDelay = 1.2f;
 
@@ -45,10 +39,9 @@ public sealed class ChairWithPin : Interactable
     /// <summary>The player's head trigger (tagged "PlayerCam").</summary>
     public SceneObject? player;
 
-    private bool _holding;
     private bool _hintAdvancedOnApproach;
 
-    private bool CanPlace => DependencyObjectId == -1 || (!pinPlaced && (Manager?.hasKey(DependencyObjectId) ?? false));
+    protected override bool CanUse => DependencyObjectId == -1 || (!pinPlaced && (Manager?.hasKey(DependencyObjectId) ?? false));
 
     protected override void Awake()
     {
@@ -60,24 +53,12 @@ public sealed class ChairWithPin : Interactable
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Constant.TAG.PLAYER_CAM) || pinPlaced)
+        if (pinPlaced)
         {
             return;
         }
-        // Held only when the pin can go down: a hold with nothing to press would keep the player for good.
-        if (PreferenceManager.getKeyTutorialValue() != 0 || !CanPlace)
-        {
-            BindButton();
-        }
-        else
-        {
-            PlayerWalkingSpeed.Set(Scenes, Manager, 0f);
-            PlayerInput.Instance?.Lock(PlayerInput.TutorialLock);
-            _holding = true;
-            ViewTurn.Toward(other.Transform, Transform.Position, TurnSeconds);
-            StartCoroutine(BindAfterTurn());
-        }
-        if (IsFirstLevel && !_hintAdvancedOnApproach)
+        base.OnTriggerEnter(other);
+        if (IsFirstLevel && !_hintAdvancedOnApproach && other.CompareTag(Constant.TAG.PLAYER_CAM))
         {
             // Once: each new approach would otherwise run the hint list out.
             _hintAdvancedOnApproach = true;
@@ -88,13 +69,12 @@ public sealed class ChairWithPin : Interactable
     public override void OnInteraction()
     {
         // Placed once, even with no pin needed: each press would otherwise advance the hint again.
-        if (!CanPlace || pinPlaced)
+        if (!CanUse || pinPlaced)
         {
             return;
         }
         base.OnInteraction();
-        PlayerWalkingSpeed.Set(Scenes, Manager, PlayerWalkingSpeed.Released);
-        Release();
+        HandBack();
         pinPlaced = true;
         if (Constant.CurrLevel == 1)
         {
@@ -131,24 +111,7 @@ public sealed class ChairWithPin : Interactable
         }
     }
 
-    protected override void OnDestroy() => Release();
-
     private static bool IsFirstLevel => Constant.CurrEP == 1 && Constant.CurrLevel == 1;
-
-    private void Release()
-    {
-        if (_holding)
-        {
-            _holding = false;
-            PlayerInput.Instance?.Unlock(PlayerInput.TutorialLock);
-        }
-    }
-
-    private IEnumerator BindAfterTurn()
-    {
-        yield return new WaitForSeconds(ButtonDelay);
-        BindButton();
-    }
 
     private IEnumerator RotateObjectLater()
     {

@@ -13,8 +13,8 @@ using static Prankhouse.Game.Tests.LevelScripting.TrapAndVandalismTests;
 
 namespace Prankhouse.Game.Tests.LevelScripting;
 
-/// <summary>The pin on the seat and the bottle poured into another, set into the running gameplay scene.</summary>
-public sealed class SeatAndBottlePropTests
+/// <summary>The pin on the seat, the bottle poured into another and the stink bomb, set into the running gameplay scene.</summary>
+public sealed class SeatBottleAndBombPropTests
 {
     private const int PinId = 30;
     private static readonly Vector3 HallFloor = new(0.6f, 0f, -1.5f);
@@ -112,6 +112,46 @@ public sealed class SeatAndBottlePropTests
         Assert.All(host.Route().wayPointsData, w => Assert.Same(seat.DestinationWaypoint, w));
         Assert.True(box.Enabled);
         Assert.Contains("Tutorial:Step5", sink.Events.SelectMany(e => e.Fields).Select(f => f.Value).OfType<string>());
+    }
+
+    [Theory]
+    [InlineData(BombPlacer.StinkBombId, true)]
+    [InlineData(BombPlacer.StinkBombId + 1, false)]
+    public void SettingTheBomb_ShowsWhatItSetsOff_AdvancesTheHintAMomentLater_AndOnlyTheStinkBombCutsToHerSmellingIt(int bombId, bool stinks)
+    {
+        using var host = Playing(2);
+        var holder = Shown(host, "BombButtonHolder");
+        var button = new SceneObject("BombButton");
+        button.Transform.SetParent(holder.Transform, false);
+        var after = Hidden(host, "AfterBomb");
+        var shot = Hidden(host, "SmellShot");
+        var spot = Add(host, "BombSpot", HallFloor, o =>
+        {
+            var b = o.AddComponent<BombPlacer>();
+            b.DependencyObjectId = bombId;
+            b.interactionBtn = button;
+            b.objCol = o.GetComponent<BoxCollider>();
+            b.target2 = after;
+            b.CinematicCamera = shot;
+        });
+        var bomb = spot.GetComponent<BombPlacer>()!;
+        var hints = host.Manager().hintManager!.HintText!;
+        var before = hints.Value;
+
+        bomb.OnInteraction();
+        Assert.False(bomb.paperPlaced, "the bomb was set without being held");
+        host.Manager().AddKeyToInventory(bombId);
+        bomb.OnInteraction();
+        host.RunSeconds(BombPlacer.HintDelay - 0.3);
+        Assert.Equal(before, hints.Value);
+        host.RunSeconds(0.5);
+
+        Assert.True(bomb.paperPlaced);
+        Assert.NotEqual(before, hints.Value);
+        Assert.Equal((false, false, true), (holder.ActiveSelf, spot.GetComponent<BoxCollider>()!.Enabled, after.ActiveSelf));
+        Assert.Equal(stinks, shot.ActiveSelf);
+        var state = host.Manager().neighbourController!.AnimationController!.animator!.GetInteger(EnemyAnimationController.AnimParameter);
+        Assert.Equal(stinks, state == (int)Enemy_States.BadSmell);
     }
 
     private static (ChairWithPin Seat, SceneObject Button) Seat(HeadlessHost host)
