@@ -108,6 +108,7 @@ public sealed class UnplacedComponentTests
         ["TutorialPanel"] = FirstLevelLessons + " (a lesson panel that holds game time)",
         ["RadarTutorial"] = "the HUD's radar and its lesson; the HUD has no radar yet",
         ["ChairWithPin"] = "a level whose prank is a pin on a seat (the drawing-pin chair); no episode-1 level has one yet",
+        ["TypeWriterText"] = "a panel whose own line types itself out when shown (the level objective is typed by the assistant)",
         ["BombPlacer"] = "a level whose prank is a stink bomb set at a spot, with its shot of Mordwen smelling it",
         ["BottleMixing"] = "a level whose prank pours one bottle into another, with her reaction reading the mixed drink",
         ["LevelBoundedArea"] = "per-level door lists of levels 1 to 4 (the level spawner's restricted doors do this job today)",
