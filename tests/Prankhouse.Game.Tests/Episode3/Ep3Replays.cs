@@ -30,7 +30,7 @@ internal static class Ep3Replays
             + "Mordwen goes down, then mix the vinegar into her stew in the kitchen and hide under the kitchen table until she tastes it.",
         4 => "Episode 3 level 4 (downloaded scene): fast-forward the flight, knock on the main door so Mordwen leaves her TV for\n"
             + "the hall, run round the west side to the back door, come through the kitchen passage and break the TV, and get\n"
-            + "back into the kitchen before she comes to look at it.",
+            + "back into the kitchen, behind the TV's wall, before she comes to it.",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 4 have win replays"),
     };
 
@@ -132,9 +132,9 @@ internal static class Ep3Replays
                 planner.WalkTo(new Vector3(-5f, 0f, -0.7f));
                 planner.WalkTo(new Vector3(-6.3f, 0f, -1.2f));
                 planner.Interact();
-                // Back through the passage before she comes in from the hall: the kitchen wall hides the player.
+                // Back through the passage before she comes in from the hall, and aside behind the TV's wall, out of the passage's line.
                 planner.WalkTo(new Vector3(-5f, 0f, 0.9f), sprint: true);
-                planner.WalkUntilWon(new Vector3(-5.5f, 0f, 3.4f));
+                planner.WalkUntilWon(new Vector3(-6.3f, 0f, 1f));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 4 have win replays");

@@ -62,18 +62,19 @@ internal sealed partial class Episode3Levels
             .Set("objectsToEnable", new[] { "@DoorKnock" })
             .Set("objectsEnableTime", new[] { 0f });
 
-        // Broken, the screen shows its crack; a moment later she comes back from the door to look at it.
+        // Broken, the screen shows its crack; she comes back from the door to it after the moment the blow takes the player.
         var cracked = level.Child("CrackedScreen");
         cracked.Id = "CrackedScreen";
         cracked.Active = false;
         cracked.Position = new Vector3(tv.X, Ground, tv.Z);
         cracked.Rotation = new Vector3(0f, 180f, 0f);
         CrackedScreen(cracked);
-        var look = props.PrankPoint("TvPrank", new Vector3(tv.X, Ground, tv.Z - 1.1f), 0f, "anger", "anger", reactionDelay: 0.3f, winDelay: 3f);
+        // She turns from it to rage, so the reaction's shot has the smashed set behind her.
+        var look = props.PrankPoint("TvPrank", new Vector3(tv.X, Ground, tv.Z - 1.1f), 180f, "anger", "anger", reactionDelay: 0.3f, winDelay: 3f);
         var (_, smash) = props.Use("TvSmash", new Vector3(tv.X + 0.3f, Ground, tv.Z - 0.9f), new Vector2(1.8f, 1.2f), "BREAK", "Interactable");
         smash
             .Set("objectsToEnable", new[] { "@CrackedScreen", "@" + look.Id })
-            .Set("objectsEnableTime", new[] { 0f, 2f });
+            .Set("objectsEnableTime", new[] { 0f, 4.5f });
 
         LevelData(level, 1, 4, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]
         {
@@ -84,11 +85,22 @@ internal sealed partial class Episode3Levels
         return level;
     }
 
+    /// <summary>The smashed screen standing on its lower edge, for the end scene's plinth.</summary>
+    private static void CrackedScreenOnPlinth(SceneNode node)
+    {
+        var screen = node.Child("Screen");
+        screen.Position = new Vector3(0f, -ScreenCentreHeight + ScreenSize.Y / 2f, -0.135f);
+        CrackedScreen(screen);
+    }
+
+    private const float ScreenCentreHeight = 0.86f;
+    private static readonly Vector2 ScreenSize = new(1.06f, 0.64f);
+
     /// <summary>A smashed TV screen: a dark pane with bright cracks running out from where it was hit, laid over the set's face.</summary>
     private static void CrackedScreen(SceneNode node)
     {
-        var face = new Vector3(0f, 0.86f, 0.135f);
-        Shapes.Part(node, "Pane", face, new Vector3(1.06f, 0.64f, 0.01f), M.Screen, solid: false);
+        var face = new Vector3(0f, ScreenCentreHeight, 0.135f);
+        Shapes.Part(node, "Pane", face, new Vector3(ScreenSize.X, ScreenSize.Y, 0.01f), M.Screen, solid: false);
         foreach (var (name, angle, length) in new[] { ("Crack0", 20f, 0.5f), ("Crack1", 75f, 0.4f), ("Crack2", 140f, 0.55f), ("Crack3", 200f, 0.45f), ("Crack4", 290f, 0.35f), ("Crack5", 330f, 0.5f) })
         {
             var radians = angle * MathF.PI / 180f;

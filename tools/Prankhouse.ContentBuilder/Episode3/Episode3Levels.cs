@@ -175,7 +175,7 @@ internal sealed partial class Episode3Levels
     /// <summary>Each level's prop once more, for the end scene's plinth: element n-1 for level n, hidden until shown.</summary>
     public static IReadOnlyList<SceneNode> EndSceneProps(SceneNode plinthTop)
     {
-        var shapes = new Action<SceneNode>[] { Key, Snake, Vinegar, CrackedScreen };
+        var shapes = new Action<SceneNode>[] { Key, Snake, Vinegar, CrackedScreenOnPlinth };
         return shapes.Select((shape, i) =>
         {
             var prop = plinthTop.Child("Level" + (i + 1));
