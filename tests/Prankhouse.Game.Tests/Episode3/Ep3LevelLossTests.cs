@@ -152,4 +152,22 @@ public sealed class Ep3LevelLossTests
         Assert.Equal(LevelPhase.Failed, planner.Manager.Phase);
         Assert.Equal(0, planner.Host.ErrorCount);
     }
+
+    [Fact]
+    public void Level5_DawdlingInTheBedroomWithTheLipstick_IsSeenWhenSheGetsOutOfTheBath_AndCaught()
+    {
+        using var data = new TempDirectory();
+        using var planner = ReplayPlanner.Start(Episode3Install.Host(data.Path), Episode3Install.Scene, 3, 5);
+        planner.FastForwardFlight();
+        Ep3Replays.TakeTheLipstick(planner);
+        Assert.Equal(1, Prankhouse.Game.Core.Constant.HintCount);
+        // By the bathroom door, in its line, when her soak is over.
+        planner.WalkTo(new Vector3(3.4f, 0f, 3f));
+
+        planner.Host.RunUntil(() => planner.Manager.Phase != LevelPhase.Playing, 90, "Mordwen to get out of the bath");
+
+        Assert.Equal(LevelPhase.Failed, planner.Manager.Phase);
+        Assert.Null(planner.Host.Loop.Scenes.Find("Ep3Level5/MoustacheOnPortrait"));
+        Assert.Equal(0, planner.Host.ErrorCount);
+    }
 }
