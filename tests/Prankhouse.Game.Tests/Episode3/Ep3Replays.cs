@@ -13,7 +13,7 @@ internal static class Ep3Replays
     private const float Yard = -0.15f;
 
     /// <summary>The levels with a win replay, in play order.</summary>
-    public static readonly int[] Levels = { 1, 2, 3 };
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5 };
 
     public static string FileName(int level) => $"ep3-level{level}-win.jsonl";
 
@@ -28,8 +28,27 @@ internal static class Ep3Replays
         3 => "Episode 3 level 3 (downloaded scene): fast-forward the flight, go in by the front door and through the study to the\n"
             + "laundry, take the vinegar, open the basement door and throw the stone down, hide in the linen cupboard while\n"
             + "Mordwen goes down, then mix the vinegar into her stew in the kitchen and hide under the kitchen table until she tastes it.",
-        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays"),
+        4 => "Episode 3 level 4 (downloaded scene): fast-forward the flight, knock on the main door so Mordwen leaves her TV for\n"
+            + "the hall, run round the west side to the back door, come through the kitchen passage and break the TV, and get\n"
+            + "back into the kitchen, behind the TV's wall, before she comes to it.",
+        5 => "Episode 3 level 5 (downloaded scene): fast-forward the flight, go in by the front door and up the hall to the\n"
+            + "bedroom, take the lipstick from the bedside table while Mordwen is in the bath, paint the\n"
+            + "moustache on her portrait over the bed and go back out into the hall before she comes to see it.",
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 5 have win replays"),
     };
+
+    /// <summary>Level 4's start: the knock on the main door, and the run round the west side to the back door, opened.</summary>
+    public static void KnockAndGoRoundToTheBackDoor(ReplayPlanner planner)
+    {
+        planner.WalkTo(new Vector3(-1f, Yard, -5.9f));
+        planner.Interact();
+        planner.WalkTo(new Vector3(-10f, Yard, -6f), sprint: true);
+        planner.WalkTo(new Vector3(-10f, Yard, 7.5f), sprint: true);
+        planner.WalkTo(new Vector3(-5.5f, Yard, 7.3f), sprint: true);
+        planner.WalkTo(new Vector3(-5.5f, 0f, 6.2f));
+        planner.Interact();
+        planner.Wait(1);
+    }
 
     /// <summary>Level 3's start: in by the front door and through the study to the laundry, the vinegar taken, the basement door opened and the stone thrown down.</summary>
     public static void ThrowTheStoneIntoTheBasement(ReplayPlanner planner)
@@ -43,6 +62,16 @@ internal static class Ep3Replays
         planner.Interact();
         planner.Wait(1.5);
         planner.WalkTo(new Vector3(5.6f, 0f, -4.2f));
+        planner.Interact();
+    }
+
+    /// <summary>Level 5's start: in by the front door, up the hall into the bedroom, and the lipstick taken from the bedside table.</summary>
+    public static void TakeTheLipstick(ReplayPlanner planner)
+    {
+        planner.WalkTo(new Vector3(-1f, 0f, -5.6f));
+        planner.WalkTo(new Vector3(-1f, 0f, 3.1f));
+        planner.WalkTo(new Vector3(1.2f, 0f, 3.1f));
+        planner.WalkTo(new Vector3(1.5f, 0f, 1f));
         planner.Interact();
     }
 
@@ -109,8 +138,28 @@ internal static class Ep3Replays
                 planner.WalkTo(new Vector3(-3.45f, 0f, 2.4f), within: 0.2f, sprint: true);
                 planner.Hide();
                 break;
+            case 4:
+                KnockAndGoRoundToTheBackDoor(planner);
+                planner.WalkTo(new Vector3(-5.5f, 0f, 3f));
+                planner.WalkTo(new Vector3(-5f, 0f, 0.9f));
+                planner.WalkTo(new Vector3(-5f, 0f, -0.7f));
+                planner.WalkTo(new Vector3(-6.3f, 0f, -1.2f));
+                planner.Interact();
+                // Back through the passage before she comes in from the hall, and aside behind the TV's wall, out of the passage's line.
+                planner.WalkTo(new Vector3(-5f, 0f, 0.9f), sprint: true);
+                planner.WalkUntilWon(new Vector3(-6.3f, 0f, 1f));
+                break;
+            case 5:
+                TakeTheLipstick(planner);
+                planner.Wait(0.5);
+                planner.Interact();
+                // Out into the hall and down it, away from the bedroom door's line.
+                planner.WalkTo(new Vector3(1.2f, 0f, 3.1f), sprint: true);
+                planner.WalkTo(new Vector3(-1f, 0f, 3f), sprint: true);
+                planner.WalkUntilWon(new Vector3(-1f, 0f, -1f));
+                break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 3 have win replays");
+                throw new ArgumentOutOfRangeException(nameof(level), level, "levels 1 to 5 have win replays");
         }
         planner.Trace.Add($"end t={planner.Host.Loop.Time.UnscaledTime:0.0} phase={planner.Manager.Phase} player={planner.PlayerPosition} mordwen={planner.Manager.neighbor!.Transform.Position}");
         for (var waited = 0; planner.Manager.Phase != LevelPhase.Won; waited++)

@@ -146,7 +146,7 @@ internal sealed partial class Episode3House
         var bed = Item(room, "Bed", 2.8f, south + 1.05f, 0f, id: "Bed");
         Furniture.Bed(bed, 1.6f, M.Linen);
         Furniture.Model(bed, "bed", new Vector3(1.6f, 0.9f, 2f));
-        var side = Item(room, "BedsideTable", 1.7f, south + 0.25f, 0f);
+        var side = Item(room, "BedsideTable", 1.7f, south + 0.25f, 0f, id: "BedsideTable");
         Furniture.Table(side, 0.45f, 0.45f, 0.55f);
         Furniture.Model(side, "bedside_table", new Vector3(0.45f, 0.55f, 0.45f));
         var wardrobe = Item(room, "Wardrobe", 1.4f, InMaxZ - 0.31f, 180f, id: "Wardrobe");

@@ -204,7 +204,8 @@ internal sealed partial class Episode3House
     private void BuildDoors()
     {
         var (front, frontYaw) = OnFacade(Facade.Front, MainDoorX, GroundFloorY);
-        HingedDoor(R("Hall"), "MainDoor", front, frontYaw, FrontDoorWidth, ExteriorThickness, M.FrontDoor);
+        // Knockable: in the level played by knocking it, it does not open for the player.
+        HingedDoor(R("Hall"), "MainDoor", front, frontYaw, FrontDoorWidth, ExteriorThickness, M.FrontDoor).Add("KnockableDoor").Set("IsDoorKnockable", true);
         var (back, backYaw) = OnFacade(Facade.Back, BackDoorX, GroundFloorY);
         // The back door is the one a level's key opens: a key's opener finds it by this tag.
         HingedDoor(R("Kitchen"), "KitchenBackDoor", back, backYaw, InteriorDoorWidth, ExteriorThickness, M.Door).Tag = KeyDoorTag;

@@ -14,7 +14,7 @@ namespace Prankhouse.ContentBuilder.Episode3;
 /// basement door opened and a stone thrown down it, a linen cupboard to hide in while she goes down, and her
 /// stew in the kitchen.
 /// </summary>
-internal sealed class Episode3Levels
+internal sealed partial class Episode3Levels
 {
     private const float Ground = HouseLayout.GroundFloorY;
     private const float Yard = HouseLayout.YardY;
@@ -32,9 +32,9 @@ internal sealed class Episode3Levels
     public Episode3Levels(IReadOnlyList<SceneNode> house) => _house = house;
 
     /// <summary>Template names in level order: element n-1 is level n.</summary>
-    public static readonly string[] Names = { "Ep3Level1", "Ep3Level2", "Ep3Level3" };
+    public static readonly string[] Names = { "Ep3Level1", "Ep3Level2", "Ep3Level3", "Ep3Level4", "Ep3Level5" };
 
-    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3() };
+    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4(), Level5() };
 
     private SceneNode Level1()
     {
@@ -175,7 +175,7 @@ internal sealed class Episode3Levels
     /// <summary>Each level's prop once more, for the end scene's plinth: element n-1 for level n, hidden until shown.</summary>
     public static IReadOnlyList<SceneNode> EndSceneProps(SceneNode plinthTop)
     {
-        var shapes = new Action<SceneNode>[] { Key, Snake, Vinegar };
+        var shapes = new Action<SceneNode>[] { Key, Snake, Vinegar, CrackedScreenOnPlinth, Lipstick };
         return shapes.Select((shape, i) =>
         {
             var prop = plinthTop.Child("Level" + (i + 1));
