@@ -1,4 +1,3 @@
-using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.Tests.Interaction;
@@ -18,14 +17,7 @@ public sealed class RateUsAfterWinTests
     public void WinningTheLevel_ShowsTheRateUsPrompt_OnlyAfterLevelsSixAndNine(int level, bool prompt)
     {
         using var data = new TempDirectory();
-        using var host = GameHostFactory.Create(data.Path);
-        var script = InputScript.Load(Path.Combine(GameHostFactory.ContentRoot, "replays", WinReplays.FileName(level)));
-        host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
-        Constant.CurrLevel = level;
-        PlayerHistory.Before(level);
-        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+        using var host = ShippedReplay.Start(level, WinReplays.FileName(level), dataDirectory: data.Path);
 
         host.RunUntil(() => host.Loop.Scenes.FindObjectOfType<LevelComplete>() != null, 400, $"level {level} is won and its screen is up");
 

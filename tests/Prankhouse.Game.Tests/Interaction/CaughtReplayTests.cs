@@ -1,4 +1,3 @@
-using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.Tests.LevelScripting;
@@ -36,14 +35,7 @@ public sealed class CaughtReplayTests
     public void TheShippedCaughtReplay_EndsFailed_FromAFreshDataDirectory(int level)
     {
         using var data = new TempDirectory();
-        using var host = GameHostFactory.Create(data.Path);
-        host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, InputScript.Load(ReplayPath(level)), host.Loop);
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
-        Constant.CurrLevel = level;
-        PlayerHistory.Before(level);
-        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
-        host.Step();
+        using var host = ShippedReplay.Start(level, CaughtReplays.FileName(level), dataDirectory: data.Path);
 
         host.RunUntil(() => host.Manager().Phase is LevelPhase.Won or LevelPhase.Failed, 400, $"the level-{level} caught replay to end");
 

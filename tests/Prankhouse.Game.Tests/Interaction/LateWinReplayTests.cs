@@ -1,5 +1,3 @@
-using Prankhouse.Engine.Input.Scripts;
-using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.Tests.LevelScripting;
@@ -46,15 +44,7 @@ public sealed class LateWinReplayTests
     public void TheShippedWinReplay_WinsTheLevel_FromAFreshDataDirectory(int level)
     {
         using var data = new TempDirectory();
-        using var host = GameHostFactory.Create(data.Path);
-        var script = InputScript.Load(ReplayPath(level));
-        host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
-        Constant.CurrLevel = level;
-        PlayerHistory.Before(level);
-        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
-        host.Step();
+        using var host = ShippedReplay.Start(level, WinReplays.FileName(level), dataDirectory: data.Path);
 
         host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"the level-{level} replay to win");
 
@@ -68,14 +58,7 @@ public sealed class LateWinReplayTests
     public void TheWinScreen_OffersNextUpToTheFourteenthLevel_AndAfterTheLastSaysTheEpisodeIsComplete(int level, bool next)
     {
         using var data = new TempDirectory();
-        using var host = GameHostFactory.Create(data.Path);
-        var script = InputScript.Load(ReplayPath(level));
-        host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
-        Constant.CurrLevel = level;
-        PlayerHistory.Before(level);
-        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
+        using var host = ShippedReplay.Start(level, WinReplays.FileName(level), dataDirectory: data.Path);
 
         host.RunUntil(() => host.Loop.Scenes.FindObjectOfType<LevelComplete>() != null, 400, $"level {level} is won and its screen is up");
         host.RunSeconds(1);

@@ -1,6 +1,4 @@
 using Prankhouse.Engine.Hosting;
-using Prankhouse.Engine.Input.Scripts;
-using Prankhouse.Game.Core;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.Tests.LevelScripting;
 using Prankhouse.Game.Tests.Services;
@@ -43,16 +41,7 @@ public sealed class WinReplayTests
     public void TheShippedWinReplay_WinsTheLevel_FromAFreshDataDirectory(int level)
     {
         using var data = new TempDirectory();
-        using var host = GameHostFactory.Create(data.Path);
-        var script = InputScript.Load(ReplayPath(level));
-        var player = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
-        host.Loop.InputSource = player;
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
-        Constant.CurrLevel = level;
-        PlayerHistory.Before(level);
-        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
-        host.Step();
+        using var host = ShippedReplay.Start(level, WinReplays.FileName(level), dataDirectory: data.Path);
 
         host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"the level-{level} replay to win");
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.Tests.Interaction;
@@ -18,15 +17,7 @@ public sealed class LevelEndSceneTests
     [MemberData(nameof(Levels))]
     public void AWonLevel_ShowsItsOwnProp_AndTheCameraCirclesIt_ForSixPointFourSeconds(int level)
     {
-        using var host = GameHostFactory.Create();
-        var script = InputScript.Load(Path.Combine(GameHostFactory.ContentRoot, "replays", WinReplays.FileName(level)));
-        host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
-        Constant.CurrLevel = level;
-        PlayerHistory.Before(level);
-        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
-        host.Step();
+        using var host = ShippedReplay.Start(level, WinReplays.FileName(level));
         host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"level {level} to be won");
 
         var scene = Assert.Single(host.Loop.Scenes.FindObjectOfType<LevelCompleteCinematicController>()!.levelCompleteCinematic);

@@ -9,11 +9,12 @@ public static class ShippedReplay
 {
     /// <summary>
     /// Starts level <paramref name="level"/> of the first episode driven by <paramref name="replay"/>;
-    /// <paramref name="before"/> runs on the host before the scene starts (settings, extra objects).
+    /// <paramref name="before"/> runs on the host before the scene starts (settings, extra objects);
+    /// <paramref name="dataDirectory"/> is where settings are saved (none: kept in memory).
     /// </summary>
-    public static HeadlessHost Start(int level, string replay, Action<HeadlessHost>? before = null)
+    public static HeadlessHost Start(int level, string replay, Action<HeadlessHost>? before = null, string? dataDirectory = null)
     {
-        var host = GameHostFactory.Create();
+        var host = GameHostFactory.Create(dataDirectory);
         var script = InputScript.Load(Path.Combine(GameHostFactory.ContentRoot, "replays", replay));
         host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
         before?.Invoke(host);
