@@ -3,7 +3,6 @@ using System.Numerics;
 using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Input;
 using Prankhouse.Engine.Input.Scripts;
-using Prankhouse.Engine.Navigation;
 using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
@@ -23,14 +22,13 @@ internal sealed class ReplayPlanner : IDisposable
     private const double SteerSeconds = 0.1;
     private readonly StringWriter _script = new(CultureInfo.InvariantCulture);
     private readonly InputRecorder _recorder;
-    private readonly List<Vector3> _corners = new();
-    private float _horizontal;
-    private float _vertical;
+    private readonly StickSteering _stick;
     private bool _spotted;
 
     private ReplayPlanner(HeadlessHost host)
     {
         Host = host;
+        _stick = new StickSteering(host);
         _recorder = new InputRecorder(host.Loop.InputSource, host.Loop, _script);
         host.Loop.InputSource = _recorder;
     }
@@ -189,7 +187,7 @@ internal sealed class ReplayPlanner : IDisposable
         {
             Host.Input.Press(Key.LeftShift);
         }
-        while (Flat(goal - PlayerPosition).Length() > within)
+        while (StickSteering.Flat(goal - PlayerPosition).Length() > within)
         {
             if (Host.Loop.Time.UnscaledTime > until)
             {
@@ -225,7 +223,7 @@ internal sealed class ReplayPlanner : IDisposable
     public void WalkUntilWon(Vector3 goal, double timeout = 20)
     {
         var until = Host.Loop.Time.UnscaledTime + timeout;
-        while (Manager.Phase == LevelPhase.Playing && Flat(goal - PlayerPosition).Length() > 0.3f)
+        while (Manager.Phase == LevelPhase.Playing && StickSteering.Flat(goal - PlayerPosition).Length() > 0.3f)
         {
             if (Host.Loop.Time.UnscaledTime > until)
             {
@@ -281,7 +279,6 @@ internal sealed class ReplayPlanner : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>A closed door between the player and the goal shows the door button: press it and give the leaf time to swing.</summary>
     private void OpenDoorInTheWay()
@@ -300,55 +297,9 @@ internal sealed class ReplayPlanner : IDisposable
         }
     }
 
-    private Vector3 NextCorner(Vector3 goal)
-    {
-        var from = PlayerPosition;
-        if (NavMesh.Current.CalculatePath(from, goal, _corners) == NavMeshPathStatus.Invalid || _corners.Count == 0)
-        {
-            return goal;
-        }
-        foreach (var corner in _corners)
-        {
-            if (Flat(corner - from).Length() > 0.25f)
-            {
-                return corner;
-            }
-        }
-        return goal;
-    }
+    private Vector3 NextCorner(Vector3 goal) => _stick.NextCorner(PlayerPosition, goal);
 
-    /// <summary>Sets the stick so the view-relative walk heads for <paramref name="target"/>; the body turns with it, so this runs every step.</summary>
-    private void Steer(Vector3 target)
-    {
-        var direction = Flat(target - PlayerPosition);
-        if (direction.LengthSquared() < 1e-6f)
-        {
-            SetStick(0f, 0f);
-            return;
-        }
-        direction = Vector3.Normalize(direction);
-        var view = Manager.PlayerCamera!.Transform;
-        var forward = Vector3.Normalize(Flat(view.Forward));
-        var right = Vector3.Normalize(Flat(view.Right));
-        var h = Vector3.Dot(direction, right);
-        var v = Vector3.Dot(direction, forward);
-        var scale = 1f / MathF.Max(MathF.Abs(h), MathF.Abs(v));
-        SetStick(Quantise(h * scale), Quantise(v * scale));
-    }
+    private void Steer(Vector3 target) => _stick.Steer(PlayerPosition, target, Manager.PlayerCamera!.Transform);
 
-    private static float Quantise(float value) => MathF.Round(value * 20f) / 20f;
-
-    private void SetStick(float horizontal, float vertical)
-    {
-        if (horizontal != _horizontal)
-        {
-            _horizontal = horizontal;
-            Host.Input.SetAxis("Horizontal", horizontal);
-        }
-        if (vertical != _vertical)
-        {
-            _vertical = vertical;
-            Host.Input.SetAxis("Vertical", vertical);
-        }
-    }
+    private void SetStick(float horizontal, float vertical) => _stick.SetStick(horizontal, vertical);
 }

@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Prankhouse.Engine.Hosting;
 using Prankhouse.Engine.Input.Scripts;
-using Prankhouse.Engine.Navigation;
 using Prankhouse.Engine.Networking;
 using Prankhouse.Engine.Platform;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.Online;
+using Prankhouse.Game.Tests.Interaction;
 using Prankhouse.Services.Rooms;
 
 namespace Prankhouse.Game.Tests.Online;
@@ -21,10 +21,8 @@ internal sealed class OnlineHouse : IDisposable
     private const double SteerSeconds = 0.1;
     private readonly StringWriter _script = new(CultureInfo.InvariantCulture);
     private readonly InputRecorder _recorder;
-    private readonly List<Vector3> _corners = new();
     private readonly List<RoomClient> _peers = new();
-    private float _horizontal;
-    private float _vertical;
+    private readonly StickSteering _stick;
 
     /// <param name="seed">The game's random stream.</param>
     /// <param name="peerOpensRoom">A peer opens a room first, so the game joins it as the house owner.</param>
@@ -39,6 +37,7 @@ internal sealed class OnlineHouse : IDisposable
             PollUntil(() => Peer.InRoom, "the peer in its room");
         }
         Host = GameHostFactory.Create(seed: seed);
+        _stick = new StickSteering(Host);
         _recorder = new InputRecorder(Host.Loop.InputSource, Host.Loop, _script);
         Host.Loop.InputSource = _recorder;
         CentralVariables.GAME_TYPE = CentralVariables.gType.multi;
@@ -118,7 +117,7 @@ internal sealed class OnlineHouse : IDisposable
     public void WalkTo(Vector3 goal, float within = 0.3f, double timeout = 60)
     {
         var until = Host.Loop.Time.UnscaledTime + timeout;
-        while (Flat(goal - Position).Length() > within)
+        while (StickSteering.Flat(goal - Position).Length() > within)
         {
             if (Host.Loop.Time.UnscaledTime > until)
             {
@@ -186,58 +185,12 @@ internal sealed class OnlineHouse : IDisposable
         }
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private Vector3 NextCorner(Vector3 goal)
-    {
-        var from = Position;
-        if (NavMesh.Current.CalculatePath(from, goal, _corners) == NavMeshPathStatus.Invalid || _corners.Count == 0)
-        {
-            return goal;
-        }
-        foreach (var corner in _corners)
-        {
-            if (Flat(corner - from).Length() > 0.25f)
-            {
-                return corner;
-            }
-        }
-        return goal;
-    }
+    private Vector3 NextCorner(Vector3 goal) => _stick.NextCorner(Position, goal);
 
-    private void Steer(Vector3 target)
-    {
-        var direction = Flat(target - Position);
-        if (direction.LengthSquared() < 1e-6f)
-        {
-            SetStick(0f, 0f);
-            return;
-        }
-        direction = Vector3.Normalize(direction);
-        var view = Character.player!.mainCameraTransform!;
-        var forward = Vector3.Normalize(Flat(view.Forward));
-        var right = Vector3.Normalize(Flat(view.Right));
-        var h = Vector3.Dot(direction, right);
-        var v = Vector3.Dot(direction, forward);
-        var scale = 1f / MathF.Max(MathF.Abs(h), MathF.Abs(v));
-        SetStick(Quantise(h * scale), Quantise(v * scale));
-    }
+    private void Steer(Vector3 target) => _stick.Steer(Position, target, Character.player!.mainCameraTransform!);
 
-    private static float Quantise(float value) => MathF.Round(value * 20f) / 20f;
-
-    private void SetStick(float horizontal, float vertical)
-    {
-        if (horizontal != _horizontal)
-        {
-            _horizontal = horizontal;
-            Host.Input.SetAxis("Horizontal", horizontal);
-        }
-        if (vertical != _vertical)
-        {
-            _vertical = vertical;
-            Host.Input.SetAxis("Vertical", vertical);
-        }
-    }
+    private void SetStick(float horizontal, float vertical) => _stick.SetStick(horizontal, vertical);
 
     public void Dispose()
     {
