@@ -186,27 +186,7 @@ internal sealed partial class HouseBuilder
                 openings.Add(new WallOpening(window.Center, window.Width, window.Sill, window.Head));
                 Window(_rooms[shell.Parent!.Name + "/" + window.Room], window, storeyY);
             }
-            var outer = facade.ToString() + "Outer";
-            var inner = facade.ToString() + "Inner";
-            switch (facade)
-            {
-                case Facade.Front:
-                    Wall(walls, outer, alongX: true, MinZ, MinZ + Skin, MinX, MaxX, storeyY, top, HouseMaterials.WallExterior, openings);
-                    Wall(walls, inner, alongX: true, MinZ + Skin, InnerMinZ, MinX + Skin, MaxX - Skin, storeyY, top, HouseMaterials.Wall, openings);
-                    break;
-                case Facade.Back:
-                    Wall(walls, outer, alongX: true, MaxZ - Skin, MaxZ, MinX, MaxX, storeyY, top, HouseMaterials.WallExterior, openings);
-                    Wall(walls, inner, alongX: true, InnerMaxZ, MaxZ - Skin, MinX + Skin, MaxX - Skin, storeyY, top, HouseMaterials.Wall, openings);
-                    break;
-                case Facade.West:
-                    Wall(walls, outer, alongX: false, MinX, MinX + Skin, MinZ + Skin, MaxZ - Skin, storeyY, top, HouseMaterials.WallExterior, openings);
-                    Wall(walls, inner, alongX: false, MinX + Skin, InnerMinX, InnerMinZ, InnerMaxZ, storeyY, top, HouseMaterials.Wall, openings);
-                    break;
-                case Facade.East:
-                    Wall(walls, outer, alongX: false, MaxX - Skin, MaxX, MinZ + Skin, MaxZ - Skin, storeyY, top, HouseMaterials.WallExterior, openings);
-                    Wall(walls, inner, alongX: false, InnerMaxX, MaxX - Skin, InnerMinZ, InnerMaxZ, storeyY, top, HouseMaterials.Wall, openings);
-                    break;
-            }
+            FacadeWalls(walls, facade, new Footprint(MinX, MaxX, MinZ, MaxZ, InnerMinX, InnerMaxX, InnerMinZ, InnerMaxZ), storeyY, top, openings);
         }
     }
 
@@ -250,6 +230,40 @@ internal sealed partial class HouseBuilder
 
     internal static void WallAlongZ(SceneNode parent, string name, float x, float z0, float z1, float y0, float y1, string material, params WallOpening[] openings) =>
         Wall(parent, name, alongX: false, x - InteriorHalf, x + InteriorHalf, z0, z1, y0, y1, material, openings);
+
+    /// <summary>A house's outer walls and, inside them, the walls the rooms face.</summary>
+    internal readonly record struct Footprint(float MinX, float MaxX, float MinZ, float MaxZ, float InnerMinX, float InnerMaxX, float InnerMinZ, float InnerMaxZ);
+
+    /// <summary>
+    /// One facade of <paramref name="house"/> from <paramref name="y"/> to <paramref name="top"/>: its outer skin in
+    /// the exterior finish and the room side in the wall finish, both cut by <paramref name="openings"/>.
+    /// </summary>
+    internal static void FacadeWalls(SceneNode walls, Facade facade, Footprint house, float y, float top, IEnumerable<WallOpening> openings)
+    {
+        var outer = facade.ToString() + "Outer";
+        var inner = facade.ToString() + "Inner";
+        var (minX, maxX, minZ, maxZ) = (house.MinX, house.MaxX, house.MinZ, house.MaxZ);
+        switch (facade)
+        {
+            case Facade.Front:
+                Wall(walls, outer, alongX: true, minZ, minZ + Skin, minX, maxX, y, top, HouseMaterials.WallExterior, openings);
+                Wall(walls, inner, alongX: true, minZ + Skin, house.InnerMinZ, minX + Skin, maxX - Skin, y, top, HouseMaterials.Wall, openings);
+                break;
+            case Facade.Back:
+                Wall(walls, outer, alongX: true, maxZ - Skin, maxZ, minX, maxX, y, top, HouseMaterials.WallExterior, openings);
+                Wall(walls, inner, alongX: true, house.InnerMaxZ, maxZ - Skin, minX + Skin, maxX - Skin, y, top, HouseMaterials.Wall, openings);
+                break;
+            case Facade.West:
+                Wall(walls, outer, alongX: false, minX, minX + Skin, minZ + Skin, maxZ - Skin, y, top, HouseMaterials.WallExterior, openings);
+                Wall(walls, inner, alongX: false, minX + Skin, house.InnerMinX, house.InnerMinZ, house.InnerMaxZ, y, top, HouseMaterials.Wall, openings);
+                break;
+            case Facade.East:
+                Wall(walls, outer, alongX: false, maxX - Skin, maxX, minZ + Skin, maxZ - Skin, y, top, HouseMaterials.WallExterior, openings);
+                Wall(walls, inner, alongX: false, house.InnerMaxX, maxX - Skin, house.InnerMinZ, house.InnerMaxZ, y, top, HouseMaterials.Wall, openings);
+                break;
+        }
+    }
+
 
     /// <summary>
     /// A straight wall between <paramref name="u0"/> and <paramref name="u1"/> along its length and

@@ -168,27 +168,7 @@ internal sealed partial class Episode3House
                 var (position, yaw) = OnFacade(facade, w.Along, GroundFloorY + w.Sill);
                 Window(R(w.Room), position, yaw, w.Width, w.Head - w.Sill);
             }
-            var outer = facade + "Outer";
-            var inner = facade + "Inner";
-            switch (facade)
-            {
-                case Facade.Front:
-                    Wall(walls, outer, alongX: true, HouseMinZ, HouseMinZ + Skin, HouseMinX, HouseMaxX, GroundFloorY, top, M.WallExterior, openings);
-                    Wall(walls, inner, alongX: true, HouseMinZ + Skin, InMinZ, HouseMinX + Skin, HouseMaxX - Skin, GroundFloorY, top, M.Wall, openings);
-                    break;
-                case Facade.Back:
-                    Wall(walls, outer, alongX: true, HouseMaxZ - Skin, HouseMaxZ, HouseMinX, HouseMaxX, GroundFloorY, top, M.WallExterior, openings);
-                    Wall(walls, inner, alongX: true, InMaxZ, HouseMaxZ - Skin, HouseMinX + Skin, HouseMaxX - Skin, GroundFloorY, top, M.Wall, openings);
-                    break;
-                case Facade.West:
-                    Wall(walls, outer, alongX: false, HouseMinX, HouseMinX + Skin, HouseMinZ + Skin, HouseMaxZ - Skin, GroundFloorY, top, M.WallExterior, openings);
-                    Wall(walls, inner, alongX: false, HouseMinX + Skin, InMinX, InMinZ, InMaxZ, GroundFloorY, top, M.Wall, openings);
-                    break;
-                case Facade.East:
-                    Wall(walls, outer, alongX: false, HouseMaxX - Skin, HouseMaxX, HouseMinZ + Skin, HouseMaxZ - Skin, GroundFloorY, top, M.WallExterior, openings);
-                    Wall(walls, inner, alongX: false, InMaxX, HouseMaxX - Skin, InMinZ, InMaxZ, GroundFloorY, top, M.Wall, openings);
-                    break;
-            }
+            FacadeWalls(walls, facade, new Footprint(HouseMinX, HouseMaxX, HouseMinZ, HouseMaxZ, InMinX, InMaxX, InMinZ, InMaxZ), GroundFloorY, top, openings);
         }
 
         var ceiling = CeilingHeight;
