@@ -228,7 +228,8 @@ internal sealed partial class HouseBuilder
             .Set("TargetTexture", MordwenViewTexture).Set("ClearFlags", "Skybox")
             // Half the frame rate is plenty for a corner view of her, and it halves what the view costs to draw;
             // InsetViewBudget lowers it further while nothing in the view moves or she is far from the player.
-            .Set("RedrawInterval", 2);
+            .Set("RedrawInterval", 2)
+            .Set("CullingMask", ~(1 << Props.LevelProps.LookMarkerLayer));
         // Stand-ins for when the route's place is blocked, round her at the same height: either side in
         // front, then beside her. They hang under her root, so they turn and walk with her.
         var places = new[] { ("FrontLeft", 40f), ("FrontRight", -40f), ("Left", 85f), ("Right", -85f) };

@@ -97,6 +97,7 @@ internal sealed partial class HouseBuilder
         BuildAimAndMarker(items);
         BuildSpottedWarning(hud);
         BuildLevelScreens(hud);
+        BuildLookLesson(hud);
 
         var fade = UiNodes.Canvas(null, "Fade", 200);
         _roots.Add(fade);

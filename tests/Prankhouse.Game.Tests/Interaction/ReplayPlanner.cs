@@ -7,6 +7,7 @@ using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.LevelScripting;
+using Prankhouse.Game.Player;
 using Prankhouse.Game.Tests.FrontEnd;
 using Prankhouse.Game.Tests.LevelScripting;
 
@@ -24,6 +25,7 @@ internal sealed class ReplayPlanner : IDisposable
     private readonly InputRecorder _recorder;
     private readonly StickSteering _stick;
     private bool _spotted;
+    private Vector2 _pointer = ScreenMiddle;
 
     private ReplayPlanner(HeadlessHost host)
     {
@@ -83,6 +85,7 @@ internal sealed class ReplayPlanner : IDisposable
     /// </summary>
     public void CentrePointer()
     {
+        _pointer = ScreenMiddle;
         Host.Input.MovePointer(ScreenMiddle);
         Host.Step(2);
     }
@@ -216,6 +219,50 @@ internal sealed class ReplayPlanner : IDisposable
         {
             Host.Input.Release(Key.LeftShift);
         }
+        Host.Step(2);
+    }
+
+    /// <summary>Walks towards <paramref name="goal"/> until a lesson on the way holds the player (the walking is taken away).</summary>
+    public void WalkUntilHeld(Vector3 goal, double timeout = 20)
+    {
+        var until = Host.Loop.Time.UnscaledTime + timeout;
+        while (PlayerInput.Instance!.CanMove)
+        {
+            if (Host.Loop.Time.UnscaledTime > until)
+            {
+                throw new TimeoutException($"no lesson held the player on the way to {goal} within {timeout} s (stands at {PlayerPosition})");
+            }
+            Steer(NextCorner(goal));
+            Host.RunSeconds(SteerSeconds);
+        }
+        SetStick(0f, 0f);
+        Trace.Add($"held at t={Host.Loop.Time.UnscaledTime:0.0} player={PlayerPosition}");
+        Host.Step(2);
+    }
+
+    /// <summary>Mouse travel a frame while looking round: 12 px, under 2 degrees at the default sensitivity.</summary>
+    private const float LookPixelsPerFrame = 12f;
+
+    /// <summary>
+    /// Turns the view with the mouse, as a desktop player does, a steady sweep to the right (left for
+    /// <paramref name="leftward"/>) until <paramref name="done"/>: the look lesson's marker found.
+    /// </summary>
+    public void LookByMouseUntil(Func<bool> done, string what, bool leftward = false, double timeout = 15)
+    {
+        var until = Host.Loop.Time.UnscaledTime + timeout;
+        SetStick(0f, 0f);
+        Trace.Add($"look by mouse from t={Host.Loop.Time.UnscaledTime:0.0} view={Manager.PlayerCamera!.Transform.Forward}");
+        while (!done())
+        {
+            if (Host.Loop.Time.UnscaledTime > until)
+            {
+                throw new TimeoutException($"looked round {timeout} s without {what} (view {Manager.PlayerCamera!.Transform.Forward})");
+            }
+            _pointer += new Vector2(leftward ? -LookPixelsPerFrame : LookPixelsPerFrame, 0f);
+            Host.Input.MovePointer(_pointer);
+            Host.Step();
+        }
+        Trace.Add($"{what} at t={Host.Loop.Time.UnscaledTime:0.0} view={Manager.PlayerCamera!.Transform.Forward}");
         Host.Step(2);
     }
 

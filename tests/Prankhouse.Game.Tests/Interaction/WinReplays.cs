@@ -1,5 +1,6 @@
 using System.Numerics;
 using Prankhouse.Game.LevelScripting;
+using Prankhouse.Game.Tests.FrontEnd;
 
 namespace Prankhouse.Game.Tests.Interaction;
 
@@ -9,6 +10,9 @@ namespace Prankhouse.Game.Tests.Interaction;
 /// </summary>
 internal static class WinReplays
 {
+    /// <summary>The HUD's look-lesson screen.</summary>
+    public const string LookLesson = "LookLesson";
+
     /// <summary>The levels with a win replay, in play order.</summary>
     public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 
@@ -16,7 +20,7 @@ internal static class WinReplays
 
     public static string Comment(int level) => level switch
     {
-        1 => "Level 1: fast-forward the flight, take the whoopee cushion from the hall table, put it on the\nliving-room sofa and watch Osric come to sit on it.",
+        1 => "Level 1: fast-forward the flight, walk up to the whoopee cushion on the hall table until the lesson turns the view to it, take it,\nturn round with the mouse to the look lesson's gold ball by the arch, put the cushion on the living-room sofa and watch Osric come to sit on it.",
         2 => "Level 2: fast-forward the flight, take the booster tutorial's free sneeze, take the crab from the glass pot\nin the kitchen, fire the booster (B) when the tutorial points at it, put the crab on the pizza on the\ncoffee table and watch Osric wake for another slice.",
         3 => "Level 3: fast-forward the flight, say NO THANKS to the booster offer, take the itching powder from the kitchen\ntable, mix it into the bath before Osric comes down, then hide under the kitchen table until he gets in.",
         4 => "Level 4: fast-forward the flight, say NO THANKS to the booster offer, slip out of the kitchen while Osric is at\nhis desk upstairs, take the rubber snake from the shelf, lay it on the sofa and get back behind the kitchen wall\nbefore he comes to sit.",
@@ -37,10 +41,13 @@ internal static class WinReplays
             case 1:
                 // Along the middle of the hall, clear of the kitchen door: no door on the way in level 1.
                 planner.WalkTo(new Vector3(0f, 0f, 2f));
-                planner.WalkTo(new Vector3(-0.15f, 0f, 3.6f), within: 0.15f);
-                planner.WalkTo(new Vector3(-0.6f, 0f, 4.05f));
+                // The collect lesson stops the walk at the table and turns the view to the cushion.
+                planner.WalkUntilHeld(new Vector3(-0.15f, 0f, 3.6f));
+                planner.Wait(ToolCollectionTutorial.TurnSeconds + 0.2);
                 planner.Interact();
-                planner.Wait(2);
+                planner.RunUntil(() => planner.Host.IsShown(LookLesson), 5, "the look lesson");
+                // The marker is behind, by the living-room arch: turn round to it with the mouse.
+                planner.LookByMouseUntil(() => !planner.Host.IsShown(LookLesson), "the look lesson's marker");
                 planner.WalkTo(new Vector3(-4.3f, 0f, -2.3f));
                 planner.Interact();
                 // The reaction shot takes the view as soon as he comes near the sofa and holds the player still.

@@ -79,7 +79,10 @@ internal sealed partial class Episode1Levels
 
         // Rigged, the cushion lies on the middle seat; she comes to sit on it, and it goes off under her.
         var props = new LevelProps(level);
-        props.Pickup("CushionPickup", cushion, WhoopeeCushionId, new Vector2(1.6f, 1.6f), "#E0568A");
+        // The collect lesson turns the player to the cushion; once it is taken, the look lesson asks them to
+        // turn round to the marker by the living-room arch, the way to the sofa.
+        var marker = props.LookMarker("LookMarker", new Vector3(HouseLayout.HallWestX + 0.3f, Ground + 1.9f, -3.1f));
+        props.PickupLesson("CushionPickup", cushion, WhoopeeCushionId, 1.4f, "#E0568A", marker);
         var onSofa = props.Placed("CushionOnSofa", new Vector3(sofa.X + 0.12f, sofa.Y + 0.47f, sofa.Z), new Vector3(0f, 90f, 0f), Cushion);
         var sitDown = props.PrankPoint("SofaPrank", new Vector3(sofa.X + SofaStop.X, Ground, sofa.Z + SofaStop.Y), 90f, "PinReaction", BrotherVoice + "whoopee_cushion", reactionDelay: 0f, winDelay: 3f);
         props.Placer("SofaSpot", new Vector3(sofa.X + 1.4f, Ground, sofa.Z), new Vector2(2.2f, 3f), WhoopeeCushionId, onSofa, sitDown, prankDelay: 0.5f);
@@ -87,9 +90,9 @@ internal sealed partial class Episode1Levels
         // The door tutorial's hint is shown by the tutorial when the player first reaches a door, whenever that is.
         LevelData(level, 4, 5, camera, neighbourWait: 2f, cameraWait: 0.5f, tutorial: true, props, doorTutorialHint: 1, hints: new Hint[]
         {
-            new("Find the whoopee cushion on the table at the far end of the hall.", Pickup("CushionPickup")),
+            new("Find the whoopee cushion on the table at the far end of the hall.", CushionLesson),
             new(DoorTutorialPrompt, null),
-            new("Now pick up the whoopee cushion from the hall table.", Pickup("CushionPickup")),
+            new("Now pick up the whoopee cushion from the hall table.", CushionLesson),
             new("Take the whoopee cushion to the sofa in the living room.", Placer("SofaSpot")),
             new("Place it on the sofa!", Placer("SofaSpot")),
             new("Now keep out of sight and wait for Osric to sit down!", null),
@@ -295,6 +298,9 @@ internal sealed partial class Episode1Levels
     internal readonly record struct Hint(string Text, string? Step);
 
     internal static string Pickup(string id) => $"@{id}/ToolCollection";
+
+    /// <summary>Level 1's cushion, whose pick-up is the collect lesson.</summary>
+    private const string CushionLesson = "@CushionPickup/ToolCollectionTutorial";
 
     internal static string Placer(string id) => $"@{id}/ToolPlacer";
 

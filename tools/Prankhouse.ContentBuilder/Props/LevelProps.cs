@@ -48,12 +48,18 @@ internal sealed partial class LevelProps
             .Set("inventoryID", inventoryId)
             .Set("isInventoryItem", true);
         _tools.Add($"@{id}/ToolCollection");
+        OfferPicture(id, pictureColor);
+        return pickup;
+    }
+
+    /// <summary>The tool's picture for the flying-inventory offer.</summary>
+    private void OfferPicture(string id, string pictureColor)
+    {
         var picture = _pictures.Child(id + "Picture");
         picture.Id = id + "Picture";
         picture.Add("RectTransform");
         UiNodes.Image(picture, pictureColor, raycastTarget: false);
         _pictureRefs.Add($"@{picture.Id}/Image");
-        return pickup;
     }
 
     /// <summary>
