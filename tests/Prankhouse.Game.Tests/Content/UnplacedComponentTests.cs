@@ -14,7 +14,6 @@ public sealed class UnplacedComponentTests
     private const string BoosterPanel = "the booster panel in the gameplay scene (the booster offer and its HUD button)";
     private const string LaterLevels = "the episode-1 levels after 4 and the later episodes, whose pranks script it";
     private const string SequencePieces = "a level of episodes 2 to 4 (or a reworked episode-1 level) whose sequence, trap or vandalism step it scripts";
-    private const string FirstLevelLessons = "the first levels' collect and look lessons, placed with the HUD's look-lesson screen once the win replays' planner can answer a lesson";
     private const string LaterCinematics = "a level cinematic with its own music and animation events";
 
     /// <summary>Components no content places yet, by class name, with what they wait for.</summary>
@@ -102,8 +101,6 @@ public sealed class UnplacedComponentTests
         ["SecretObject"] = LaterLevels,
         ["SprayPaint"] = LaterLevels,
         ["SwapPictures"] = LaterLevels,
-        ["TutorialCollect"] = FirstLevelLessons,
-        ["TutorialPanel"] = FirstLevelLessons + " (a lesson panel that holds game time)",
         ["RadarTutorial"] = "the HUD's radar and its lesson; the HUD has no radar yet",
         ["ChairWithPin"] = "a level whose prank is a pin on a seat (the drawing-pin chair); no episode-1 level has one yet",
         ["BombPlacer"] = "a level whose prank is a stink bomb set at a spot, with its shot of Mordwen smelling it",
@@ -116,7 +113,6 @@ public sealed class UnplacedComponentTests
         ["ChangeEnemyPosition"] = LaterLevels,
         ["DisableDetection"] = LaterLevels,
         ["EnableDetection"] = LaterLevels,
-        ["DisableMeWithDelay"] = LaterLevels,
         ["EscapeCaution"] = LaterLevels + " (a caution sign)",
         ["FootprintsBlinking"] = LaterLevels + " (footprint trails)",
         ["FootprintsDisable"] = LaterLevels + " (footprint trails)",

@@ -22,7 +22,7 @@ internal static partial class MenuReplay
     private const double LevelStartSeconds = 5.1;
 
     /// <summary>When Home is pressed: well after the win screen is up, whatever the level took.</summary>
-    private const double HomeSeconds = 40;
+    private const double HomeSeconds = 60;
 
     /// <summary>The menu replay around <paramref name="level1Script"/>, the planned level-1 win as its file holds it.</summary>
     public static string Compose(string level1Script)

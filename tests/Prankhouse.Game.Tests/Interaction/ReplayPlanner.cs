@@ -240,14 +240,15 @@ internal sealed class ReplayPlanner : IDisposable
         Host.Step(2);
     }
 
-    /// <summary>Mouse travel a frame while looking round: 12 px, under 2 degrees at the default sensitivity.</summary>
+    /// <summary>Most mouse travel a frame while looking round, in pixels: under 2 degrees at the default sensitivity.</summary>
     private const float LookPixelsPerFrame = 12f;
 
     /// <summary>
-    /// Turns the view with the mouse, as a desktop player does, a steady sweep to the right (left for
-    /// <paramref name="leftward"/>) until <paramref name="done"/>: the look lesson's marker found.
+    /// Turns the view with the mouse towards <paramref name="point"/>, as a desktop player looks for something
+    /// they were told about, a steady sweep of the pointer until <paramref name="done"/> (the thing found).
+    /// The replays play on default settings, so a pixel of travel is the default sensitivity's degrees.
     /// </summary>
-    public void LookByMouseUntil(Func<bool> done, string what, bool leftward = false, double timeout = 15)
+    public void LookByMouseAt(Vector3 point, Func<bool> done, string what, double timeout = 15)
     {
         var until = Host.Loop.Time.UnscaledTime + timeout;
         SetStick(0f, 0f);
@@ -256,15 +257,27 @@ internal sealed class ReplayPlanner : IDisposable
         {
             if (Host.Loop.Time.UnscaledTime > until)
             {
-                throw new TimeoutException($"looked round {timeout} s without {what} (view {Manager.PlayerCamera!.Transform.Forward})");
+                throw new TimeoutException($"looked {timeout} s towards {point} without {what} (view {Manager.PlayerCamera!.Transform.Forward})");
             }
-            _pointer += new Vector2(leftward ? -LookPixelsPerFrame : LookPixelsPerFrame, 0f);
-            Host.Input.MovePointer(_pointer);
+            var view = Manager.PlayerCamera!.Transform;
+            var towards = Vector3.Normalize(point - view.Position);
+            var yaw = MathF.Atan2(Vector3.Dot(towards, view.Right), Vector3.Dot(towards, view.Forward)) * 180f / MathF.PI;
+            var pitch = MathF.Asin(Math.Clamp(Vector3.Dot(towards, view.Up), -1f, 1f)) * 180f / MathF.PI;
+            // Right on the pointer turns right; up on the pointer (smaller y) looks up.
+            var step = new Vector2(PointerStep(yaw), PointerStep(-pitch));
+            if (step != Vector2.Zero)
+            {
+                _pointer += step;
+                Host.Input.MovePointer(_pointer);
+            }
             Host.Step();
         }
         Trace.Add($"{what} at t={Host.Loop.Time.UnscaledTime:0.0} view={Manager.PlayerCamera!.Transform.Forward}");
         Host.Step(2);
     }
+
+    private static float PointerStep(float degrees) =>
+        MathF.Round(Math.Clamp(degrees / Engine.Input.InputBindings.DefaultMouseSensitivity, -LookPixelsPerFrame, LookPixelsPerFrame));
 
     /// <summary>Walks towards <paramref name="goal"/> until the level is won on the way (a win trigger the walk crosses).</summary>
     public void WalkUntilWon(Vector3 goal, double timeout = 20)

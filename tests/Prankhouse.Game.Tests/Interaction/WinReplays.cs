@@ -13,6 +13,9 @@ internal static class WinReplays
     /// <summary>The HUD's look-lesson screen.</summary>
     public const string LookLesson = "LookLesson";
 
+    /// <summary>Level 1's card of the controls, shown by its first lesson.</summary>
+    public const string ControlsCard = "ControlsLessonCard";
+
     /// <summary>The levels with a win replay, in play order.</summary>
     public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 
@@ -20,7 +23,7 @@ internal static class WinReplays
 
     public static string Comment(int level) => level switch
     {
-        1 => "Level 1: fast-forward the flight, walk up to the whoopee cushion on the hall table until the lesson turns the view to it, take it,\nturn round with the mouse to the look lesson's gold ball by the arch, put the cushion on the living-room sofa and watch Osric come to sit on it.",
+        1 => "Level 1: fast-forward the flight, walk up the hall until the first lesson turns the view to the whoopee cushion, press E and read the\ncontrols card, walk up to the whoopee cushion on the hall table until the lesson turns the view to it, take it,\nturn round with the mouse to the look lesson's gold ball by the arch, put the cushion on the living-room sofa and watch Osric come to sit on it.",
         2 => "Level 2: fast-forward the flight, take the booster tutorial's free sneeze, take the crab from the glass pot\nin the kitchen, fire the booster (B) when the tutorial points at it, put the crab on the pizza on the\ncoffee table and watch Osric wake for another slice.",
         3 => "Level 3: fast-forward the flight, say NO THANKS to the booster offer, take the itching powder from the kitchen\ntable, mix it into the bath before Osric comes down, then hide under the kitchen table until he gets in.",
         4 => "Level 4: fast-forward the flight, say NO THANKS to the booster offer, slip out of the kitchen while Osric is at\nhis desk upstairs, take the rubber snake from the shelf, lay it on the sofa and get back behind the kitchen wall\nbefore he comes to sit.",
@@ -35,11 +38,22 @@ internal static class WinReplays
     /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>.</summary>
     public static void Play(ReplayPlanner planner, int level)
     {
+        if (level == 1)
+        {
+            // The look lesson turns the view by mouse: the pointer first comes to rest while the flight holds the view.
+            planner.CentrePointer();
+        }
         planner.FastForwardFlight();
         switch (level)
         {
             case 1:
                 // Along the middle of the hall, clear of the kitchen door: no door on the way in level 1.
+                // Up the hall the first lesson turns the view to the cushion; its button shows the controls card,
+                // which holds the game while it is read.
+                planner.WalkUntilHeld(new Vector3(0f, 0f, 2f));
+                planner.Wait(TutorialCollect.TurnSeconds + 0.2);
+                planner.Interact();
+                planner.RunUntil(() => !planner.Host.IsShown(ControlsCard), 10, "the controls card to go");
                 planner.WalkTo(new Vector3(0f, 0f, 2f));
                 // The collect lesson stops the walk at the table and turns the view to the cushion.
                 planner.WalkUntilHeld(new Vector3(-0.15f, 0f, 3.6f));
@@ -47,7 +61,7 @@ internal static class WinReplays
                 planner.Interact();
                 planner.RunUntil(() => planner.Host.IsShown(LookLesson), 5, "the look lesson");
                 // The marker is behind, by the living-room arch: turn round to it with the mouse.
-                planner.LookByMouseUntil(() => !planner.Host.IsShown(LookLesson), "the look lesson's marker");
+                planner.LookByMouseAt(LookMarker(planner), () => !planner.Host.IsShown(LookLesson), "the look lesson's marker");
                 planner.WalkTo(new Vector3(-4.3f, 0f, -2.3f));
                 planner.Interact();
                 // The reaction shot takes the view as soon as he comes near the sofa and holds the player still.
@@ -125,6 +139,9 @@ internal static class WinReplays
         // A few seconds more, so the replay also covers the level-end sequence.
         planner.Wait(8);
     }
+
+    /// <summary>Where level 1's look lesson's gold ball hangs.</summary>
+    public static Vector3 LookMarker(ReplayPlanner planner) => planner.Host.Loop.Scenes.Find("LookMarker")!.Transform.Position;
 
     /// <summary>The box up to his door and the pie onto the floor, all while he grills outside.</summary>
     public static void RigLevel5(ReplayPlanner planner)

@@ -81,6 +81,8 @@ internal sealed partial class Episode1Levels
         var props = new LevelProps(level);
         // The collect lesson turns the player to the cushion; once it is taken, the look lesson asks them to
         // turn round to the marker by the living-room arch, the way to the sofa.
+        // First, on the way up the hall, the view is turned to the cushion at its far end and the controls are shown.
+        props.CollectLesson("ControlsLesson", new Vector3(0f, Ground, -2f), new Vector2(HouseLayout.HallEastX - HouseLayout.HallWestX, 0.6f), cushion, ControlsCard, 3.5f);
         var marker = props.LookMarker("LookMarker", new Vector3(HouseLayout.HallWestX + 0.3f, Ground + 1.9f, -3.1f));
         props.PickupLesson("CushionPickup", cushion, WhoopeeCushionId, 1.4f, "#E0568A", marker);
         var onSofa = props.Placed("CushionOnSofa", new Vector3(sofa.X + 0.12f, sofa.Y + 0.47f, sofa.Z), new Vector3(0f, 90f, 0f), Cushion);
@@ -293,6 +295,9 @@ internal sealed partial class Episode1Levels
 
     /// <summary>What level 1's door tutorial asks, on its hand and in the hint bar: the desktop key of the door button.</summary>
     public const string DoorTutorialPrompt = "Press E to open the door";
+
+    /// <summary>Level 1's card of the desktop controls, shown by its first lesson.</summary>
+    public const string ControlsCard = "W A S D to walk  -  move the mouse to look  -  E to use";
 
     /// <summary>A hint and the step it asks for (a reference to the pick-up or placer inside the template), null when it asks for none.</summary>
     internal readonly record struct Hint(string Text, string? Step);

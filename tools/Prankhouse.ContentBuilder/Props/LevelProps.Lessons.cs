@@ -38,6 +38,37 @@ internal sealed partial class LevelProps
         return pickup;
     }
 
+    /// <summary>
+    /// The first lesson: walking into the volume over <paramref name="floorCentre"/> holds the player and turns
+    /// the view to <paramref name="lookAt"/>; its button (E) then shows a card of the desktop controls, which
+    /// holds game time for <paramref name="cardSeconds"/> real seconds while it is read.
+    /// </summary>
+    public SceneNode CollectLesson(string id, Vector3 floorCentre, Vector2 footprint, SceneNode lookAt, string controls, float cardSeconds)
+    {
+        var lesson = _level.Child(id);
+        lesson.Id = id;
+        lesson.Position = floorCentre;
+        Trigger(lesson, footprint);
+        var button = Button(id, "GOT IT");
+
+        var canvas = UiNodes.Canvas(_level, id + "Canvas", 106, fitWhole: true);
+        var card = UiNodes.Rect(canvas, id + "Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1200f, 140f));
+        card.Id = id + "Card";
+        card.Active = false;
+        HudStyle.PanelImage(card, HudStyle.Gold, raycastTarget: false);
+        HudStyle.Caption(UiNodes.Rect(card, "Line", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40f, -16f)), controls, 40f, HudStyle.Ink, bold: true)
+            .Set("Wrap", false);
+        card.Add("TutorialPanel");
+        card.Add("DisableMeWithDelay").Set("delayBeforeDisable", cardSeconds);
+
+        lesson.Add("TutorialCollect")
+            .Set("objCol", $"@{id}/BoxCollider")
+            .Set("interactionBtn", $"@{button}")
+            .Set("mObject", $"@{lookAt.Id}")
+            .Set("rotateJoystickTutorial", $"@{card.Id}");
+        return lesson;
+    }
+
     /// <summary>The look lesson's marker: a gold ball, undrawn until the lesson starts, whose first sight ends the lesson.</summary>
     public SceneNode LookMarker(string id, Vector3 position)
     {
