@@ -65,7 +65,13 @@ public class ToolCollection : Interactable, IHintStep
             InventoryManager.Find(Scenes)?.AddKeyToInventory(inventoryID);
         }
         FlyingInvnetory.Instance?.OnItemPick(this);
+        OnCollected();
         return true;
+    }
+
+    /// <summary>The tool has just been taken, by its button or from the flying inventory.</summary>
+    protected virtual void OnCollected()
+    {
     }
 
     private IEnumerator CollectAnimation()

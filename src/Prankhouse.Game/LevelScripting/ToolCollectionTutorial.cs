@@ -58,11 +58,11 @@ public sealed class ToolCollectionTutorial : ToolCollection
         PlayerInput.Instance?.Lock(PlayerInput.TutorialLock);
     }
 
-    public override void OnInteraction()
+    // Taken from the flying inventory's offer as much as by the button: either way the player the lesson
+    // holds is taught the look and let go, never left held with nothing more to do.
+    protected override void OnCollected()
     {
-        var wasCollected = IsCollected;
-        base.OnInteraction();
-        if (!wasCollected && IsCollected && _started)
+        if (_started)
         {
             Constant.LogDesignEvent("CollectionTutorial:End");
             StartCoroutine(StartRotateLesson());

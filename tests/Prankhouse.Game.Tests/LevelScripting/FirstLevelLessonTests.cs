@@ -94,6 +94,22 @@ public sealed class FirstLevelLessonTests
             DesignEvents(sink).Where(e => e.Contains("Tutorial:", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void TakingTheCushionFromTheFreeOffer_WhileTheLessonHoldsThePlayer_StillTeachesTheLookAndFreesTheWalk()
+    {
+        using var planner = StartLevelOne(out _);
+        PassTheControlsLesson(planner);
+        planner.RunUntil(() => planner.Host.IsShown("FlyingInventoryFree"), 60, "the free-tool offer");
+
+        planner.WalkUntilHeld(new Vector3(-0.15f, 0f, 3.6f));
+        planner.Host.ClickOn("FlyingInventoryFree");
+        planner.RunUntil(() => planner.Host.IsShown(WinReplays.LookLesson), 5, "the look lesson after the free take");
+        planner.LookByMouseAt(WinReplays.LookMarker(planner), () => !planner.Host.IsShown(WinReplays.LookLesson), "the marker");
+
+        Assert.True(planner.Host.Tools().IsItemInInventory(1));
+        Assert.True(PlayerInput.Instance!.CanMove, "the player stayed held after taking the cushion from the offer");
+    }
+
     private static ReplayPlanner StartLevelOne(out MemoryAnalyticsSink sink)
     {
         var planner = ReplayPlanner.Start(1);
