@@ -10,18 +10,18 @@ namespace Prankhouse.ContentBuilder;
 internal sealed partial class HouseBuilder
 {
     /// <summary>What the look lesson asks, in desktop words.</summary>
-    public const string LookLessonPrompt = "Move the mouse to look around. Find the gold ball!";
+    public const string LookLessonPrompt = "Move the mouse to look round: find the gold ball by the arch!";
 
     private static void BuildLookLesson(SceneNode hud)
     {
         // Below the middle, so the crosshair and what it points at stay clear while the player turns.
-        var screen = UiNodes.Rect(hud, "LookLesson", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1000f, 120f));
+        var screen = UiNodes.Rect(hud, "LookLesson", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1240f, 120f));
         screen.Id = "LookLesson";
         screen.Active = false;
         PanelImage(screen, Gold, raycastTarget: false);
         var line = UiNodes.Rect(screen, "Line", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40f, -16f));
         line.Id = "LookLessonLine";
-        Caption(line, LookLessonPrompt, 40f, Ink, bold: true).Set("Wrap", false);
+        Caption(line, LookLessonPrompt, 38f, Ink, bold: true).Set("Wrap", false);
         line.Add("TypeWriterText");
         hud.Components.Single(c => c.Type == "HUD").Set("rotateTutorialScreen", "@LookLesson");
     }

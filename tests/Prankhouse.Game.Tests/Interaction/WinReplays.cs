@@ -62,6 +62,10 @@ internal static class WinReplays
                 planner.RunUntil(() => planner.Host.IsShown(LookLesson), 5, "the look lesson");
                 // The marker is behind, by the living-room arch: turn round to it with the mouse.
                 planner.LookByMouseAt(LookMarker(planner), () => !planner.Host.IsShown(LookLesson), "the look lesson's marker");
+                // The lessons took their time and he is on his rounds: wait inside the arch, and put the cushion down as
+                // he leaves the television for the sofa.
+                planner.WalkTo(new Vector3(-2.2f, 0f, -2.6f));
+                planner.WaitFor(() => planner.Manager.wayPointMovement!.nextLocation == 3, 60, "Osric to leave the television for the sofa");
                 planner.WalkTo(new Vector3(-4.3f, 0f, -2.3f));
                 planner.Interact();
                 // The reaction shot takes the view as soon as he comes near the sofa and holds the player still.

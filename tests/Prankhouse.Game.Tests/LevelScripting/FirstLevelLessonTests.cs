@@ -20,7 +20,7 @@ namespace Prankhouse.Game.Tests.LevelScripting;
 public sealed class FirstLevelLessonTests
 {
     private const string FullControls = "W A S D to walk  -  move the mouse to look  -  E to use";
-    private const string LookPrompt = "Move the mouse to look around. Find the gold ball!";
+    private const string LookPrompt = "Move the mouse to look round: find the gold ball by the arch!";
 
     [Fact]
     public void WalkingUpTheHall_TheViewTurnsToTheCushion_AndItsButtonShowsTheControlsCard_WhileGameTimeHolds()

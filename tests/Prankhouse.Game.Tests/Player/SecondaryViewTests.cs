@@ -38,7 +38,8 @@ public sealed class SecondaryViewTests
         for (var t = 0.0; t < 60 && manager.Phase == LevelPhase.Playing; t += step)
         {
             host.RunSeconds(step);
-            if (!manager.wayPointMovement.SecondaryCamera.ActiveInHierarchy || !host.IsShownSmallView(manager))
+            // Held game time (a lesson card up) is no play: she stands still and the view is not checked again until it runs.
+            if (!manager.wayPointMovement.SecondaryCamera.ActiveInHierarchy || !host.IsShownSmallView(manager) || host.Loop.Time.TimeScale == 0f)
             {
                 run = 0;
                 continue;
