@@ -15,13 +15,14 @@ internal sealed partial class HouseBuilder
     private static void BuildLookLesson(SceneNode hud)
     {
         // Below the middle, so the crosshair and what it points at stay clear while the player turns.
-        var screen = UiNodes.Rect(hud, "LookLesson", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1240f, 120f));
+        var screen = UiNodes.Rect(hud, "LookLesson", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1180f, 120f));
         screen.Id = "LookLesson";
         screen.Active = false;
         PanelImage(screen, Gold, raycastTarget: false);
         var line = UiNodes.Rect(screen, "Line", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40f, -16f));
         line.Id = "LookLessonLine";
-        Caption(line, LookLessonPrompt, 38f, Ink, bold: true).Set("Wrap", false);
+        // Typed from the left, as writing runs.
+        Caption(line, LookLessonPrompt, 38f, Ink, bold: true, alignment: "MiddleLeft").Set("Wrap", false);
         line.Add("TypeWriterText");
         hud.Components.Single(c => c.Type == "HUD").Set("rotateTutorialScreen", "@LookLesson");
     }
