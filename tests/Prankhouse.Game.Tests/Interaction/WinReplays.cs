@@ -23,7 +23,7 @@ internal static class WinReplays
 
     public static string Comment(int level) => level switch
     {
-        1 => "Level 1: fast-forward the flight, walk up the hall until the first lesson turns the view to the whoopee cushion, press E and read the\ncontrols card, walk up to the whoopee cushion on the hall table until the lesson turns the view to it, take it,\nturn round with the mouse to the look lesson's gold ball by the arch, put the cushion on the living-room sofa and watch Osric come to sit on it.",
+        1 => "Level 1: fast-forward the flight, walk up the hall until the first lesson turns the view to the whoopee cushion, press E and read the\ncontrols card, walk up to the whoopee cushion on the hall table until the lesson turns the view to it, take it,\nturn round with the mouse to the look lesson's gold ball by the arch, wait inside the arch until Osric leaves the television, put the\ncushion on the living-room sofa and watch him come to sit on it.",
         2 => "Level 2: fast-forward the flight, take the booster tutorial's free sneeze, take the crab from the glass pot\nin the kitchen, fire the booster (B) when the tutorial points at it, put the crab on the pizza on the\ncoffee table and watch Osric wake for another slice.",
         3 => "Level 3: fast-forward the flight, say NO THANKS to the booster offer, take the itching powder from the kitchen\ntable, mix it into the bath before Osric comes down, then hide under the kitchen table until he gets in.",
         4 => "Level 4: fast-forward the flight, say NO THANKS to the booster offer, slip out of the kitchen while Osric is at\nhis desk upstairs, take the rubber snake from the shelf, lay it on the sofa and get back behind the kitchen wall\nbefore he comes to sit.",
