@@ -91,8 +91,11 @@ public sealed partial class MainMenu
         Invoke(nameof(LoadGameplayScene), 1f);
     }
 
-    /// <summary>Loads the gameplay scene, which plays a level or, with the game type multi, the online mode.</summary>
-    public void LoadGameplayScene() => Scenes.LoadSceneAsync(Constant.SCENE.GAME_PLAYEpisode4);
+    /// <summary>
+    /// Loads the gameplay scene, which plays a level or, with the game type multi, the online mode. A level
+    /// tile of the downloaded episode plays in its own house; the online mode is always in the first.
+    /// </summary>
+    public void LoadGameplayScene() => Scenes.LoadSceneAsync(_levelStarting ? LevelScreenLoads.GameplaySceneOfEpisode : Constant.SCENE.GAME_PLAYEpisode4);
 
     /// <summary>The level screen's back button: back to the episode carousel.</summary>
     public void OnBackBtnPress()

@@ -63,6 +63,9 @@ public class WayPointMovement : Behaviour, ITriggerReceiver
 
     protected void RaiseWayPointReached() => OnWayPointReached?.Invoke();
 
+    /// <summary>A distraction has called her and she has not reached its point yet.</summary>
+    public bool IsWalkingToDistraction => isDistracted && distractPoint is { Trigger.Enabled: true };
+
     /// <summary>The waypoint being walked to, or null between routes.</summary>
     public WayPoint? CurrentTarget => nextLocation >= 0 && nextLocation < wayPointsData.Length ? wayPointsData[nextLocation] : null;
 
@@ -214,6 +217,13 @@ public class WayPointMovement : Behaviour, ITriggerReceiver
             return;
         }
         if (gameManager?.neighbourController is { isAlert: true })
+        {
+            return;
+        }
+        // Called away just as she reaches the point she was heading for, her way to the distraction crosses
+        // its trigger: that is no arrival, and taking it for one would end the distraction she has just begun
+        // (the point's animation, and her route walked on after its wait).
+        if (IsWalkingToDistraction)
         {
             return;
         }

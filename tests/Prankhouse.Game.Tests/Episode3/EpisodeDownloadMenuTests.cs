@@ -3,6 +3,7 @@ using Prankhouse.Engine.UI;
 using Prankhouse.Engine.Web;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
+using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.Services;
 using Prankhouse.Game.Tests.FrontEnd;
 using Prankhouse.Services;
@@ -134,6 +135,35 @@ public sealed class EpisodeDownloadMenuTests
     }
 
     /// <summary>Play opens the carousel; the episode-3 card starts at the back left, so the first tap turns it to the front and the second chooses it.</summary>
+    /// <summary>Issue 22: the episode-3 level screen's tiles loaded the first house's scene, which played its own level of that number.</summary>
+    [Fact]
+    public void TheDownloadedEpisodesLevelTile_StartsItsLevel_InTheDownloadedHouse()
+    {
+        ServicesEndpoint.CommandLineAddress = "http://127.0.0.1:" + ClosedPort();
+        try
+        {
+            using var session = MenuSession.Launch(MenuSession.Saved((PreferenceManager.GAME_PLAYED_FIRST_TIME, 0), (PreferenceManager.EP3_DOWNLOADED, 1)));
+            Episode3Install.Into(session.DataDirectory);
+            RunUntilAnswered(session, () => MainMenu.isEpisode4Ready, "the cached episode to open");
+            session.Click("PlayButton");
+            OpenCard(session);
+
+            session.Click("Ep3Level1");
+            session.Host.RunUntil(() => session.Host.ActiveSceneName != Constant.SCENE.MAIN_MENU, 10, "a gameplay scene to load");
+            session.Host.Step(3);
+
+            Assert.Equal(Episode3Install.Scene, session.Host.ActiveSceneName);
+            Assert.Equal(3, Constant.CurrEP);
+            Assert.Equal(1, Constant.CurrLevel);
+            Assert.Equal("Ep3Level1", GameManager.instance?.levelSpawner?.currentLevelObject?.Name);
+            Assert.Equal(0, session.Host.ErrorCount);
+        }
+        finally
+        {
+            ServicesEndpoint.CommandLineAddress = null;
+        }
+    }
+
     private static void OpenEpisodeThree(MenuSession session)
     {
         session.Click("PlayButton");

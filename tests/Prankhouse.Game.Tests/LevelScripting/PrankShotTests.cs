@@ -70,6 +70,43 @@ public sealed class PrankShotTests
         Assert.Equal(0, host.ErrorCount);
     }
 
+    /// <summary>
+    /// Issues 19 and 20: on these levels the shot showed his face and not the prank (the paint, the waxed
+    /// bicycle, the glove in the gift, the pie on the floor), and in the small kitchen it stood about a metre
+    /// from him. The prank's point names what was rigged, and the shot holds it beside him.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(13)]
+    public void ThePrankShot_HoldsTheRiggedThingBesideHim_WhileHeReacts(int level)
+    {
+        using var host = ShippedReplay.Start(level, $"level{level}-win.jsonl");
+        var manager = host.Manager();
+        var mover = manager.wayPointMovement!;
+        var shot = mover.SecondaryFullCamera!.GetComponent<ReactionShot>()!;
+        host.RunUntil(() => mover.SecondaryFullCamera!.ActiveSelf && manager.redirectionPoint is { } p && !p.Trigger!.Enabled, 200, "his arrival at the rigged spot");
+        Assert.NotNull(shot.FocusPoint);
+
+        var framed = 0;
+        var samples = 0;
+        var nearest = float.MaxValue;
+        string? lastWhy = null;
+        while (manager.Phase != LevelPhase.Won && samples < 80)
+        {
+            host.RunSeconds(0.1);
+            samples++;
+            lastWhy = shot.FramesWhy();
+            framed += lastWhy == null ? 1 : 0;
+            nearest = MathF.Min(nearest, Vector3.Distance(shot.Transform.Position, shot.HeadPoint));
+        }
+
+        Assert.True(samples >= 20, $"the reaction lasted {samples / 10.0:0.0} s");
+        Assert.True(framed >= samples * 0.9, $"the shot held him and the prank in {framed} of {samples} samples; last: {lastWhy}");
+        Assert.True(nearest >= 1.4f, $"the camera came within {nearest:0.00} m of his face");
+    }
+
     [Fact]
     public void TheShot_CanBeSkipped_AfterAMoment_StraightToTheLevelsEnd()
     {

@@ -116,6 +116,49 @@ public sealed class DistractionTests
         Assert.True(Flat(host.Manager().neighbourController!.Transform.Position, destination.Transform.Position) < 1f);
     }
 
+    /// <summary>
+    /// Issue 22: called away just as she reached the waypoint she was walking to, she took its trigger on her way
+    /// to the distraction for an arrival, which ended the distraction: she played the point's animation and,
+    /// after its wait, walked on along her route instead of to the noise.
+    /// </summary>
+    [Fact]
+    public void ADistraction_StartedAsSheReachesHerWaypoint_IsNotEndedByCrossingItsTrigger()
+    {
+        using var host = Playing();
+        var route = host.Route();
+        var mordwen = host.Manager().neighbourController!.Transform;
+        host.RunUntil(() => route.CurrentTarget is { Trigger.Enabled: true } && Flat(mordwen.Position, route.CurrentTarget.Transform.Position) > 1.5f, 60, "a walk to her next waypoint");
+        var target = route.CurrentTarget!;
+        var arrivals = 0;
+        route.OnWayPointReached += () => arrivals++;
+        host.RunUntil(() => Flat(mordwen.Position, target.Transform.Position) < 0.9f, 60, "her last steps to the waypoint");
+        // The noise comes from where her walk ends, so her way to it runs on through the waypoint's trigger.
+        var corners = new List<Vector3>();
+        host.Manager().neighbourController!.NavAgent!.GetCorners(corners);
+        var beyond = corners[^1];
+        var point = new SceneObject("Lure") { Layer = 2 };
+        point.SetActive(false);
+        var trigger = point.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.9f, 0f);
+        trigger.Size = new Vector3(0.6f, 1.8f, 0.6f);
+        var lure = point.AddComponent<RedirectToMe>();
+        lure.navAgentSpeedToStartDistract = 1.5f;
+        lure.animationOnReachDistractPoint = Enemy_States.Search;
+        point.Transform.Position = beyond;
+        host.Loop.Scenes.ActiveScene.AddRoot(point);
+
+        point.SetActive(true);
+        host.RunUntil(() => !trigger.Enabled || !route.isDistracted, 20, $"her walk from {mordwen.Position} to the noise at {beyond}, target {target.Name} at {target.Transform.Position}");
+
+        Assert.True(route.isDistracted, $"the distraction ended at {mordwen.Position}, {Flat(mordwen.Position, beyond):0.00} m short of the noise");
+        Assert.False(trigger.Enabled, "she reached the noise");
+        Assert.Equal(0, arrivals);
+        host.RunSeconds(2);
+        Assert.Equal((int)Enemy_States.Search, host.Manager().neighbourController!.AnimationController!.animator!.GetInteger("Anim"));
+        Assert.True(Flat(mordwen.Position, beyond) < 0.8f, $"she stays at the noise, but stands at {mordwen.Position}");
+    }
+
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     private static HeadlessHost Playing()

@@ -48,7 +48,10 @@ internal sealed partial class Episode3Levels
         // Drawn on, the portrait over the bed wears a curled moustache; she comes out of the bath to it.
         var portrait = Find("Portrait");
         var moustache = props.Placed("MoustacheOnPortrait", new Vector3(portrait.X, portrait.Y - 0.12f, portrait.Z + 0.03f), Vector3.Zero, Moustache);
-        var look = props.PrankPoint("PortraitPrank", new Vector3(portrait.X, Ground, portrait.Z + 2.6f), 0f, "Yell", "anger", reactionDelay: 0.3f, winDelay: 3f);
+        // She stops at the bed's foot facing the portrait, and the shot keeps the moustache in view beside her.
+        // A narrow trigger: the wide one met her at the bathroom door, where she yelled at the dressing table.
+        var look = props.PrankPoint("PortraitPrank", new Vector3(portrait.X, Ground, portrait.Z + 2.6f), 180f, "Yell", "anger", reactionDelay: 0.3f, winDelay: 3f,
+            focus: moustache, footprint: new Vector2(0.4f, 0.4f));
         // Reached from the bed's hall side, across its head.
         props.Placer("PortraitSpot", new Vector3(portrait.X - 0.9f, Ground, portrait.Z + 0.9f), new Vector2(1.6f, 1.6f), LipstickId, moustache, look, prankDelay: 5f);
 

@@ -46,7 +46,7 @@ internal sealed partial class Episode1Levels
         var props = new LevelProps(level);
         props.Pickup("SprayCanPickup", can, SprayPaintId, new Vector2(1.6f, 1.4f), "#3FD14A");
         var paint = props.Placed("PaintOnWall", GraffitiSpot, Vector3.Zero, SprayCan.Graffiti);
-        var seeIt = props.PrankPoint("WallPrank", new Vector3(GraffitiSpot.X, Upper, -3.2f), 180f, "anger", BrotherVoice + "anger", reactionDelay: 0.3f, winDelay: 3f);
+        var seeIt = props.PrankPoint("WallPrank", new Vector3(GraffitiSpot.X, Upper, -3.2f), 180f, "anger", BrotherVoice + "anger", reactionDelay: 0.3f, winDelay: 3f, focus: paint);
         props.Placer("WallSpot", new Vector3(GraffitiSpot.X, Upper, -4.0f), new Vector2(1.6f, 1.4f), SprayPaintId, paint, seeIt, prankDelay: 1f);
 
         LevelData(level, 4, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]

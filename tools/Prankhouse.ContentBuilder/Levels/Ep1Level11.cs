@@ -43,7 +43,8 @@ internal sealed partial class Episode1Levels
         var props = new LevelProps(level);
         props.Pickup("WaxPickup", wax, CarWaxId, new Vector2(1.6f, 2f), "#5E5138");
         var smeared = props.Placed("WaxOnBicycle", bicycle, Vector3.Zero, WaxTin.Smears);
-        var findIt = props.PrankPoint("BicyclePrank", new Vector3(bicycle.X - 0.9f, Ground, bicycle.Z), 90f, "ThrowBicycle", BrotherVoice + "shout_before_leave", reactionDelay: 0.3f, winDelay: 3.5f);
+        // The shot aims just over the bicycle's top: its solid box would hide the smears on the frame.
+        var findIt = props.PrankPoint("BicyclePrank", new Vector3(bicycle.X - 0.9f, Ground, bicycle.Z), 90f, "ThrowBicycle", BrotherVoice + "shout_before_leave", reactionDelay: 0.3f, winDelay: 3.5f, focus: smeared, focusOffset: new Vector3(0f, 1.05f, 0f));
         props.Placer("BicycleSpot", new Vector3(bicycle.X - 0.8f, Ground, bicycle.Z), new Vector2(1.2f, 2f), CarWaxId, smeared, findIt, prankDelay: 6f);
 
         LevelData(level, 2, 4, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]

@@ -64,7 +64,7 @@ internal sealed partial class Episode1Levels
 
         // He finds it facing into the kitchen, which leaves the reaction shot room to stand in front of him.
         var onFloor = props.Placed("PieOnFloor", new Vector3(-3.15f, Ground, 1.55f), new Vector3(0f, 30f, 0f), SmashedPie);
-        var findIt = props.PrankPoint("PiePrank", new Vector3(-2.5f, Ground, 1.55f), -90f, "ScreamReaction", BrotherVoice + "scream", reactionDelay: 0.3f, winDelay: 3f);
+        var findIt = props.PrankPoint("PiePrank", new Vector3(-2.5f, Ground, 1.55f), -90f, "ScreamReaction", BrotherVoice + "scream", reactionDelay: 0.3f, winDelay: 3f, focus: onFloor);
         props.Placer("FloorSpot", new Vector3(-2.8f, Ground, 1.6f), new Vector2(1.6f, 1.2f), ApplePieId, onFloor, findIt, prankDelay: 0.5f);
 
         LevelData(level, 5, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]

@@ -87,8 +87,13 @@ internal sealed partial class LevelProps
     /// <summary>
     /// The prank's point, hidden until the prank is rigged: showing it calls Mordwen here; on arrival she
     /// stops looking, her reaction and line play full screen and the level ends <paramref name="winDelay"/> s later.
+    /// <paramref name="focus"/> is what the reaction shot keeps in the picture beside her (at
+    /// <paramref name="focusOffset"/> in its axes); <paramref name="footprint"/> narrows the trigger where
+    /// the spot is open floor, so she reacts where she stops instead of at its edge.
     /// </summary>
-    public SceneNode PrankPoint(string id, Vector3 floor, float yaw, string reaction, string line, float reactionDelay, float winDelay)
+    public SceneNode PrankPoint(
+        string id, Vector3 floor, float yaw, string reaction, string line, float reactionDelay, float winDelay,
+        SceneNode? focus = null, Vector3 focusOffset = default, Vector2? footprint = null)
     {
         var point = _level.Child(id);
         point.Id = id;
@@ -97,7 +102,8 @@ internal sealed partial class LevelProps
         point.Rotation = new Vector3(0f, yaw, 0f);
         point.Layer = Shapes.TriggerLayer;
         // Wide: a seat between furniture lies off the navigation mesh, and she stops at its nearest edge.
-        point.Add("BoxCollider").Set("IsTrigger", true).Set("Center", new Vector3(0f, 1f, 0f)).Set("Size", new Vector3(2.4f, 2.4f, 1.4f));
+        var size = footprint ?? new Vector2(2.4f, 1.4f);
+        point.Add("BoxCollider").Set("IsTrigger", true).Set("Center", new Vector3(0f, 1f, 0f)).Set("Size", new Vector3(size.X, 2.4f, size.Y));
         point.Add("RedirectToMe")
             .Set("animationOnStartDistract", "Walk")
             .Set("navAgentSpeedToStartDistract", 1.2f)
@@ -114,6 +120,10 @@ internal sealed partial class LevelProps
             .Set("WaitToPlayDialogue", reactionDelay + 0.3f)
             .Set("shouldLevelComplete", true)
             .Set("waitToCompleteLevel", winDelay);
+        if (focus != null)
+        {
+            point.Add("PrankShotFocus").Set("target", "@" + focus.Id).Set("offset", focusOffset);
+        }
         return point;
     }
 
