@@ -69,6 +69,7 @@ public static class HeadlessRun
 
         options.ApplyLevelChoice(sceneName);
         options.ApplyClock();
+        options.ApplySocial(host.Loop.Settings);
         if (options.Input != null)
         {
             host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, options.Input, host.Loop);
