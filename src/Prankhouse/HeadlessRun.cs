@@ -27,7 +27,7 @@ public static class HeadlessRun
         {
             host.Step();
             var downloading = Prankhouse.Game.Services.ContentDownloader.instance is { IsBusy: true };
-            if (Prankhouse.Game.Online.PhotonConnectionManager.instance?.Client == null && !downloading)
+            if (Prankhouse.Game.Online.PhotonConnectionManager.instance == null && !downloading)
             {
                 pacedFrom = -1;
                 continue;

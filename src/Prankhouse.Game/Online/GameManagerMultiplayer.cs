@@ -187,8 +187,7 @@ public sealed partial class GameManagerMultiplayer : Behaviour
                 chosen.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
         }
-        // During the match an emptied list is sent too, so traps taken up leave the thief's house as well.
-        if ((chosen.Count > 0 || Curr_Mission_State == Mission_State.Started) && _view != null)
+        if (chosen.Count > 0 && _view != null)
         {
             CommonMethods.Call_RPC(_view, nameof(SpawnTrapsRemote), RoomCallTarget.Others, string.Join(",", chosen));
         }

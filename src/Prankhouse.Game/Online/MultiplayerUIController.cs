@@ -66,6 +66,8 @@ public sealed class MultiplayerUIController : Behaviour
     /// <summary>Where the connection's last error shows (search and waiting screens).</summary>
     public Text? ErrorText;
 
+    public Text? WaitingErrorText;
+
     /// <summary>The seconds searched, 1 to 30.</summary>
     public Text? SearchTimerText;
 
@@ -85,6 +87,11 @@ public sealed class MultiplayerUIController : Behaviour
         CancelInvoke(nameof(GiveUpSearch));
         PhotonConnectionManager.instance?.Connect();
         Invoke(nameof(GiveUpSearch), SearchSeconds);
+        if (SocialProfile.IsLoggedIn && SocialProfile.LaunchLink.Length == 0)
+        {
+            CancelInvoke(nameof(CheckInvitationsWhileSearching));
+            InvokeRepeating(nameof(CheckInvitationsWhileSearching), InvitationPollSeconds, InvitationPollSeconds);
+        }
         StopSearchClock();
         _searchClock = StartCoroutine(SearchClock());
     }
@@ -158,9 +165,18 @@ public sealed class MultiplayerUIController : Behaviour
                 OnPauseBtnPressed();
             }
         }
-        if (ErrorText != null && PhotonConnectionManager.instance is { } network && ErrorText.Value != network.errorMessage)
+        if (PhotonConnectionManager.instance is { } network)
         {
-            ErrorText.Value = network.errorMessage;
+            ShowError(ErrorText, network.errorMessage);
+            ShowError(WaitingErrorText, network.errorMessage);
+        }
+    }
+
+    private static void ShowError(Text? label, string message)
+    {
+        if (label != null && label.Value != message)
+        {
+            label.Value = message;
         }
     }
 
@@ -178,6 +194,19 @@ public sealed class MultiplayerUIController : Behaviour
         {
             _awaitingInvitationCheck = false;
             Connect();
+        }
+    }
+
+    /// <summary>How often the search asks whether a friend's invitation has come in meanwhile.</summary>
+    public const float InvitationPollSeconds = 3f;
+
+    /// <summary>An invitation that arrives while the quick match searches takes the player to the friend's room.</summary>
+    public void CheckInvitationsWhileSearching()
+    {
+        if (ConnectingMultiplayerPopup is { ActiveInHierarchy: true } && GAME_MODE == MP_MODE.None && !_awaitingInvitationCheck
+            && PhotonConnectionManager.instance is { isRoomNameRecievedFromFacebook: false } network)
+        {
+            network.CheckUserInvited();
         }
     }
 
@@ -205,6 +234,7 @@ public sealed class MultiplayerUIController : Behaviour
 
     private void ShowWaiting()
     {
+        CancelInvoke(nameof(CheckInvitationsWhileSearching));
         StopSearchClock();
         ConnectingMultiplayerPopup?.SetActive(false);
         waitingPopup?.SetActive(true);
@@ -234,6 +264,7 @@ public sealed class MultiplayerUIController : Behaviour
     private void OnStartGame(bool isLocal)
     {
         CancelInvoke(nameof(GiveUpSearch));
+        CancelInvoke(nameof(CheckInvitationsWhileSearching));
         StopSearchClock();
     }
 

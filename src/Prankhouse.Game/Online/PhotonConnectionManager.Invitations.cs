@@ -185,8 +185,8 @@ public sealed partial class PhotonConnectionManager
             {
                 _ = social.MarkUsedAsync(requestId);
             }
-            CentralVariables.MULTIPLAYER_TYPE = CentralVariables.MP_TYPE.PrivateMatch;
-            Connect();
+            // A quick-match room the search opened meanwhile is left for the friend's.
+            StartPrivateMatch();
             RaiseDeepLinking(DeepLinkReceived);
         }
         else if (stamp is { } seen && recievedRequestTimes.Contains(seen))

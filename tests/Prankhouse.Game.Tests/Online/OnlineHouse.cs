@@ -147,6 +147,29 @@ internal sealed class OnlineHouse : IDisposable
         RunSeconds(2.0 / 60);
     }
 
+    /// <summary>The house owner's device (the peer) tells the thief which traps it laid, and the thief's house lays them.</summary>
+    public void PeerLaysTraps(string indices)
+    {
+        Peer!.Call(MatchViewId, "SpawnTrapsRemote", RoomCallTarget.Others, indices);
+        RunUntil(() => Match.LastRemoteTraps.Length > 0 && string.Join(",", Match.LastRemoteTraps) == indices, 5, "the owner's traps at the thief");
+    }
+
+    /// <summary>The match controller's network view in the online house.</summary>
+    public const int MatchViewId = 1;
+
+    /// <summary>
+    /// Clicks a named button as a player would (it must be shown and reachable), and writes the click into the
+    /// recorded script by name, so the replay clicks the same button wherever the screen lays it out.
+    /// </summary>
+    public void Click(string name)
+    {
+        Engine.UI.HeadlessUIExtensions.ClickPoint(Host, name);
+        _script.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"t\":{Host.Loop.Time.UnscaledTime:0.######},\"click\":\"{name}\"}}"));
+        var target = Host.Loop.Scenes.Find(name)!;
+        target.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        RunSeconds(2.0 / 60);
+    }
+
     public void Press(Engine.Input.Key key)
     {
         Host.Input.Tap(key);
