@@ -8,9 +8,9 @@ public readonly record struct InviteLink(string RoomName, string RequestId)
 {
     public const string JoinPrefix = "prankhouse://join/";
 
-    public bool NamesRoom => RoomName.Length > 0;
+    public bool NamesRoom => !string.IsNullOrEmpty(RoomName);
 
-    public bool NamesRequest => RequestId.Length > 0;
+    public bool NamesRequest => !string.IsNullOrEmpty(RequestId);
 
     /// <summary>Reads a link; a link that names neither gives the empty value.</summary>
     public static InviteLink Parse(string? link)
