@@ -114,6 +114,26 @@ public sealed partial class GameManagerMultiplayer
         mUIControllerMultiplayer?.ShowRolePopup();
     }
 
+    /// <summary>The other player left while the end screen offered a rematch: the offer ends and the notice says so.</summary>
+    private void OpponentLeftAfterMatch()
+    {
+        CancelInvoke(nameof(WaitForResponse));
+        var screens = mUIControllerMultiplayer;
+        if (screens == null)
+        {
+            return;
+        }
+        screens.ReplayConfirmationPopup?.SetActive(false);
+        foreach (var screen in new[] { screens.LevelWinScreen, screens.LevelFailScreen, screens.LevelDrawScreen })
+        {
+            if (screen is { ActiveSelf: true } && screen.GetComponent<LevelCompleteFailMultiplayer>() is { } offer)
+            {
+                offer.Withdraw();
+            }
+        }
+        screens.ResponsePopup?.SetActive(true);
+    }
+
     private void SendRematchAnswer(bool response)
     {
         if (!isLocalMultiplayer && _view != null)

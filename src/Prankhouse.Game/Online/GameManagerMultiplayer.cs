@@ -256,7 +256,16 @@ public sealed partial class GameManagerMultiplayer : Behaviour
         Settle((MP_MODE)pWinner, (Mission_State)pMissionState);
     }
 
-    public void OnOpponentLeft() => MissionComplete(GAME_MODE, Mission_State.Left);
+    public void OnOpponentLeft()
+    {
+        if (isLevelComplete && !isLocalMultiplayer)
+        {
+            // After the result the match stays as it ended; only the rematch is gone, with nobody to play it.
+            OpponentLeftAfterMatch();
+            return;
+        }
+        MissionComplete(GAME_MODE, Mission_State.Left);
+    }
 
     public void OnLocalClientDisconnect()
     {

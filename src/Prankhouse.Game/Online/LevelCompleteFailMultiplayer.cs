@@ -69,6 +69,17 @@ public sealed class LevelCompleteFailMultiplayer : Behaviour
         RematchBtn?.SetActive(true);
     }
 
+    /// <summary>The offer ends early (the opponent left): greyed out at once, and no invitation pending.</summary>
+    public void Withdraw()
+    {
+        CancelInvoke(nameof(DisableRematchBtn));
+        _drain?.Kill();
+        _drain = null;
+        SendingInviteText?.SetActive(false);
+        RematchBtn?.SetActive(false);
+        DisableRematchBtn();
+    }
+
     /// <summary>The offer ran out.</summary>
     public void DisableRematchBtn() => disabledFormRematchBtn?.SetActive(true);
 
