@@ -233,20 +233,20 @@ internal sealed partial class HouseBuilder
     private static void AddRematchOffer(SceneNode screen, SceneNode card, string prefix)
     {
         var rematch = Button(card, prefix + "Rematch", new Vector2(-190f, -170f), new Vector2(340f, 110f), Green, "REMATCH", $"@{screen.Id}/LevelCompleteFailMultiplayer", "OnRematchPressed");
-        var greyed = Centred(card, "RematchOver", new Vector2(-190f, -170f), new Vector2(340f, 110f));
+        var greyed = Centred(card, prefix + "RematchOver", new Vector2(-190f, -170f), new Vector2(340f, 110f));
         greyed.Id = prefix + "RematchOver";
         greyed.Active = false;
         PanelImage(greyed, Grey);
         Caption(UiNodes.Fill(greyed, "Label"), "REMATCH", 46f, Muted, bold: true).Set("Wrap", false);
         Button(card, prefix + "Home", new Vector2(190f, -170f), new Vector2(340f, 110f), Grey, "HOME", OnlineScreensTarget, "OnHomePressed");
-        var bar = UiNodes.Rect(card, "Filler", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-300f, 60f), new Vector2(194f, 14f), new Vector2(0f, 0.5f));
+        var bar = UiNodes.Rect(card, prefix + "Filler", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-300f, 60f), new Vector2(194f, 14f), new Vector2(0f, 0.5f));
         bar.Id = prefix + "Filler";
         bar.Add("Image").Set("Color", Gold).Set("RaycastTarget", false);
-        var sending = Centred(card, "SendingInvite", new Vector2(0f, -170f), new Vector2(700f, 80f));
+        var sending = Centred(card, prefix + "SendingInvite", new Vector2(0f, -170f), new Vector2(700f, 80f));
         sending.Id = prefix + "SendingInvite";
         sending.Active = false;
         Caption(sending, "Asking your opponent…", 36f, Cream);
-        var errorPanel = Centred(card, "ErrorPanel", new Vector2(0f, -90f), new Vector2(900f, 60f));
+        var errorPanel = Centred(card, prefix + "ErrorPanel", new Vector2(0f, -90f), new Vector2(900f, 60f));
         errorPanel.Id = prefix + "ErrorPanel";
         errorPanel.Active = false;
         Caption(errorPanel, "", 32f, Red);

@@ -73,8 +73,13 @@ public sealed partial class GameManagerMultiplayer
         Constant.LogDesignEvent("Multiplayer:Rematch:Declined");
         SendRematchAnswer(false);
         DisableControls();
-        mUIControllerMultiplayer?.OnHomePressed();
+        // The answer leaves before the link closes: a disconnect at once could drop it, and the inviter would wait 15 s.
+        Invoke(nameof(GoHomeAfterAnswer), AnswerFlushSeconds);
     }
+
+    private const float AnswerFlushSeconds = 0.5f;
+
+    public void GoHomeAfterAnswer() => mUIControllerMultiplayer?.OnHomePressed();
 
     /// <summary>The invited side's answer.</summary>
     public void IsRematch(bool response)
