@@ -334,7 +334,7 @@ internal sealed partial class HouseBuilder
         var loseText = Centred(canvas, "LoseText", new Vector2(0f, -20f), new Vector2(960f, 200f));
         loseText.Id = "OnlineLoseText";
         Caption(loseText, "", 44f, Cream);
-        var reward = Centred(canvas, "Reward", new Vector2(0f, -170f), new Vector2(400f, 80f));
+        var reward = Centred(canvas, "Reward", new Vector2(0f, 110f), new Vector2(400f, 80f));
         reward.Id = "OnlineRewardText";
         Caption(reward, "", 48f, Gold, bold: true);
 

@@ -15,8 +15,8 @@ internal sealed partial class HouseBuilder
     /// <summary>Where each trap spot is, as the house owner's toggles name it.</summary>
     private static readonly string[] TrapSpotNames =
     {
-        "Living room, front", "Living room, sofa", "Kitchen, door", "Kitchen, table", "Bathroom",
-        "Utility room", "Osric's room", "Mordwen's room", "Study", "Landing, back",
+        "Living room, front", "Living room, back", "Kitchen, door", "Kitchen, table", "Ground floor, east",
+        "Utility room", "Osric's room", "Mordwen's room", "Study", "Upstairs, east",
     };
 
     /// <summary>How long the rematch offer stands on an end screen.</summary>
@@ -108,10 +108,10 @@ internal sealed partial class HouseBuilder
 
         // In play: sit and stand, the thief's objective, the owner's traps, pause.
         var items = canvas.Children.Single(c => c.Id == "OnlineHUDItems");
-        Button(items, "OnlineSitButton", new Vector2(820f, -180f), new Vector2(200f, 100f), Blue, "SIT", OnlineScreensTarget, "OnSitPressed");
-        var stand = Button(items, "OnlineStandButton", new Vector2(820f, -180f), new Vector2(200f, 100f), Blue, "STAND", OnlineScreensTarget, "OnStandPressed");
+        Button(items, "OnlineSitButton", new Vector2(-820f, 300f), new Vector2(200f, 100f), Blue, "SIT", OnlineScreensTarget, "OnSitPressed");
+        var stand = Button(items, "OnlineStandButton", new Vector2(-820f, 300f), new Vector2(200f, 100f), Blue, "STAND", OnlineScreensTarget, "OnStandPressed");
         stand.Active = false;
-        var traps = Button(items, "OnlineTrapsButton", new Vector2(820f, -60f), new Vector2(200f, 100f), Red, "TRAPS", OnlineScreensTarget, "ShowTrapSelectScrean");
+        var traps = Button(items, "OnlineTrapsButton", new Vector2(-820f, 180f), new Vector2(200f, 100f), Red, "TRAPS", OnlineScreensTarget, "ShowTrapSelectScrean");
         traps.Active = false;
         Button(items, "OnlineObjectiveButton", new Vector2(-820f, 420f), new Vector2(240f, 100f), Grey, "OBJECTIVE", OnlineScreensTarget, "ShowObjectiveInGameplay");
         Button(items, "OnlinePauseButton", new Vector2(820f, 420f), new Vector2(200f, 100f), Grey, "PAUSE", OnlineScreensTarget, "OnPauseBtnPressed", key: "Esc");
@@ -128,10 +128,10 @@ internal sealed partial class HouseBuilder
         tutorial.Active = false;
         tutorial.Add("Image").Set("Color", "#0B091460").Set("RaycastTarget", true);
         UiNodes.Button(tutorial, OnlineScreensTarget, "HideStartTutorial");
-        var pointer = Centred(tutorial, "Hand2", new Vector2(560f, -180f), new Vector2(440f, 100f));
+        var pointer = Centred(tutorial, "Hand2", new Vector2(-470f, 300f), new Vector2(440f, 100f));
         PanelImage(pointer, Gold, raycastTarget: false);
         Caption(UiNodes.Fill(pointer, "Text"), "Use this button to sit", 34f, Ink, bold: true).Set("Wrap", false);
-        Caption(Centred(tutorial, "Tap", new Vector2(0f, -420f), new Vector2(900f, 60f)), "Tap anywhere to play", 32f, Cream);
+        Caption(Centred(tutorial, "Tap", new Vector2(0f, -280f), new Vector2(900f, 60f)), "Tap anywhere to play", 32f, Cream);
 
         // Pause.
         var (pause, pauseCard) = Screen(canvas, "PauseScreenMultiplayer", "OnlinePause", new Vector2(760f, 620f), "PAUSED", Cream);
