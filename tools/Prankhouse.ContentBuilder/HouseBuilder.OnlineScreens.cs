@@ -137,7 +137,7 @@ internal sealed partial class HouseBuilder
         var (pause, pauseCard) = Screen(canvas, "PauseScreenMultiplayer", "OnlinePause", new Vector2(760f, 620f), "PAUSED", Cream);
         Caption(Centred(pauseCard, "Note", new Vector2(0f, 110f), new Vector2(680f, 90f)), "The match goes on while you pause.", 32f, Muted);
         Button(pauseCard, "OnlinePauseResume", new Vector2(0f, -20f), new Vector2(540f, 120f), Green, "RESUME", OnlineScreensTarget, "ResumeGame", key: "Esc");
-        Button(pauseCard, "OnlinePauseHome", new Vector2(0f, -170f), new Vector2(540f, 110f), Grey, "HOME", OnlineScreensTarget, "OnHomePressed");
+        Button(pauseCard, "OnlinePauseHome", new Vector2(0f, -170f), new Vector2(540f, 110f), Grey, "HOME", OnlineScreensTarget, "OnPauseHomePressed");
 
         // The rematch popups: the invitation, the notice that none will come, too few coins, the start check's error.
         var (invite, inviteCard) = Screen(canvas, "RematchInvite", "OnlineRematchInvite", new Vector2(1000f, 560f), "REMATCH?", Gold);

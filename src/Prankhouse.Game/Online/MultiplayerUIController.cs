@@ -491,6 +491,13 @@ public sealed class MultiplayerUIController : Behaviour
         mGameManager?.mControlsAdapter?.PlayerMesh?.SetActive(false);
     }
 
+    /// <summary>The pause screen's Home: the match is left as the role that was playing it.</summary>
+    public void OnPauseHomePressed()
+    {
+        Constant.LogDesignEvent("Multiplayer:PauseScreen_Home:RealGameplay:" + (GAME_MODE == MP_MODE.None ? "Connecting" : GAME_MODE.ToString()));
+        OnHomePressed();
+    }
+
     public void OnHomePressed()
     {
         PhotonConnectionManager.instance?.DisableConnection();
@@ -513,10 +520,12 @@ public sealed class MultiplayerUIController : Behaviour
         }
         DisableControls();
         PauseScreenMultiplayer_.SetActive(true);
+        Constant.LogDesignEvent("Multiplayer:Pause:Show");
     }
 
     public void ResumeGame()
     {
+        Constant.LogDesignEvent("Multiplayer:Pause:Resume");
         EnableControls();
         PauseScreenMultiplayer_?.SetActive(false);
     }
