@@ -4,6 +4,7 @@
 #   bin/prankhouse                            launcher (works from any directory, through symlinks)
 #   lib/prankhouse/                           the published game and its content (no .pdb or .xml)
 #   share/applications/prankhouse.desktop     the menu entry
+#   share/applications/prankhouse-link.desktop the prankhouse:// link handler (xdg-mime default prankhouse-link.desktop x-scheme-handler/prankhouse)
 #   share/icons/hicolor/256x256/apps/prankhouse.png
 #   share/doc/prankhouse/                     README, LICENSE, content credits
 # Usage: bash tools/package.sh   (from anywhere; writes under the repository's artifacts/)
@@ -28,12 +29,14 @@ find "$stage/lib/prankhouse" \( -name '*.pdb' -o -name '*.xml' -o -name '*.dbg' 
 
 install -m 755 tools/package/prankhouse "$stage/bin/prankhouse"
 install -m 644 tools/package/prankhouse.desktop "$stage/share/applications/prankhouse.desktop"
+install -m 644 tools/package/prankhouse-link.desktop "$stage/share/applications/prankhouse-link.desktop"
 install -m 644 content/icons/prankhouse.png "$stage/share/icons/hicolor/256x256/apps/prankhouse.png"
 install -m 644 README.md LICENSE "$stage/share/doc/prankhouse/"
 install -m 644 content/CREDITS.md "$stage/share/doc/prankhouse/CREDITS.md"
 
 if command -v desktop-file-validate >/dev/null; then
   desktop-file-validate "$stage/share/applications/prankhouse.desktop"
+  desktop-file-validate "$stage/share/applications/prankhouse-link.desktop"
 else
   echo "package: desktop-file-validate not found (Debian: desktop-file-utils); the .desktop file was not checked" >&2
 fi

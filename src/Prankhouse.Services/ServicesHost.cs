@@ -84,6 +84,8 @@ public sealed class ServicesHost : IAsyncDisposable
         var rooms = new RoomServer(new RoomServerOptions { Port = options.RoomPort });
         rooms.Start();
         builder.Services.AddSingleton(rooms);
+        builder.Services.AddSingleton<Social.IInvitationStore>(new Social.InvitationStore());
+        builder.Services.AddSingleton(new Social.PlayerDirectory());
 
         var app = builder.Build();
         app.UseExceptionHandler();
@@ -92,6 +94,7 @@ public sealed class ServicesHost : IAsyncDisposable
         ConfigEndpoints.Map(app);
         RoomEndpoints.Map(app);
         Content.ContentEndpoints.Map(app);
+        Social.SocialEndpoints.Map(app);
 
         try
         {

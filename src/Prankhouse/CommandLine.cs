@@ -49,6 +49,22 @@ public static class CommandLine
             }
         });
         var online = new Option<bool>("--online") { Description = "Start an online match in the gameplay house, as the menu's online button does: the quick-match search, then a match against a player or, after 30 s alone, the bot." };
+        var playerId = new Option<string?>("--player-id") { Description = "Sign in to the local social network as this player id (saved in the settings; letters, digits, '_' or '-', at most 32)." };
+        playerId.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && !Prankhouse.Engine.Platform.SocialRoutes.IsValidPlayerId(result.Tokens[0].Value))
+            {
+                result.AddError($"--player-id must be 1 to {Prankhouse.Engine.Platform.SocialRoutes.MaxPlayerIdLength} letters, digits, '_' or '-', got \"{result.Tokens[0].Value}\"");
+            }
+        });
+        var link = new Option<string?>("--link") { Description = "Open the game from an invitation link, prankhouse://join/ROOM: the online match joins the friend's private room." };
+        link.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && !result.Tokens[0].Value.Contains("://", StringComparison.Ordinal))
+            {
+                result.AddError($"--link must be a link such as prankhouse://join/ROOM, got \"{result.Tokens[0].Value}\"");
+            }
+        });
         var logFile = new Option<bool>("--log-file") { Description = "Also write the log to $XDG_STATE_HOME/prankhouse/prankhouse.log (default ~/.local/state)." };
         var services = new Option<string?>(ServicesLaunch.OptionName) { Description = "Address of the platform services (URL or HOST:PORT); default: the settings, else a host started in process." };
         services.Validators.Add(result =>
@@ -69,7 +85,7 @@ public static class CommandLine
 
         var root = new RootCommand("Prankhouse: sneak through the house and prank its owner.")
         {
-            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, antialiasing, input, record, services, logLevel, logFile, now, online,
+            headless, scene, seconds, dataDir, seed, episode, level, windowed, screenshot, noAntialiasing, antialiasing, input, record, services, logLevel, logFile, now, online, playerId, link,
         };
 
         var parsed = root.Parse(args);
@@ -112,8 +128,10 @@ public static class CommandLine
         var options = new LaunchOptions
         {
             Headless = parsed.GetValue(headless),
-            Online = parsed.GetValue(online),
-            Scene = parsed.GetValue(scene) ?? (parsed.GetValue(online) ? Prankhouse.Game.Core.Constant.SCENE.GAME_PLAYEpisode4 : null),
+            Online = parsed.GetValue(online) || parsed.GetValue(link) != null,
+            Scene = parsed.GetValue(scene) ?? (parsed.GetValue(online) || parsed.GetValue(link) != null ? Prankhouse.Game.Core.Constant.SCENE.GAME_PLAYEpisode4 : null),
+            PlayerId = parsed.GetValue(playerId),
+            Link = parsed.GetValue(link),
             Seconds = parsed.GetValue(seconds),
             DataDirectory = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),

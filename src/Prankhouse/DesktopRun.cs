@@ -49,6 +49,7 @@ public static class DesktopRun
         }
         options.ApplyLevelChoice(sceneName);
         options.ApplyClock();
+        options.ApplySocial(host.Loop.Settings);
         if (options.Input != null)
         {
             host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, options.Input, host.Loop);

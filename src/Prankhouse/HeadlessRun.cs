@@ -27,7 +27,7 @@ public static class HeadlessRun
         {
             host.Step();
             var downloading = Prankhouse.Game.Services.ContentDownloader.instance is { IsBusy: true };
-            if (Prankhouse.Game.Online.PhotonConnectionManager.instance?.Client == null && !downloading)
+            if (Prankhouse.Game.Online.PhotonConnectionManager.instance == null && !downloading)
             {
                 pacedFrom = -1;
                 continue;
@@ -69,6 +69,7 @@ public static class HeadlessRun
 
         options.ApplyLevelChoice(sceneName);
         options.ApplyClock();
+        options.ApplySocial(host.Loop.Settings);
         if (options.Input != null)
         {
             host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, options.Input, host.Loop);

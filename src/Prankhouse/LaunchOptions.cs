@@ -8,6 +8,22 @@ public sealed record LaunchOptions
     /// <summary>The gameplay scene starts as an online match rather than a level.</summary>
     public bool Online { get; init; }
 
+    /// <summary>The social player id to sign in as (saved), or null to keep the saved one.</summary>
+    public string? PlayerId { get; init; }
+
+    /// <summary>The invitation link the game was opened with.</summary>
+    public string? Link { get; init; }
+
+    /// <summary>Signs in and hands over the launch link, after the host reset the game's statics.</summary>
+    public void ApplySocial(Prankhouse.Engine.Storage.ISettingsStore settings)
+    {
+        if (PlayerId != null)
+        {
+            settings.SetString(Prankhouse.Game.Online.SocialProfile.PlayerIdKey, PlayerId);
+        }
+        Prankhouse.Game.Online.SocialProfile.LaunchLink = Link ?? "";
+    }
+
     /// <summary>The first scene; null starts at the start-up scene.</summary>
     public string? Scene { get; init; }
 

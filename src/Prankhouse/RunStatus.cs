@@ -36,6 +36,10 @@ public static class RunStatus
         {
             status["role"] = CentralVariables.GAME_MODE == CentralVariables.MP_MODE.Theif ? "thief" : "owner";
             status["match"] = CentralVariables.Curr_Mission_State.ToString();
+            if (Prankhouse.Game.Online.GameManagerMultiplayer.instance is { } match)
+            {
+                status["matches"] = match.MatchesStarted;
+            }
             if (Prankhouse.Game.Online.GameManagerMultiplayer.instance?.mUIControllerMultiplayer is { } screens)
             {
                 status["state"] = screens.ShownResult switch

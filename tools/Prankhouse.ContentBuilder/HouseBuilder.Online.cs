@@ -279,6 +279,7 @@ internal sealed partial class HouseBuilder
         search.Active = false;
         search.Add("Image").Set("Color", Backdrop).Set("RaycastTarget", false);
         Caption(Centred(search, "Message", Vector2.Zero, new Vector2(1400f, 140f)), "Looking for an opponent…", 64f, Cream, bold: true);
+        BuildSearchControls(search);
 
         var items = UiNodes.Fill(canvas, "HUDItems");
         items.Id = "OnlineHUDItems";
@@ -320,9 +321,12 @@ internal sealed partial class HouseBuilder
         Caption(UiNodes.Rect(door, "Key", Vector2.Zero, new Vector2(1f, 0.35f), Vector2.Zero, Vector2.Zero), "E", 26f, Muted);
         canvas.Add("DoorButton").Set("button", "@OnlineDoorButton").Set("label", "@OnlineDoorButtonLabel/Text");
 
-        var (win, _) = Screen(canvas, "WinScreen", "OnlineWinScreen", new Vector2(1100f, 520f), "YOU WIN", Gold);
-        var (fail, _) = Screen(canvas, "FailScreen", "OnlineFailScreen", new Vector2(1100f, 520f), "YOU LOSE", Red);
-        var (draw, _) = Screen(canvas, "DrawScreen", "OnlineDrawScreen", new Vector2(1100f, 520f), "DRAW", Muted);
+        var (win, winCard) = Screen(canvas, "WinScreen", "OnlineWinScreen", new Vector2(1100f, 620f), "YOU WIN", Gold);
+        var (fail, failCard) = Screen(canvas, "FailScreen", "OnlineFailScreen", new Vector2(1100f, 620f), "YOU LOSE", Red);
+        var (draw, drawCard) = Screen(canvas, "DrawScreen", "OnlineDrawScreen", new Vector2(1100f, 620f), "DRAW", Muted);
+        AddRematchOffer(win, winCard, "OnlineWin");
+        AddRematchOffer(fail, failCard, "OnlineFail");
+        AddRematchOffer(draw, drawCard, "OnlineDraw");
         // One result line for all three screens, over their cards; it is empty until a match ends.
         var winText = Centred(canvas, "WinText", new Vector2(0f, -20f), new Vector2(960f, 200f));
         winText.Id = "OnlineWinText";
@@ -330,7 +334,7 @@ internal sealed partial class HouseBuilder
         var loseText = Centred(canvas, "LoseText", new Vector2(0f, -20f), new Vector2(960f, 200f));
         loseText.Id = "OnlineLoseText";
         Caption(loseText, "", 44f, Cream);
-        var reward = Centred(canvas, "Reward", new Vector2(0f, -170f), new Vector2(400f, 80f));
+        var reward = Centred(canvas, "Reward", new Vector2(0f, 110f), new Vector2(400f, 80f));
         reward.Id = "OnlineRewardText";
         Caption(reward, "", 48f, Gold, bold: true);
 
@@ -344,7 +348,9 @@ internal sealed partial class HouseBuilder
             .Set("LevelFailScreen", "@" + fail.Id)
             .Set("LevelDrawScreen", "@" + draw.Id)
             .Set("HUDItems", "@OnlineHUDItems")
-            .Set("ObjectiveButton", "@OnlineObjective");
+            .Set("ObjectiveButton", "@OnlineObjectiveButton")
+            .Set("Caution", "@OnlineObjective");
+        BuildMatchScreens(canvas, controller);
         return canvas.Id;
     }
 }

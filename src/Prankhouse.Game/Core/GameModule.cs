@@ -47,6 +47,7 @@ public static class GameModule
         Player.PlayerInput.ResetStatics();
         Player.BlanketTrigger.ResetStatics();
         Online.PhotonConnectionManager.ResetStatics();
+        Online.SocialProfile.ResetStatics();
         Online.PhotonEventHandler.Reset();
         Online.GameManagerMultiplayer.instance = null;
         Teaser.TeaserModeUIController.ResetStatics();

@@ -130,6 +130,9 @@ public sealed class ControlsAdapter : Behaviour
         }
     }
 
+    /// <summary>Puts the character at <paramref name="place"/> at once (a rematch's start), keeping its turn.</summary>
+    public void Teleport(System.Numerics.Vector3 place) => Transform.Position = place;
+
     public void SprintStart()
     {
         if (isIntrap || player == null)

@@ -13,7 +13,7 @@ namespace Prankhouse.Game.Online;
 /// adopts it unless it settled its own first. Leaving is decided on each device from its own room
 /// events and never sent.
 /// </summary>
-public sealed class GameManagerMultiplayer : Behaviour
+public sealed partial class GameManagerMultiplayer : Behaviour
 {
     public MultiplayerUIController? mUIControllerMultiplayer;
     public LevelDataMultiplayer? mLevelDataMultiplayer;
@@ -107,9 +107,18 @@ public sealed class GameManagerMultiplayer : Behaviour
         Constant.LogDesignEvent(GAME_MODE == MP_MODE.Neighbor ? "Multiplayer:MatchStart:Owner"
             : isLocalMultiplayer ? "Multiplayer:BotMatchStart:Theif" : "Multiplayer:MatchStart:Theif");
         CnControls?.SetActive(true);
-        SpawnOwnCharacter();
+        if (!ReturnOwnCharacter())
+        {
+            SpawnOwnCharacter();
+        }
+        MatchesStarted++;
         PreferenceManager.setPlayedMultiplayer();
         trapsParent?.SetActive(true);
+        if (GAME_MODE == MP_MODE.Theif && !isLocalMultiplayer)
+        {
+            // The thief meets only the traps the house owner laid, and none before the owner's list arrives.
+            ApplyTrapList(LastRemoteTraps);
+        }
         isLevelComplete = false;
         if (myCam != null)
         {
@@ -185,8 +194,8 @@ public sealed class GameManagerMultiplayer : Behaviour
     }
 
     /// <summary>
-    /// The house owner's traps, as indices. The thief's copy of the house keeps the scene's traps, so the
-    /// list is only read and logged.
+    /// The house owner's traps, as indices: the thief's copy of the house lays the same ones, so a trap the
+    /// owner chose is where the thief meets it, and one the owner left out is not.
     /// </summary>
     public void SpawnTrapsRemote(string traps)
     {
@@ -196,6 +205,15 @@ public sealed class GameManagerMultiplayer : Behaviour
         }
         Log.Info("Multiplayer: the house owner's traps are " + traps);
         LastRemoteTraps = traps.Split(',');
+        ApplyTrapList(LastRemoteTraps);
+    }
+
+    private void ApplyTrapList(string[] indices)
+    {
+        for (var i = 0; i < mtraps.Length; i++)
+        {
+            mtraps[i].SetActive(Array.IndexOf(indices, i.ToString(System.Globalization.CultureInfo.InvariantCulture)) >= 0);
+        }
     }
 
     /// <summary>The trap indices the house owner last sent (the thief's device only).</summary>
@@ -238,7 +256,16 @@ public sealed class GameManagerMultiplayer : Behaviour
         Settle((MP_MODE)pWinner, (Mission_State)pMissionState);
     }
 
-    public void OnOpponentLeft() => MissionComplete(GAME_MODE, Mission_State.Left);
+    public void OnOpponentLeft()
+    {
+        if (isLevelComplete && !isLocalMultiplayer)
+        {
+            // After the result the match stays as it ended; only the rematch is gone, with nobody to play it.
+            OpponentLeftAfterMatch();
+            return;
+        }
+        MissionComplete(GAME_MODE, Mission_State.Left);
+    }
 
     public void OnLocalClientDisconnect()
     {

@@ -41,6 +41,38 @@ public sealed class MultiplayerUIController : Behaviour
     public SceneObject? ConnectingMultiplayerPopup;
     public GameManagerMultiplayer? mGameManager;
 
+    /// <summary>The private room's wait for the invited friend, with the friends list.</summary>
+    public SceneObject? waitingPopup;
+
+    /// <summary>The match-up: both roles and the count to the role popup.</summary>
+    public SceneObject? VersusPopup;
+    public Text? VersusRolesText;
+    public Text? startingTimerText;
+
+    /// <summary>The thief's role popup, and the house owner's trap choice that stands in its place.</summary>
+    public SceneObject? gameModePopup;
+    public SceneObject? selectTrapPopup;
+    public SceneObject? ObjectiveInGameplay;
+    public SceneObject? TutorialPopup;
+    public SceneObject? PauseScreenMultiplayer_;
+    public SceneObject? SitButton;
+    public SceneObject? StandButton;
+    public SceneObject? TrapsButton;
+    public SceneObject? ReplayConfirmationPopup;
+    public SceneObject? ResponsePopup;
+    public SceneObject? NotEnoughCoins;
+    public SceneObject? Caution;
+
+    /// <summary>Where the connection's last error shows (search and waiting screens).</summary>
+    public Text? ErrorText;
+
+    public Text? WaitingErrorText;
+
+    /// <summary>The seconds searched, 1 to 30.</summary>
+    public Text? SearchTimerText;
+
+    private Coroutine? _searchClock;
+
     private Coroutine? _timer;
 
     /// <summary>The screen the match ended on: "win", "fail", "draw", or "" while playing.</summary>
@@ -55,6 +87,34 @@ public sealed class MultiplayerUIController : Behaviour
         CancelInvoke(nameof(GiveUpSearch));
         PhotonConnectionManager.instance?.Connect();
         Invoke(nameof(GiveUpSearch), SearchSeconds);
+        if (SocialProfile.IsLoggedIn && SocialProfile.LaunchLink.Length == 0)
+        {
+            CancelInvoke(nameof(CheckInvitationsWhileSearching));
+            InvokeRepeating(nameof(CheckInvitationsWhileSearching), InvitationPollSeconds, InvitationPollSeconds);
+        }
+        StopSearchClock();
+        _searchClock = StartCoroutine(SearchClock());
+    }
+
+    private IEnumerator SearchClock()
+    {
+        for (var second = 1; second <= (int)SearchSeconds; second++)
+        {
+            yield return new WaitForSeconds(1f);
+            if (SearchTimerText != null)
+            {
+                SearchTimerText.Value = second.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    private void StopSearchClock()
+    {
+        if (_searchClock != null)
+        {
+            StopCoroutine(_searchClock);
+            _searchClock = null;
+        }
     }
 
     /// <summary>The online scene opens on the search for a quick match.</summary>
@@ -67,12 +127,132 @@ public sealed class MultiplayerUIController : Behaviour
         MULTIPLAYER_TYPE = MP_TYPE.QuickMatch;
         ConnectingMultiplayerPopup.SetActive(true);
         Constant.LogDesignEvent("Multiplayer:Connect:Start");
+        if (PhotonConnectionManager.instance is { } network && (SocialProfile.IsLoggedIn || SocialProfile.LaunchLink.Length > 0))
+        {
+            // An invitation decides first whether this is the friend's private room or a quick match.
+            _awaitingInvitationCheck = true;
+            PhotonConnectionManager.PlayerName = SocialProfile.DisplayName;
+            network.CheckUserInvited();
+            return;
+        }
         Connect();
     }
 
-    protected override void OnEnable() => PhotonEventHandler.startGame += OnStartGame;
+    private bool _awaitingInvitationCheck;
 
-    protected override void OnDisable() => PhotonEventHandler.startGame -= OnStartGame;
+    protected override void OnEnable()
+    {
+        PhotonEventHandler.startGame += OnStartGame;
+        PhotonConnectionManager.DeepLinkingOrNotEvent += StartMainMenuFlow;
+    }
+
+    protected override void OnDisable()
+    {
+        PhotonEventHandler.startGame -= OnStartGame;
+        PhotonConnectionManager.DeepLinkingOrNotEvent -= StartMainMenuFlow;
+    }
+
+    protected override void Update()
+    {
+        if (Input.BackKeyDown && GAME_TYPE == gType.multi)
+        {
+            if (PauseScreenMultiplayer_ is { ActiveSelf: true })
+            {
+                ResumeGame();
+            }
+            else
+            {
+                OnPauseBtnPressed();
+            }
+        }
+        if (PhotonConnectionManager.instance is { } network)
+        {
+            ShowError(ErrorText, network.errorMessage);
+            ShowError(WaitingErrorText, network.errorMessage);
+        }
+    }
+
+    private static void ShowError(Text? label, string message)
+    {
+        if (label != null && label.Value != message)
+        {
+            label.Value = message;
+        }
+    }
+
+    /// <summary>The invitation check's outcome: the invited room's wait, or the quick match.</summary>
+    public void StartMainMenuFlow(string something)
+    {
+        if (PhotonConnectionManager.instance?.isRoomNameRecievedFromFacebook == true)
+        {
+            _awaitingInvitationCheck = false;
+            CancelInvoke(nameof(GiveUpSearch));
+            ShowWaiting();
+            return;
+        }
+        if (_awaitingInvitationCheck)
+        {
+            _awaitingInvitationCheck = false;
+            Connect();
+        }
+    }
+
+    /// <summary>How often the search asks whether a friend's invitation has come in meanwhile.</summary>
+    public const float InvitationPollSeconds = 3f;
+
+    /// <summary>An invitation that arrives while the quick match searches takes the player to the friend's room.</summary>
+    public void CheckInvitationsWhileSearching()
+    {
+        if (ConnectingMultiplayerPopup is { ActiveInHierarchy: true } && GAME_MODE == MP_MODE.None && !_awaitingInvitationCheck
+            && PhotonConnectionManager.instance is { isRoomNameRecievedFromFacebook: false } network)
+        {
+            network.CheckUserInvited();
+        }
+    }
+
+    /// <summary>The search screen's Private Match: a private room, and the friends list to invite from.</summary>
+    public void OpenPrivateRaceMode()
+    {
+        if (!SocialProfile.IsLoggedIn)
+        {
+            PhotonConnectionManager.instance?.ShowErrorMessage(PhotonConnectionManager.LoginRequiredMessage);
+            return;
+        }
+        PrivateMatch();
+        PrivateRaceMatchMaking();
+        PhotonConnectionManager.instance?.StartPrivateMatch();
+    }
+
+    public void PrivateMatch() => MULTIPLAYER_TYPE = MP_TYPE.PrivateMatch;
+
+    /// <summary>The private room waits for the friend: no bot match comes.</summary>
+    public void PrivateRaceMatchMaking()
+    {
+        CancelInvoke(nameof(GiveUpSearch));
+        ShowWaiting();
+    }
+
+    private void ShowWaiting()
+    {
+        CancelInvoke(nameof(CheckInvitationsWhileSearching));
+        StopSearchClock();
+        ConnectingMultiplayerPopup?.SetActive(false);
+        waitingPopup?.SetActive(true);
+    }
+
+    /// <summary>The search's Retry: the search starts over.</summary>
+    public void RetrySearch()
+    {
+        Constant.LogDesignEvent("Multiplayer:Connect:Retry");
+        Connect();
+    }
+
+    /// <summary>The search's Cancel, and the waiting popup's: back to the menu.</summary>
+    public void CancelSearch()
+    {
+        Constant.LogDesignEvent("Multiplayer:Connect:Cancel");
+        OnHomePressed();
+    }
 
     /// <summary>Nobody came: the room is closed and hidden, and the bot plays the house owner.</summary>
     public void GiveUpSearch()
@@ -81,7 +261,12 @@ public sealed class MultiplayerUIController : Behaviour
         mGameManager?.StartGame(true);
     }
 
-    private void OnStartGame(bool isLocal) => CancelInvoke(nameof(GiveUpSearch));
+    private void OnStartGame(bool isLocal)
+    {
+        CancelInvoke(nameof(GiveUpSearch));
+        CancelInvoke(nameof(CheckInvitationsWhileSearching));
+        StopSearchClock();
+    }
 
     /// <summary>A match is found: the fee is taken, then the versus count and the objective popup lead to the start.</summary>
     public void MatchFound()
@@ -93,7 +278,14 @@ public sealed class MultiplayerUIController : Behaviour
     public void StartGameplay(int pTimer)
     {
         levelTime = pTimer;
+        if (TimerText != null)
+        {
+            TimerText.Value = pTimer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
         EnableControls();
+        TutorialPopup?.SetActive(true);
+        SitButton?.SetActive(true);
+        StandButton?.SetActive(false);
         _timer = StartCoroutine(LevelTimer());
         Invoke(nameof(checkErrorInGameplay), 5f);
     }
@@ -141,6 +333,7 @@ public sealed class MultiplayerUIController : Behaviour
         {
             ObjectiveButton?.SetActive(false);
         }
+        TrapsButton?.SetActive(GAME_MODE == MP_MODE.Neighbor);
     }
 
     public void DisableControls() => mGameManager?.DisableControls();
@@ -157,6 +350,9 @@ public sealed class MultiplayerUIController : Behaviour
             StopCoroutine(_timer);
             _timer = null;
         }
+        PauseScreenMultiplayer_?.SetActive(false);
+        TutorialPopup?.SetActive(false);
+        selectTrapPopup?.SetActive(false);
         if (Winner == GAME_MODE)
         {
             RewardPlayer(missionState);
@@ -211,14 +407,162 @@ public sealed class MultiplayerUIController : Behaviour
         }
     }
 
+    /// <summary>The match-up: both roles, counted 4 to 0 over five seconds, then the role popup.</summary>
     private IEnumerator CountToLaunch()
     {
-        yield return new WaitForSeconds(VersusSeconds);
         ConnectingMultiplayerPopup?.SetActive(false);
-        yield return new WaitForSeconds(ObjectiveSeconds);
-        mGameManager?.SpawnLevel();
+        waitingPopup?.SetActive(false);
+        VersusPopup?.SetActive(true);
+        if (VersusRolesText != null)
+        {
+            VersusRolesText.Value = GAME_MODE == MP_MODE.Neighbor
+                ? "YOU: HOUSE OWNER   vs   " + OpponentTitle + ": THIEF"
+                : "YOU: THIEF   vs   " + OpponentTitle + ": HOUSE OWNER";
+        }
+        for (var left = (int)VersusSeconds - 1; left >= 0; left--)
+        {
+            yield return new WaitForSeconds(1f);
+            if (startingTimerText != null)
+            {
+                startingTimerText.Value = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        ShowGameModePopup();
+    }
+
+    private static string OpponentTitle => isLocalMultiplayer ? "BOT" : "OPPONENT";
+
+    /// <summary>The match-up is over: the role popup (the trap choice for the house owner).</summary>
+    public void ShowGameModePopup()
+    {
+        VersusPopup?.SetActive(false);
+        ConnectingMultiplayerPopup?.SetActive(false);
+        ShowRolePopup();
+    }
+
+    /// <summary>Before each match: the thief's objective or the house owner's traps, for ten seconds.</summary>
+    public void ShowRolePopup()
+    {
+        if (GAME_MODE == MP_MODE.Neighbor && selectTrapPopup != null)
+        {
+            selectTrapPopup.SetActive(true);
+            return;
+        }
+        if (gameModePopup != null)
+        {
+            gameModePopup.SetActive(true);
+            return;
+        }
+        // A scene without the popups starts the match after the same ten seconds.
+        Invoke(nameof(LaunchWithoutPopup), ObjectiveSeconds);
+    }
+
+    public void LaunchWithoutPopup()
+    {
+        ShowGameLaunchPopup();
         mGameManager?.launchControls();
     }
+
+    /// <summary>The gift box is hidden for the coming match.</summary>
+    public void ShowGameLaunchPopup() => mGameManager?.SpawnLevel();
+
+    /// <summary>A rematch begins: the end screens and the invitation go, and the own body is hidden again.</summary>
+    public void RematchAccepted()
+    {
+        ReplayConfirmationPopup?.SetActive(false);
+        ResponsePopup?.SetActive(false);
+        LevelWinScreen?.SetActive(false);
+        LevelFailScreen?.SetActive(false);
+        LevelDrawScreen?.SetActive(false);
+        ShownResult = "";
+        ResultText = "";
+        if (WinText != null)
+        {
+            WinText.Value = "";
+        }
+        if (LoseText != null)
+        {
+            LoseText.Value = "";
+        }
+        if (RewardAtWin != null)
+        {
+            RewardAtWin.Value = "";
+        }
+        mGameManager?.mControlsAdapter?.PlayerMesh?.SetActive(false);
+    }
+
+    /// <summary>The pause screen's Home: the match is left as the role that was playing it.</summary>
+    public void OnPauseHomePressed()
+    {
+        Constant.LogDesignEvent("Multiplayer:PauseScreen_Home:RealGameplay:" + (GAME_MODE == MP_MODE.None ? "Connecting" : GAME_MODE.ToString()));
+        OnHomePressed();
+    }
+
+    public void OnHomePressed()
+    {
+        PhotonConnectionManager.instance?.DisableConnection();
+        Scenes.LoadSceneAsync(Constant.SCENE.MAIN_MENU);
+    }
+
+    public void OnRetryPressed()
+    {
+        PhotonConnectionManager.instance?.DisableConnection();
+        GAME_TYPE = gType.multi;
+        Scenes.LoadSceneAsync(Constant.SCENE.GAME_PLAYEpisode4);
+    }
+
+    /// <summary>Pause (button or back key): the controls go, the clock and the opponent go on.</summary>
+    public void OnPauseBtnPressed()
+    {
+        if (PauseScreenMultiplayer_ == null || Curr_Mission_State != Mission_State.Started || ShownResult.Length > 0)
+        {
+            return;
+        }
+        DisableControls();
+        PauseScreenMultiplayer_.SetActive(true);
+        Constant.LogDesignEvent("Multiplayer:Pause:Show");
+    }
+
+    public void ResumeGame()
+    {
+        Constant.LogDesignEvent("Multiplayer:Pause:Resume");
+        EnableControls();
+        PauseScreenMultiplayer_?.SetActive(false);
+    }
+
+    public void OnSitPressed()
+    {
+        mGameManager?.mControlsAdapter?.OnSitPressed();
+        SitButton?.SetActive(false);
+        StandButton?.SetActive(true);
+    }
+
+    public void OnStandPressed()
+    {
+        mGameManager?.mControlsAdapter?.OnStandPressed();
+        StandButton?.SetActive(false);
+        SitButton?.SetActive(true);
+    }
+
+    /// <summary>The objective, for the thief only.</summary>
+    public void ShowObjectiveInGameplay()
+    {
+        if (GAME_MODE == MP_MODE.Theif && ObjectiveInGameplay != null)
+        {
+            ObjectiveInGameplay.SetActive(!ObjectiveInGameplay.ActiveSelf);
+        }
+    }
+
+    /// <summary>The house owner's traps, laid again during the match.</summary>
+    public void ShowTrapSelectScrean()
+    {
+        if (GAME_MODE == MP_MODE.Neighbor)
+        {
+            selectTrapPopup?.SetActive(true);
+        }
+    }
+
+    public void HideStartTutorial() => TutorialPopup?.SetActive(false);
 
     private void Show(SceneObject? screen, string result, Text? label, string text)
     {

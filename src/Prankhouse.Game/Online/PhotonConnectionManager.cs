@@ -13,7 +13,7 @@ namespace Prankhouse.Game.Online;
 /// <see cref="PhotonEventHandler"/>. One instance lives across scene loads; it polls its room client
 /// every frame, so the service's answers arrive on the main thread.
 /// </summary>
-public sealed class PhotonConnectionManager : Behaviour
+public sealed partial class PhotonConnectionManager : Behaviour
 {
     /// <summary>Only clients of the same game version meet.</summary>
     public const string GameVersion = "5";
@@ -52,6 +52,7 @@ public sealed class PhotonConnectionManager : Behaviour
     private string _errorMessage = "";
     private bool _leaving;
     private bool _creatingRoom;
+    private bool _switchingToPrivate;
 
     /// <summary>The last error; the search screen shows it.</summary>
     public string errorMessage
@@ -397,7 +398,17 @@ public sealed class PhotonConnectionManager : Behaviour
         PhotonEventHandler.RaiseOpponentLeft();
     }
 
-    private void OnLeftRoom() => PhotonEventHandler.RaiseConnectionDisconnected();
+    private void OnLeftRoom()
+    {
+        if (_switchingToPrivate)
+        {
+            // Leaving the quick-match room for a private one is not leaving a match.
+            _switchingToPrivate = false;
+            CreatePrivateRoom();
+            return;
+        }
+        PhotonEventHandler.RaiseConnectionDisconnected();
+    }
 
     private void OnDisconnected(string reason)
     {
@@ -409,6 +420,7 @@ public sealed class PhotonConnectionManager : Behaviour
             errorMessage = NetworkFailureMessage;
         }
         _leaving = false;
+        _switchingToPrivate = false;
         PhotonEventHandler.RaiseCallback(CentralVariables.CallBacks.Disconnected);
     }
 

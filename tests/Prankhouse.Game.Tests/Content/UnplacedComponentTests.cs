@@ -56,7 +56,6 @@ public sealed class UnplacedComponentTests
         ["VandalizeReaction"] = SequencePieces,
 
         // Front-end pieces built and tested on small scenes, for screens still to come
-        ["ReplayConfirmation"] = Online + " (the rematch offer of the result screen)",
         ["ReplayPopUp"] = Online + " (the rematch offer of the result screen)",
         ["GetFreeCoins"] = Online + " (the free-coins offer of the online entry screen)",
         ["OffersPanel"] = "the store's offers screen, which the menu does not have yet",

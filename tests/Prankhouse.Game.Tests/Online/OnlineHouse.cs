@@ -26,7 +26,8 @@ internal sealed class OnlineHouse : IDisposable
 
     /// <param name="seed">The game's random stream.</param>
     /// <param name="peerOpensRoom">A peer opens a room first, so the game joins it as the house owner.</param>
-    public OnlineHouse(ulong seed = 1, bool peerOpensRoom = false)
+    /// <param name="beforeStart">Runs on the host before the scene opens (settings such as the player id).</param>
+    public OnlineHouse(ulong seed = 1, bool peerOpensRoom = false, Action<HeadlessHost>? beforeStart = null)
     {
         Server = new RoomServer(new RoomServerOptions { DisconnectTimeoutMs = 5000 });
         Server.Start();
@@ -42,6 +43,7 @@ internal sealed class OnlineHouse : IDisposable
         Host.Loop.InputSource = _recorder;
         CentralVariables.GAME_TYPE = CentralVariables.gType.multi;
         PhotonConnectionManager.AddressOverride = new RoomServiceAddress("127.0.0.1", Server.Port);
+        beforeStart?.Invoke(Host);
         Host.Start(Constant.SCENE.GAME_PLAYEpisode4);
     }
 
@@ -70,6 +72,14 @@ internal sealed class OnlineHouse : IDisposable
         RunUntil(() => CentralVariables.GAME_MODE != CentralVariables.MP_MODE.None, 10, "roles given");
     }
 
+    /// <summary>A peer joins the room of this name (a friend who opened the invitation).</summary>
+    public void PeerJoinsRoom(string name)
+    {
+        Peer = ConnectPeer();
+        Peer.JoinRoom(name);
+        RunUntil(() => CentralVariables.GAME_MODE != CentralVariables.MP_MODE.None, 10, "roles given");
+    }
+
     private RoomClient ConnectPeer()
     {
         var peer = new RoomClient();
@@ -94,15 +104,26 @@ internal sealed class OnlineHouse : IDisposable
         }
     }
 
-    public void RunUntil(Func<bool> condition, double timeoutSeconds, string what)
+    /// <param name="paced">Each frame waits for its moment on the wall clock, as the executable's online run does:
+    /// for waits on the services host's HTTP answers, which come in real time.</param>
+    public void RunUntil(Func<bool> condition, double timeoutSeconds, string what, bool paced = false)
     {
         var frames = (int)(timeoutSeconds * 60);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < frames && !condition(); i++)
         {
             Poll();
             Host.Step();
+            if (paced)
+            {
+                var wait = TimeSpan.FromSeconds((i + 1) / 60.0) - clock.Elapsed;
+                if (wait > TimeSpan.Zero)
+                {
+                    Thread.Sleep(wait);
+                }
+            }
             // The link is real: give the other side a moment now and then.
-            if (i % 30 == 0)
+            else if (i % 30 == 0)
             {
                 Thread.Sleep(1);
             }
@@ -144,6 +165,29 @@ internal sealed class OnlineHouse : IDisposable
             RunSeconds(SteerSeconds);
         }
         SetStick(0f, 0f);
+        RunSeconds(2.0 / 60);
+    }
+
+    /// <summary>The house owner's device (the peer) tells the thief which traps it laid, and the thief's house lays them.</summary>
+    public void PeerLaysTraps(string indices)
+    {
+        Peer!.Call(MatchViewId, "SpawnTrapsRemote", RoomCallTarget.Others, indices);
+        RunUntil(() => Match.LastRemoteTraps.Length > 0 && string.Join(",", Match.LastRemoteTraps) == indices, 5, "the owner's traps at the thief");
+    }
+
+    /// <summary>The match controller's network view in the online house.</summary>
+    public const int MatchViewId = 1;
+
+    /// <summary>
+    /// Clicks a named button as a player would (it must be shown and reachable), and writes the click into the
+    /// recorded script by name, so the replay clicks the same button wherever the screen lays it out.
+    /// </summary>
+    public void Click(string name)
+    {
+        Engine.UI.HeadlessUIExtensions.ClickPoint(Host, name);
+        _script.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"t\":{Host.Loop.Time.UnscaledTime:0.######},\"click\":\"{name}\"}}"));
+        var target = Host.Loop.Scenes.Find(name)!;
+        target.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
         RunSeconds(2.0 / 60);
     }
 

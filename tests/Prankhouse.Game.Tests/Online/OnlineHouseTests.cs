@@ -104,6 +104,7 @@ public sealed class OnlineHouseTests
         using var house = new OnlineHouse();
         house.PeerJoinsAsOwner();
         StartMatch(house);
+        house.PeerLaysTraps("0");
         var trap = house.Match.mtraps[0];
         var collider = trap.GetComponent<Engine.Physics.Collider>()!;
         var at = trap.Transform.Position;
@@ -255,8 +256,13 @@ public sealed class OnlineHouseTests
     {
         using var house = new OnlineHouse(seed: 2, peerOpensRoom: true);
         house.RunUntil(() => GAME_MODE != MP_MODE.None, 10, "roles given");
+        // The house owner lays the fifth trap on the trap screen before the match.
+        house.RunUntil(() => house.Screens.selectTrapPopup!.ActiveSelf, 20, "the trap screen");
+        house.Click("OnlineTrapToggle5");
+        house.Click("OnlineTrapsOK");
         StartMatch(house);
         var trap = house.Match.mtraps[4];
+        Assert.True(trap.ActiveSelf);
         var blink = trap.Transform.Find("RadarBlink")!.SceneObject;
         var alarm = SoundManager.Instance!.TrapAlertSource!;
         var thiefView = house.Peer!.AllocateViewId();

@@ -32,6 +32,50 @@ public sealed class OnlineProcessTests
         Assert.Contains(match, new[] { "Caught", "Escaped", "TimeUp" });
     }
 
+    /// <summary>
+    /// Friends as real processes on one services host: alice opens a private room and invites bob from her
+    /// friends list; bob's search finds the invitation and joins; they play, agree on a rematch and play again.
+    /// Each starts with 200 coins, so both can pay the rematch.
+    /// </summary>
+    [Fact]
+    public void Alice_invites_bob_they_play_accept_the_rematch_and_both_see_the_second_match()
+    {
+        using var services = ServicesHost();
+        var aliceData = Directory.CreateTempSubdirectory("prankhouse-alice-");
+        var bobData = Directory.CreateTempSubdirectory("prankhouse-bob-");
+        try
+        {
+            foreach (var data in new[] { aliceData, bobData })
+            {
+                File.WriteAllText(Path.Combine(data.FullName, "settings.json"), "{\"format\":1,\"ints\":{\"CURRENTBALANCE\":200},\"strings\":{}}");
+            }
+            using var alice = Friend(services, "alice", aliceData.FullName, "1", "online-invite-host", seconds: 80);
+            Thread.Sleep(TimeSpan.FromSeconds(OnlineInviteReplayTests.GuestStartsAfter));
+            using var bob = Friend(services, "bob", bobData.FullName, "2", "online-invite-guest", seconds: 76);
+
+            var aliceStatus = Finish(alice);
+            var bobStatus = Finish(bob);
+
+            Assert.Equal(("thief", "Escaped", "won", 0), Summary(aliceStatus));
+            Assert.Equal(("owner", "Escaped", "failed", 0), Summary(bobStatus));
+            Assert.Equal(2, aliceStatus.GetProperty("matches").GetInt32());
+            Assert.Equal(2, bobStatus.GetProperty("matches").GetInt32());
+            // Two fees each; alice won both (100 each), bob neither.
+            Assert.Equal(200 - 50 + 100 - 50 + 100, aliceStatus.GetProperty("coins").GetInt32());
+            Assert.Equal(200 - 50 - 50, bobStatus.GetProperty("coins").GetInt32());
+        }
+        finally
+        {
+            aliceData.Delete(recursive: true);
+            bobData.Delete(recursive: true);
+        }
+    }
+
+    private static GameProcess Friend((GameProcess Process, string Url) services, string player, string dataDir, string seed, string replay, int seconds) =>
+        GameProcess.Start("--headless", "--online", "--player-id", player, "--data-dir", dataDir, "--services", services.Url, "--seed", seed,
+            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--input", OnlineReplayTests.ReplayPath(replay));
+
     private static (string Role, string Match, string State, int Errors) Summary(JsonElement status) =>
         (status.GetProperty("role").GetString()!, status.GetProperty("match").GetString()!,
             status.GetProperty("state").GetString()!, status.GetProperty("errors").GetInt32());

@@ -64,7 +64,7 @@ public sealed class OnlineReplayTests
         "{\"t\":1.0,\"pointer\":\"move\",\"x\":640,\"y\":360}\n";
 
     /// <summary>The box of the nearest hiding place now holding one, reached by the thief's eyes.</summary>
-    private static Engine.Scenes.SceneObject WalkToNearestBox(OnlineHouse house)
+    internal static Engine.Scenes.SceneObject WalkToNearestBox(OnlineHouse house)
     {
         var boxes = house.Match.mLevelDataMultiplayer!.mCollectable;
         var from = house.Position;
@@ -76,7 +76,7 @@ public sealed class OnlineReplayTests
         return box;
     }
 
-    private static void WalkOut(OnlineHouse house)
+    internal static void WalkOut(OnlineHouse house)
     {
         var exits = house.Match.exitColliders!.Transform;
         var from = house.Position;
