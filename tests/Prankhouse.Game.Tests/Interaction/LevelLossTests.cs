@@ -70,16 +70,21 @@ public sealed class LevelLossTests
     }
 
     [Fact]
-    public void Level9_APlayerWhoStealsTheChocolates_ThenWalksIntoTheLivingRoom_IsCaught_AndNeverWins()
+    public void Level9_APlayerWhoTakesTheKey_ThenWalksIntoTheLivingRoomWhileHeSits_IsCaught_AndNeverWins()
     {
         using var planner = ReplayPlanner.Start(9);
         planner.FastForwardFlight();
-        WinReplays.RigLevel9(planner);
-        Assert.True(planner.Host.Loop.Scenes.Find("Ep1Level9/ChocolatePickup")!.GetComponent<ToolCollection>()!.IsCollected, "the chocolates are taken");
+        planner.WalkTo(new Vector3(0.95f, WinReplays.Upper, 3.2f));
+        planner.WalkTo(new Vector3(-2.4f, WinReplays.Upper, -0.9f));
+        planner.Interact();
+        planner.Wait(1.5);
+        Assert.True(planner.Host.Loop.Scenes.Find("Ep1Level9/KeyPickup")!.GetComponent<ToolCollection>()!.IsCollected, "the fridge key is taken");
+        planner.WalkTo(new Vector3(0.95f, WinReplays.Upper, 3.2f));
+        planner.WalkTo(new Vector3(0.95f, 0f, -1.6f));
 
         try
         {
-            planner.WalkTo(new Vector3(-3f, 0f, 0.3f));
+            // Into the living room, in front of the sofa he sits on.
             planner.WalkTo(new Vector3(-3.4f, 0f, -1.2f));
         }
         catch (InvalidOperationException) when (planner.Manager.Phase == LevelPhase.Failed)

@@ -222,6 +222,6 @@ internal static class WinReplays
         planner.Wait(1.5);
     }
 
-    private const float Upper = 2.88f;
+    internal const float Upper = 2.88f;
     private const float Yard = -0.15f;
 }
