@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Prankhouse.Game.Tests.Interaction;
+
+/// <summary>
+/// How the fourth episode's levels are won on foot in Mordwen's house: where to walk, what to press, when to
+/// wait for her. The planner turns these into the shipped replays content/replays/ep4-levelN-win.jsonl.
+/// </summary>
+internal static class Episode4WinReplays
+{
+    public const int Episode = 4;
+    private const float Upper = 2.88f;
+    private const float Yard = -0.15f;
+
+    /// <summary>The levels with a win replay here, in play order.</summary>
+    public static readonly int[] Levels = { 1 };
+
+    public static string FileName(int level) => $"ep4-level{level}-win.jsonl";
+
+    public static string Comment(int level) => level switch
+    {
+        1 => "Episode 4, level 1: fast-forward the flight, cut the sheet on the hall table into a ghost while Mordwen cooks,\n" +
+             "hang it on the hanger by the main door, fetch the stink bomb from the landing upstairs while she has her fright,\n" +
+             "then go out of the back door to the sauna once she sits in it, throw the bomb in at its back wall\n" +
+             "and keep still there while she bursts out of the door into the garden.",
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "no replay plan for this level"),
+    };
+
+    /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>.</summary>
+    public static void Play(ReplayPlanner planner, int level)
+    {
+        planner.FastForwardFlight();
+        switch (level)
+        {
+            case 1:
+                planner.WalkTo(new Vector3(-0.6f, 0f, 3.9f));
+                planner.Interact();
+                planner.Wait(2.5);
+                planner.Interact();
+                planner.WalkTo(new Vector3(-0.9f, 0f, -3.9f));
+                planner.Interact();
+                planner.Wait(1);
+                planner.WalkTo(new Vector3(-0.2f, Upper, -3.9f));
+                planner.Interact();
+                planner.WaitFor(() => planner.Host.Loop.Scenes.Find("Ep4Level1/BombSpot") is { ActiveSelf: true }, 90, "her to sit in the sauna");
+                planner.WalkTo(new Vector3(-4.5f, 0f, 3.6f));
+                planner.WalkTo(new Vector3(-4.5f, 0f, 4.3f), straight: true);
+                planner.WalkTo(new Vector3(-4.5f, Yard, 5.8f), straight: true);
+                planner.WalkTo(new Vector3(-9f, Yard, 10.6f));
+                planner.WalkTo(new Vector3(-14.3f, Yard, 10.65f));
+                // Walking up turns the view to the wall; the button comes as the turn starts.
+                planner.Wait(1);
+                planner.Interact();
+                // Her way out of the door and into the garden turns her back on the wall.
+                break;
+        }
+        planner.Host.RunUntil(() => planner.Manager.Phase == Game.LevelScripting.LevelPhase.Won, 60, $"episode-4 level {level} to be won");
+        planner.Wait(8);
+    }
+}
