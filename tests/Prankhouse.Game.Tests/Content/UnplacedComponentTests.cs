@@ -42,7 +42,6 @@ public sealed class UnplacedComponentTests
         ["EnableDisableObject"] = SequencePieces,
         ["EnableGameObjects"] = SequencePieces,
         ["EnableLevelObject"] = SequencePieces,
-        ["EnableObjectAfterDelay"] = SequencePieces,
         ["EnableParticles"] = SequencePieces,
         ["OffDummyObject"] = SequencePieces,
         ["OnMouseTrap"] = SequencePieces,
@@ -109,7 +108,6 @@ public sealed class UnplacedComponentTests
         ["RadarTutorial"] = "the HUD's radar and its lesson; the HUD has no radar yet",
         ["ChairWithPin"] = "a level whose prank is a pin on a seat (the drawing-pin chair); no episode-1 level has one yet",
         ["TypeWriterText"] = "a panel whose own line types itself out when shown (the level objective is typed by the assistant)",
-        ["BombPlacer"] = "a level whose prank is a stink bomb set at a spot, with its shot of Mordwen smelling it",
         ["BottleMixing"] = "a level whose prank pours one bottle into another, with her reaction reading the mixed drink",
         ["LevelBoundedArea"] = "per-level door lists of levels 1 to 4 (the level spawner's restricted doors do this job today)",
 
@@ -126,7 +124,6 @@ public sealed class UnplacedComponentTests
         ["HairColorRedirection"] = "the hair-colour level",
         ["HideEnemy"] = LaterLevels,
         ["HitMordwen"] = LaterLevels,
-        ["RedirectMordwenOnEnable"] = "an episode with a sauna",
         ["RedirectMordwenToAPoint"] = LaterLevels,
         ["RedirectToBathroom"] = LaterLevels,
         ["RespawnEnemy"] = "the car level",
