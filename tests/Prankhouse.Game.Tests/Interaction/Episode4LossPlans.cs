@@ -5,7 +5,9 @@ namespace Prankhouse.Game.Tests.Interaction;
 /// <summary>How each of the fourth episode's levels is lost: the careless player Mordwen catches.</summary>
 internal static class Episode4LossPlans
 {
-    public static readonly int[] Levels = { 1 };
+    private const float Upper = 2.88f;
+
+    public static readonly int[] Levels = { 1, 2 };
 
     /// <summary>Plays level <paramref name="level"/> the careless way until she ends it.</summary>
     public static void Play(ReplayPlanner planner, int level)
@@ -22,7 +24,23 @@ internal static class Episode4LossPlans
                 planner.WalkTo(new Vector3(-0.9f, 0f, -3.9f));
                 planner.Interact();
                 break;
+            case 2:
+                // Straight for the salt while she is still filling the tub beside it.
+                WalkUntilCaught(planner, new Vector3(5.5f, Upper, 2.7f));
+                break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase != Game.LevelScripting.LevelPhase.Playing, 120, $"episode-4 level {level} to end");
+    }
+
+    /// <summary>Walks towards <paramref name="goal"/>; being caught on the way ends the walk.</summary>
+    private static void WalkUntilCaught(ReplayPlanner planner, Vector3 goal)
+    {
+        try
+        {
+            planner.WalkTo(goal);
+        }
+        catch (InvalidOperationException) when (planner.Manager.Phase == Game.LevelScripting.LevelPhase.Failed)
+        {
+        }
     }
 }

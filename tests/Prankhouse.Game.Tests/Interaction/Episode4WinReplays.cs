@@ -13,7 +13,7 @@ internal static class Episode4WinReplays
     private const float Yard = -0.15f;
 
     /// <summary>The levels with a win replay here, in play order.</summary>
-    public static readonly int[] Levels = { 1 };
+    public static readonly int[] Levels = { 1, 2 };
 
     public static string FileName(int level) => $"ep4-level{level}-win.jsonl";
 
@@ -23,6 +23,9 @@ internal static class Episode4WinReplays
              "hang it on the hanger by the main door, fetch the stink bomb from the landing upstairs while she has her fright,\n" +
              "then go out of the back door to the sauna once she sits in it, throw the bomb in at its back wall\n" +
              "and keep still there while she bursts out of the door into the garden.",
+        2 => "Episode 4, level 2: fast-forward the flight, wait in the study until Mordwen goes downstairs from her bath,\n" +
+             "take the bath salt from the tub, hide it in her bedroom's wardrobe, fetch the jello from the study desk while\n" +
+             "she hunts for the salt downstairs, mix it into the tub and wait in the study while she gets stuck in it.",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "no replay plan for this level"),
     };
 
@@ -52,6 +55,20 @@ internal static class Episode4WinReplays
                 planner.Wait(1);
                 planner.Interact();
                 // Her way out of the door and into the garden turns her back on the wall.
+                break;
+            case 2:
+                planner.WaitFor(() => planner.MordwenPosition.Y < 0.5f, 60, "her to go downstairs");
+                planner.WalkTo(new Vector3(5.5f, Upper, 2.7f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(-4.2f, Upper, 1.2f));
+                planner.Interact();
+                Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level2/SaltInWardrobe") is { ActiveSelf: true }, "the salt is hidden in her wardrobe");
+                planner.WalkTo(new Vector3(3.5f, Upper, -3.6f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(5.4f, Upper, 2f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(3.2f, Upper, -2.8f));
+                Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level2/JelloInTub") is { ActiveSelf: true }, "the jello is set in the tub");
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase == Game.LevelScripting.LevelPhase.Won, 60, $"episode-4 level {level} to be won");

@@ -81,7 +81,7 @@ internal sealed partial class Episode4Levels
         var hung = props.Placed("GhostOnHanger", new Vector3(hanger.X - 0.15f, Ground + 1.02f, hanger.Z + 0.12f), Vector3.Zero, Episode1Levels.GhostCutOut);
         var sauna = _house.Find("SaunaPoint");
         var bombSpot = BombSpot(level, props);
-        Stop(level.Child("Sauna"), "SaunaStop", "SaunaBench", sauna.X, Ground, sauna.Z, 0f, "IDLE", 90f, dialogue: "patrol_1")
+        Stop(level.Child("Sauna"), "SaunaStop", "SaunaBench", sauna.X, Ground, sauna.Z, 0f, "TalkingSaunaBath", 90f, dialogue: "patrol_1")
             .Set("EnableObject", "@" + bombSpot.Id);
         var flee = level.Child("FleeToSauna");
         flee.Id = "FleeToSauna";
