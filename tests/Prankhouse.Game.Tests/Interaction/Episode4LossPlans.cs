@@ -7,7 +7,7 @@ internal static class Episode4LossPlans
 {
     private const float Upper = 2.88f;
 
-    public static readonly int[] Levels = { 1, 2 };
+    public static readonly int[] Levels = { 1, 2, 3 };
 
     /// <summary>Plays level <paramref name="level"/> the careless way until she ends it.</summary>
     public static void Play(ReplayPlanner planner, int level)
@@ -27,6 +27,13 @@ internal static class Episode4LossPlans
             case 2:
                 // Straight for the salt while she is still filling the tub beside it.
                 WalkUntilCaught(planner, new Vector3(5.5f, Upper, 2.7f));
+                break;
+            case 3:
+                // The potion is in her drink, but the player waits by it for her to come and drink.
+                planner.WalkTo(new Vector3(3.4f, 0f, -2.3f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(-4.1f, 0f, -1.3f));
+                planner.Interact();
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase != Game.LevelScripting.LevelPhase.Playing, 120, $"episode-4 level {level} to end");

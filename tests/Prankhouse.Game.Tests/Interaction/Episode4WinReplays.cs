@@ -13,7 +13,7 @@ internal static class Episode4WinReplays
     private const float Yard = -0.15f;
 
     /// <summary>The levels with a win replay here, in play order.</summary>
-    public static readonly int[] Levels = { 1, 2 };
+    public static readonly int[] Levels = { 1, 2, 3 };
 
     public static string FileName(int level) => $"ep4-level{level}-win.jsonl";
 
@@ -26,6 +26,9 @@ internal static class Episode4WinReplays
         2 => "Episode 4, level 2: fast-forward the flight, wait in the study until Mordwen goes downstairs from her bath,\n" +
              "take the bath salt from the tub, hide it in her bedroom's wardrobe, fetch the jello from the study desk while\n" +
              "she hunts for the salt downstairs, mix it into the tub and wait in the study while she gets stuck in it.",
+        3 => "Episode 4, level 3: fast-forward the flight, take the sleeping potion from the bathroom sink while Mordwen cooks,\n" +
+             "mix it into her drink on the coffee table, wait in the hall until she has drunk it and fallen asleep on the sofa,\n" +
+             "take the key on her necklace and run back to the hall before she wakes.",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "no replay plan for this level"),
     };
 
@@ -69,6 +72,19 @@ internal static class Episode4WinReplays
                 planner.Interact();
                 planner.WalkTo(new Vector3(3.2f, Upper, -2.8f));
                 Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level2/JelloInTub") is { ActiveSelf: true }, "the jello is set in the tub");
+                break;
+            case 3:
+                planner.WalkTo(new Vector3(3.4f, 0f, -2.3f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(-4.1f, 0f, -1.3f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(0.5f, 0f, -4f));
+                planner.WaitFor(() => planner.Host.Loop.Scenes.Find("Ep4Level3/NecklacePickup") is { ActiveSelf: true }, 60, "her to fall asleep");
+                planner.Wait(2);
+                planner.WalkTo(new Vector3(-4.7f, 0f, -0.7f));
+                planner.Interact();
+                planner.Wait(0.5);
+                planner.WalkTo(new Vector3(0.5f, 0f, -4f));
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase == Game.LevelScripting.LevelPhase.Won, 60, $"episode-4 level {level} to be won");
