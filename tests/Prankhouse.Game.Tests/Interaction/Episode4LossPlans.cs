@@ -7,7 +7,7 @@ internal static class Episode4LossPlans
 {
     private const float Upper = 2.88f;
 
-    public static readonly int[] Levels = { 1, 2, 3 };
+    public static readonly int[] Levels = { 1, 2, 3, 4 };
 
     /// <summary>Plays level <paramref name="level"/> the careless way until she ends it.</summary>
     public static void Play(ReplayPlanner planner, int level)
@@ -34,6 +34,15 @@ internal static class Episode4LossPlans
                 planner.Interact();
                 planner.WalkTo(new Vector3(-4.1f, 0f, -1.3f));
                 planner.Interact();
+                break;
+            case 4:
+                // Matchbox in hand, straight to the grading room while she still marks papers in it.
+                planner.WalkTo(new Vector3(-3.3f, 0f, 2.4f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(-4.5f, 0f, 4.3f), straight: true);
+                planner.WalkTo(new Vector3(-4.5f, -0.15f, 5.8f), straight: true);
+                WalkUntilCaught(planner, new Vector3(-8f, -0.15f, -0.4f));
+                WalkUntilCaught(planner, new Vector3(-10.75f, 0f, 0f));
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase != Game.LevelScripting.LevelPhase.Playing, 120, $"episode-4 level {level} to end");

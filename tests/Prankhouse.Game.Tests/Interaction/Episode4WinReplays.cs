@@ -13,7 +13,7 @@ internal static class Episode4WinReplays
     private const float Yard = -0.15f;
 
     /// <summary>The levels with a win replay here, in play order.</summary>
-    public static readonly int[] Levels = { 1, 2, 3 };
+    public static readonly int[] Levels = { 1, 2, 3, 4 };
 
     public static string FileName(int level) => $"ep4-level{level}-win.jsonl";
 
@@ -29,6 +29,9 @@ internal static class Episode4WinReplays
         3 => "Episode 4, level 3: fast-forward the flight, take the sleeping potion from the bathroom sink while Mordwen cooks,\n" +
              "mix it into her drink on the coffee table, wait in the hall until she has drunk it and fallen asleep on the sofa,\n" +
              "take the key on her necklace and run back to the hall before she wakes.",
+        4 => "Episode 4, level 4: fast-forward the flight, take the matchbox from the kitchen table, wait until Mordwen goes\n" +
+             "out to her grill, go out of the back door to the grading room, burn the three piles on the desk and the two on the\n" +
+             "shelf, and run out round the back of the grading room before she arrives.",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "no replay plan for this level"),
     };
 
@@ -85,6 +88,25 @@ internal static class Episode4WinReplays
                 planner.Interact();
                 planner.Wait(0.5);
                 planner.WalkTo(new Vector3(0.5f, 0f, -4f));
+                break;
+            case 4:
+                planner.WalkTo(new Vector3(-3.3f, 0f, 2.4f));
+                planner.Interact();
+                planner.WaitFor(() => planner.MordwenPosition.X > 0f, 60, "her to go out to the grill");
+                planner.WalkTo(new Vector3(-4.5f, 0f, 4.3f), straight: true);
+                planner.WalkTo(new Vector3(-4.5f, Yard, 5.8f), straight: true);
+                planner.WalkTo(new Vector3(-8f, Yard, -0.4f));
+                foreach (var (x, z) in new[] { (-10.75f, 0f), (-11.2f, 0f), (-11.65f, 0f), (-11.3f, -0.95f), (-11.3f, -1.65f) })
+                {
+                    planner.WalkTo(new Vector3(x, 0f, z), within: 0.15f);
+                    planner.Wait(1);
+                    planner.Interact();
+                    planner.Wait(0.5);
+                }
+                Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level4/Fire5") is { ActiveSelf: true }, "the last pile burns");
+                planner.WalkTo(new Vector3(-8f, Yard, -0.4f));
+                planner.WalkTo(new Vector3(-8.3f, Yard, -3.4f));
+                planner.WalkTo(new Vector3(-11f, Yard, -3.2f));
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase == Game.LevelScripting.LevelPhase.Won, 60, $"episode-4 level {level} to be won");
