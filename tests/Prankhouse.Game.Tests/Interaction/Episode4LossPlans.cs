@@ -7,7 +7,7 @@ internal static class Episode4LossPlans
 {
     private const float Upper = 2.88f;
 
-    public static readonly int[] Levels = { 1, 2, 3, 4 };
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5 };
 
     /// <summary>Plays level <paramref name="level"/> the careless way until she ends it.</summary>
     public static void Play(ReplayPlanner planner, int level)
@@ -43,6 +43,10 @@ internal static class Episode4LossPlans
                 planner.WalkTo(new Vector3(-4.5f, -0.15f, 5.8f), straight: true);
                 WalkUntilCaught(planner, new Vector3(-8f, -0.15f, -0.4f));
                 WalkUntilCaught(planner, new Vector3(-10.75f, 0f, 0f));
+                break;
+            case 5:
+                // In by the front door, to wait at the foot of the stair she takes up to change.
+                planner.WalkTo(new Vector3(0f, 0f, -2.4f));
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase != Game.LevelScripting.LevelPhase.Playing, 120, $"episode-4 level {level} to end");

@@ -13,7 +13,7 @@ internal static class Episode4WinReplays
     private const float Yard = -0.15f;
 
     /// <summary>The levels with a win replay here, in play order.</summary>
-    public static readonly int[] Levels = { 1, 2, 3, 4 };
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5 };
 
     public static string FileName(int level) => $"ep4-level{level}-win.jsonl";
 
@@ -32,6 +32,9 @@ internal static class Episode4WinReplays
         4 => "Episode 4, level 4: fast-forward the flight, take the matchbox from the kitchen table, wait until Mordwen goes\n" +
              "out to her grill, go out of the back door to the grading room, burn the three piles on the desk and the two on the\n" +
              "shelf, and run out round the back of the grading room before she arrives.",
+        5 => "Episode 4, level 5: fast-forward the flight, go round the east side of the house to the garden, pick a chilli,\n" +
+             "wait until Mordwen goes upstairs, come in (the walk takes the front door), mix the chilli into the pizza on the\n" +
+             "kitchen table and go out of the back door before she comes down to eat it.",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "no replay plan for this level"),
     };
 
@@ -107,6 +110,18 @@ internal static class Episode4WinReplays
                 planner.WalkTo(new Vector3(-8f, Yard, -0.4f));
                 planner.WalkTo(new Vector3(-8.3f, Yard, -3.4f));
                 planner.WalkTo(new Vector3(-11f, Yard, -3.2f));
+                break;
+            case 5:
+                planner.WalkTo(new Vector3(8.5f, Yard, 0f));
+                planner.WalkTo(new Vector3(-2.1f, Yard, 9.9f));
+                planner.Interact();
+                planner.WaitFor(() => planner.MordwenPosition.Y > 2f, 60, "her to go upstairs");
+                planner.WalkTo(new Vector3(-4.5f, 0f, 4.2f));
+                planner.WalkTo(new Vector3(-3.2f, 0f, 2.6f));
+                planner.Interact();
+                Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level5/ChilliInPizza") is { ActiveSelf: true }, "the chilli is on the pizza");
+                planner.WalkTo(new Vector3(-4.5f, 0f, 4.3f));
+                planner.WalkUntilWon(new Vector3(-4.5f, Yard, 6.5f));
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase == Game.LevelScripting.LevelPhase.Won, 60, $"episode-4 level {level} to be won");
