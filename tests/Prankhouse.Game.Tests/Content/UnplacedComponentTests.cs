@@ -94,7 +94,6 @@ public sealed class UnplacedComponentTests
         ["Intruder"] = LaterLevels,
         ["LevelWin"] = LaterLevels + " (a way out the player walks into)",
         ["ShowLevelEnd"] = LaterLevels,
-        ["NecklaceCollection"] = "the necklace level",
         ["PickObject"] = "the HUD's throw button and a throwable prop",
         ["Thorw_Stone"] = "the HUD's throw button and a throwable prop",
         ["flyingInvetory"] = "the HUD's flying-inventory widget",
