@@ -1,4 +1,5 @@
 using Prankhouse.Engine.Input;
+using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.LevelScripting;
@@ -37,6 +38,9 @@ public sealed class EpisodeFourLevelStartTests
     {
         using var session = MenuSession.Launch(MenuSession.Saved(StoryboardSeen, (PreferenceManager.LOCK_LEVEL + "4", BuiltLevels.Episode4 + 1)));
         OpenEpisodeFour(session);
+        // The tiles after the sixth lie right of the screen: scroll the row about as far along as the tile is.
+        session.Find<ScrollRect>("LevelsScroller").HorizontalNormalizedPosition = (BuiltLevels.Episode4 + 1) / (float)Constant.totalLevels;
+        session.Host.Step(2);
 
         session.Click("Ep4Level" + (BuiltLevels.Episode4 + 1));
         session.Host.RunSeconds(3);

@@ -7,7 +7,7 @@ internal static class Episode4LossPlans
 {
     private const float Upper = 2.88f;
 
-    public static readonly int[] Levels = { 1, 2, 3, 4, 5 };
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6 };
 
     /// <summary>Plays level <paramref name="level"/> the careless way until she ends it.</summary>
     public static void Play(ReplayPlanner planner, int level)
@@ -47,6 +47,10 @@ internal static class Episode4LossPlans
             case 5:
                 // In by the front door, to wait at the foot of the stair she takes up to change.
                 planner.WalkTo(new Vector3(0f, 0f, -2.4f));
+                break;
+            case 6:
+                // Down into the living room, in front of the television she watches.
+                WalkUntilCaught(planner, new Vector3(-2f, 0f, -1.6f));
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase != Game.LevelScripting.LevelPhase.Playing, 120, $"episode-4 level {level} to end");

@@ -13,7 +13,7 @@ internal static class Episode4WinReplays
     private const float Yard = -0.15f;
 
     /// <summary>The levels with a win replay here, in play order.</summary>
-    public static readonly int[] Levels = { 1, 2, 3, 4, 5 };
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6 };
 
     public static string FileName(int level) => $"ep4-level{level}-win.jsonl";
 
@@ -35,6 +35,8 @@ internal static class Episode4WinReplays
         5 => "Episode 4, level 5: fast-forward the flight, go round the east side of the house to the garden, pick a chilli,\n" +
              "wait until Mordwen goes upstairs, come in (the walk takes the front door), mix the chilli into the pizza on the\n" +
              "kitchen table and go out of the back door before she comes down to eat it.",
+        6 => "Episode 4, level 6: fast-forward the flight, take the boombox from the landing's table, hide it playing behind\n" +
+             "the piano in the study, and cross the landing into the small bedroom before Mordwen comes up to the music.",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "no replay plan for this level"),
     };
 
@@ -122,6 +124,14 @@ internal static class Episode4WinReplays
                 Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level5/ChilliInPizza") is { ActiveSelf: true }, "the chilli is on the pizza");
                 planner.WalkTo(new Vector3(-4.5f, 0f, 4.3f));
                 planner.WalkUntilWon(new Vector3(-4.5f, Yard, 6.5f));
+                break;
+            case 6:
+                planner.WalkTo(new Vector3(-0.7f, Upper, -3.9f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(4.45f, Upper, 0f));
+                planner.Interact();
+                Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level6/BoomboxBehindPiano") is { ActiveSelf: true }, "the boombox plays behind the piano");
+                planner.WalkUntilWon(new Vector3(-3f, Upper, -2.5f));
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase == Game.LevelScripting.LevelPhase.Won, 60, $"episode-4 level {level} to be won");
