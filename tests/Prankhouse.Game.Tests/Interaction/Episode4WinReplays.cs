@@ -13,7 +13,7 @@ internal static class Episode4WinReplays
     private const float Yard = -0.15f;
 
     /// <summary>The levels with a win replay here, in play order.</summary>
-    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6 };
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6, 7 };
 
     public static string FileName(int level) => $"ep4-level{level}-win.jsonl";
 
@@ -37,6 +37,9 @@ internal static class Episode4WinReplays
              "kitchen table and go out of the back door before she comes down to eat it.",
         6 => "Episode 4, level 6: fast-forward the flight, take the boombox from the landing's table, hide it playing behind\n" +
              "the piano in the study, and cross the landing into the small bedroom before Mordwen comes up to the music.",
+        7 => "Episode 4, level 7: fast-forward the flight, go round the west side of the house to the pool for the glitter\n" +
+             "paint while Mordwen is in her shed, back round to the porch, paint the main door and go back round the west\n" +
+             "corner while she comes round the east side.",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "no replay plan for this level"),
     };
 
@@ -132,6 +135,19 @@ internal static class Episode4WinReplays
                 planner.Interact();
                 Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level6/BoomboxBehindPiano") is { ActiveSelf: true }, "the boombox plays behind the piano");
                 planner.WalkUntilWon(new Vector3(-3f, Upper, -2.5f));
+                break;
+            case 7:
+                // Close along the house wall, clear of the grading room's door.
+                planner.WalkTo(new Vector3(-7.5f, Yard, -3f));
+                planner.WalkTo(new Vector3(-7.5f, Yard, 4f));
+                planner.WalkTo(new Vector3(-8f, Yard, 7f));
+                planner.Interact();
+                planner.WalkTo(new Vector3(-7.5f, Yard, 4f));
+                planner.WalkTo(new Vector3(-7.5f, Yard, -3f));
+                planner.WalkTo(new Vector3(0f, 0f, -6.3f), within: 0.2f);
+                planner.Interact();
+                Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level7/GlitterOnDoor") is { ActiveSelf: true }, "the door glitters");
+                planner.WalkUntilWon(new Vector3(-7.5f, Yard, -3f));
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase == Game.LevelScripting.LevelPhase.Won, 60, $"episode-4 level {level} to be won");
