@@ -7,7 +7,7 @@ internal static class Episode4LossPlans
 {
     private const float Upper = 2.88f;
 
-    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6, 7 };
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6, 7, 8 };
 
     /// <summary>Plays level <paramref name="level"/> the careless way until she ends it.</summary>
     public static void Play(ReplayPlanner planner, int level)
@@ -56,6 +56,11 @@ internal static class Episode4LossPlans
                 // Round the east side, the short way, to wait by the grill she comes out to.
                 WalkUntilCaught(planner, new Vector3(8.5f, -0.15f, -3f));
                 WalkUntilCaught(planner, new Vector3(4f, -0.15f, 6f));
+                break;
+            case 8:
+                // Waiting by her car for the daily clean.
+                planner.WalkTo(new Vector3(8.3f, -0.15f, 0f));
+                WalkUntilCaught(planner, new Vector3(8.4f, -0.15f, -4.4f));
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase != Game.LevelScripting.LevelPhase.Playing, 120, $"episode-4 level {level} to end");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.LevelScripting;
@@ -51,6 +52,28 @@ public sealed class Episode4ReplayTests
 
         Assert.Equal(LevelPhase.Failed, planner.Manager.Phase);
         Assert.True(planner.Manager.neighbourController!.hasCaughtPlayer, string.Join("\n", planner.Trace));
+        Assert.Equal(0, planner.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void Level8_TheRedWax_DoesNotPolishTheCar()
+    {
+        using var planner = ReplayPlanner.Start(8, episode: Episode4WinReplays.Episode);
+
+        planner.FastForwardFlight();
+        planner.WalkTo(new Vector3(10.25f, -0.15f, 10.3f));
+        planner.WalkTo(new Vector3(10.6f, 0f, 12.35f), within: 0.15f);
+        planner.Interact();
+        planner.Wait(1.5);
+        planner.WalkTo(new Vector3(10.25f, -0.15f, 10.3f));
+        planner.WalkTo(new Vector3(8.3f, -0.15f, 0f));
+        planner.WalkTo(new Vector3(8.4f, -0.15f, -6.3f));
+        planner.Interact();
+        planner.Wait(2);
+
+        Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level8/RedWax") is not { ActiveSelf: true }, "the red wax was taken");
+        Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level8/GreenCar") is not { ActiveSelf: true }, "the car is not polished");
+        Assert.Equal(LevelPhase.Playing, planner.Manager.Phase);
         Assert.Equal(0, planner.Host.ErrorCount);
     }
 

@@ -13,7 +13,7 @@ internal static class Episode4WinReplays
     private const float Yard = -0.15f;
 
     /// <summary>The levels with a win replay here, in play order.</summary>
-    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6, 7 };
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6, 7, 8 };
 
     public static string FileName(int level) => $"ep4-level{level}-win.jsonl";
 
@@ -40,6 +40,8 @@ internal static class Episode4WinReplays
         7 => "Episode 4, level 7: fast-forward the flight, go round the west side of the house to the pool for the glitter\n" +
              "paint while Mordwen is in her shed, back round to the porch, paint the main door and go back round the west\n" +
              "corner while she comes round the east side.",
+        8 => "Episode 4, level 8: fast-forward the flight, take the green car wax from the crate in the shed, go down the east\n" +
+             "side of the house to her car in the driveway, polish it green and go back up the east side before Mordwen comes out.",
         _ => throw new ArgumentOutOfRangeException(nameof(level), level, "no replay plan for this level"),
     };
 
@@ -148,6 +150,18 @@ internal static class Episode4WinReplays
                 planner.Interact();
                 Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level7/GlitterOnDoor") is { ActiveSelf: true }, "the door glitters");
                 planner.WalkUntilWon(new Vector3(-7.5f, Yard, -3f));
+                break;
+            case 8:
+                planner.WalkTo(new Vector3(10.25f, Yard, 10.3f));
+                planner.WalkTo(new Vector3(10.5f, 0f, 11.25f), within: 0.15f);
+                planner.Interact();
+                planner.Wait(1.5);
+                planner.WalkTo(new Vector3(10.25f, Yard, 10.3f));
+                planner.WalkTo(new Vector3(8.3f, Yard, 0f));
+                planner.WalkTo(new Vector3(8.4f, Yard, -6.3f));
+                planner.Interact();
+                Assert.True(planner.Host.Loop.Scenes.Find("Ep4Level8/GreenCar") is { ActiveSelf: true }, "the car is polished green");
+                planner.WalkUntilWon(new Vector3(8.3f, Yard, 2f));
                 break;
         }
         planner.Host.RunUntil(() => planner.Manager.Phase == Game.LevelScripting.LevelPhase.Won, 60, $"episode-4 level {level} to be won");

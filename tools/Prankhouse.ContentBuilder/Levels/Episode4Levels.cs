@@ -16,7 +16,7 @@ internal sealed partial class Episode4Levels
     public Episode4Levels(IReadOnlyList<SceneNode> house) => _house = new Episode1Levels(house);
 
     /// <summary>Template names in level order: element n-1 is level n.</summary>
-    public static readonly string[] Names = { "Ep4Level1", "Ep4Level2", "Ep4Level3", "Ep4Level4", "Ep4Level5", "Ep4Level6", "Ep4Level7" };
+    public static readonly string[] Names = { "Ep4Level1", "Ep4Level2", "Ep4Level3", "Ep4Level4", "Ep4Level5", "Ep4Level6", "Ep4Level7", "Ep4Level8" };
 
-    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4(), Level5(), Level6(), Level7() };
+    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4(), Level5(), Level6(), Level7(), Level8() };
 }
