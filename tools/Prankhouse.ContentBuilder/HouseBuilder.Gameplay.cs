@@ -107,8 +107,9 @@ internal sealed partial class HouseBuilder
             .Set(_site.LevelField, _site.LevelNames.Select(n => "template:" + n).ToArray());
         if (_site.LevelField == "levelEp1")
         {
-            // Episode 2 plays in the same house.
+            // Episodes 2 and 4 play in the same house.
             spawner.Set("levelEp2", Episode2Levels.Names.Select(n => "template:" + n).ToArray());
+            spawner.Set("levelEp4", Episode4Levels.Names.Select(n => "template:" + n).ToArray());
         }
     }
 

@@ -40,6 +40,8 @@ internal sealed partial class HouseBuilder
         var boombox = landing.Child("Boombox").AtWorld(new Vector3(-0.7f, UpperFloorY + 0.8f, InnerMinZ + 0.16f));
         boombox.Id = "Boombox";
         Furniture.Dress(boombox, "boombox", new Vector3(0.45f, 0.19f, 0.19f));
+        // The boombox level carries its own, which the player takes.
+        boombox.Add("DisableMe").Set("levelNum", Levels.Episode4Levels.BoomboxLevel);
     }
 
     /// <summary>

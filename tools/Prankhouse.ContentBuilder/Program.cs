@@ -65,6 +65,8 @@ files.AddRange(Prankhouse.ContentBuilder.Characters.OnlineCharacters.Templates()
     .Select(t => (Path.Combine(contentRoot, "templates", t.Name + ".json"), SceneJsonWriter.WriteTemplate(t.Root))));
 files.AddRange(new Prankhouse.ContentBuilder.Levels.Episode2Levels(roots).Build()
     .Select(level => (Path.Combine(contentRoot, "templates", level.Name + ".json"), SceneJsonWriter.WriteTemplate(level))));
+files.AddRange(new Prankhouse.ContentBuilder.Levels.Episode4Levels(roots).Build()
+    .Select(level => (Path.Combine(contentRoot, "templates", level.Name + ".json"), SceneJsonWriter.WriteTemplate(level))));
 files.AddRange(HouseMaterials.Files().Select(m => (Path.Combine(contentRoot, "materials", m.Name + ".json"), m.Json)));
 files.AddRange(Prankhouse.ContentBuilder.Characters.MordwenRig.Files(contentRoot));
 files.AddRange(Prankhouse.ContentBuilder.Characters.BoosterScene.Files(contentRoot));

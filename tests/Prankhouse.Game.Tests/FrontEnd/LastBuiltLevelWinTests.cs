@@ -9,6 +9,7 @@ public sealed class LastBuiltLevelWinTests
     [Theory]
     [InlineData(1, 1, true)]
     [InlineData(2, BuiltLevels.Episode2, false)]
+    [InlineData(4, BuiltLevels.Episode4, false)]
     public void TheWinScreen_ShowsNext_OnlyWhenTheEpisodesNextLevelIsBuilt(int episode, int level, bool next)
     {
         using var host = GameplayLevel.Start(episode: episode, level: level);

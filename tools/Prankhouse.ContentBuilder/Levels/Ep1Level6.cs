@@ -131,14 +131,14 @@ internal sealed partial class Episode1Levels
     private static string Num(float value) => SceneJsonWriter.Number(value);
 
     /// <summary>A white bed sheet folded flat on the bench.</summary>
-    private static void Sheet(SceneNode node)
+    internal static void Sheet(SceneNode node)
     {
         Shapes.Part(node, "Fold", new Vector3(0f, 0.01f, 0f), new Vector3(0.7f, 0.02f, 0.45f), M.Linen, solid: false);
         Shapes.Part(node, "Hem", new Vector3(0f, 0.021f, 0.2f), new Vector3(0.7f, 0.004f, 0.02f), M.FabricLight, solid: false);
     }
 
     /// <summary>A sheet ghost, cut out flat: a domed head over a body with a ragged hem, two dark eyes and a mouth.</summary>
-    private static void GhostCutOut(SceneNode node)
+    internal static void GhostCutOut(SceneNode node)
     {
         Shapes.Round(node, "Head", "Sphere", new Vector3(0f, 0.55f, 0f), new Vector3(0.34f, 0.34f, 0.02f), M.Linen);
         Shapes.Part(node, "Body", new Vector3(0f, 0.3f, 0f), new Vector3(0.34f, 0.5f, 0.02f), M.Linen, solid: false);
@@ -154,7 +154,7 @@ internal sealed partial class Episode1Levels
     }
 
     /// <summary>A pair of scissors lying open: two blades on a pivot, red finger loops.</summary>
-    private static void Scissors(SceneNode node)
+    internal static void Scissors(SceneNode node)
     {
         var pair = node.Child("Pair");
         Shapes.Part(pair, "LowerBlade", new Vector3(0f, 0f, -0.06f), new Vector3(0.012f, 0.004f, 0.12f), M.Metal, solid: false);

@@ -64,7 +64,7 @@ internal sealed partial class Episode1Levels
     }
 
     /// <summary>A red chilli: a tapering pod with a green stalk.</summary>
-    private static void Chilli(SceneNode node)
+    internal static void Chilli(SceneNode node)
     {
         Shapes.Round(node, "Pod", "Capsule", new Vector3(0f, 0.02f, 0f), new Vector3(0.03f, 0.05f, 0.03f), M.Chilli, new Vector3(0f, 0f, 80f));
         Shapes.Round(node, "Tip", "Sphere", new Vector3(-0.055f, 0.015f, 0f), new Vector3(0.018f, 0.018f, 0.018f), M.Chilli);
@@ -72,7 +72,7 @@ internal sealed partial class Episode1Levels
     }
 
     /// <summary>Chilli chopped over the pizza's cheese: red rings with pale seeds, and the green stalk ends among them.</summary>
-    private static void ChilliSlices(SceneNode node)
+    internal static void ChilliSlices(SceneNode node)
     {
         var n = 0;
         foreach (var (x, z) in new[] { (0.05f, 0.04f), (-0.07f, 0.02f), (0.01f, -0.08f), (-0.03f, 0.09f), (0.1f, -0.03f), (-0.09f, -0.06f), (0.03f, -0.02f) })

@@ -366,7 +366,7 @@ internal sealed partial class Episode1Levels
     }
 
     /// <summary>A pizza on its plate: crust, sauce, melted cheese, pepperoni and a few basil leaves, under 3 cm tall.</summary>
-    private static void Pizza(SceneNode node)
+    internal static void Pizza(SceneNode node)
     {
         Shapes.Round(node, "Plate", "Cylinder", new Vector3(0f, 0.004f, 0f), new Vector3(0.42f, 0.004f, 0.42f), M.Ceramic);
         Shapes.Round(node, "Base", "Cylinder", new Vector3(0f, 0.014f, 0f), new Vector3(0.36f, 0.007f, 0.36f), M.Cardboard);
