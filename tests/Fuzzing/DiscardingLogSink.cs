@@ -1,6 +1,6 @@
 using Prankhouse.Engine.Runtime;
 
-namespace Prankhouse.Engine.Tests.Fuzz;
+namespace Prankhouse.Fuzzing;
 
 /// <summary>A log sink that only counts, so a million damaged inputs do not print a million warnings.</summary>
 public sealed class DiscardingLogSink : ILogSink
