@@ -24,6 +24,7 @@ public sealed class RoomServer : IDisposable
     private readonly RoomPacketWriter _writer = new();
     private readonly Type[] _argumentTypes = new Type[RoomProtocol.MaxArguments];
     private long _relayed;
+    private long _received;
     private int _nextActor = 1;
     private int _nextRoom = 1;
     private Thread? _loop;
@@ -52,6 +53,9 @@ public sealed class RoomServer : IDisposable
 
     /// <summary>Messages relayed to a room member so far.</summary>
     public long Relayed => Interlocked.Read(ref _relayed);
+
+    /// <summary>Messages received from peers so far, whatever became of them.</summary>
+    public long Received => Interlocked.Read(ref _received);
 
     /// <summary>Peers connected now.</summary>
     public int PeerCount => _manager.ConnectedPeersCount;
@@ -145,6 +149,7 @@ public sealed class RoomServer : IDisposable
 
     private void OnReceive(NetPeer peer, NetPacketReader packet, byte channel, DeliveryMethod method)
     {
+        Interlocked.Increment(ref _received);
         if (!_membersByPeer.TryGetValue(peer.Id, out var member))
         {
             return;
