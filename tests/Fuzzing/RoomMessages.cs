@@ -73,7 +73,9 @@ public static class RoomMessages
         (4, Loose.Select(Write)),
         (2, Gen.Select(WellFormed.Select(Write), Gen.Int, Gen.Byte, (bytes, at, with) => Flip(bytes, at, with))),
         (1, Gen.Byte.Array[0, 40]),
-        (1, Gen.Byte.Array[RoomProtocol.MaxMessageSize, RoomProtocol.MaxMessageSize + 40]));
+        (1, Gen.Byte.Array[RoomProtocol.MaxMessageSize, RoomProtocol.MaxMessageSize + 40]))
+        // Past the link's datagram size a sequenced send throws at the sender; the server never sees such a message.
+        .Select(bytes => bytes.Length > RoomProtocol.MaxMessageSize + 40 ? bytes[..(RoomProtocol.MaxMessageSize + 40)] : bytes);
 
     private static byte[] Write(Action<RoomPacketWriter> message)
     {
