@@ -29,6 +29,9 @@ public sealed class ServicesHost : IAsyncDisposable
     /// <summary>The realtime room service started with the host (announced at the rooms route).</summary>
     public RoomServer Rooms { get; }
 
+    /// <summary>The grains of the cluster this host's silo is part of (matchmaker, room directory, invitations, content index).</summary>
+    public IGrainFactory Grains => _app.Services.GetRequiredService<IGrainFactory>();
+
     /// <summary>The first address the host listens on, such as http://127.0.0.1:50123/.</summary>
     public Uri BaseAddress { get; }
 
@@ -53,6 +56,7 @@ public sealed class ServicesHost : IAsyncDisposable
             // Start-up and failures, not a line per request; a failed start is told by the caller in one line.
             builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
             builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+            builder.Logging.AddFilter("Orleans", LogLevel.Warning);
         }
         if (!options.HandleShutdownSignals)
         {
@@ -84,6 +88,7 @@ public sealed class ServicesHost : IAsyncDisposable
         var rooms = new RoomServer(new RoomServerOptions { Port = options.RoomPort });
         rooms.Start();
         builder.Services.AddSingleton(rooms);
+        Cluster.SiloSetup.AddSilo(builder, options.Cluster);
 
         var app = builder.Build();
         app.UseExceptionHandler();
@@ -96,6 +101,7 @@ public sealed class ServicesHost : IAsyncDisposable
         try
         {
             await app.StartAsync(cancellationToken).ConfigureAwait(false);
+            await app.Services.GetRequiredService<Cluster.RoomServerHeartbeat>().ReportAsync().ConfigureAwait(false);
         }
         catch
         {
