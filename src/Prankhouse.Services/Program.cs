@@ -71,6 +71,7 @@ catch (Exception ex) when (ex is InvalidDataException or IOException or InvalidO
     return 1;
 }
 Console.WriteLine($"{Name}: listening on {host.BaseAddress}");
+Console.WriteLine($"{Name}: rooms on UDP port {host.Rooms.Port}");
 await host.WaitForShutdownAsync();
 await host.DisposeAsync();
 return 0;

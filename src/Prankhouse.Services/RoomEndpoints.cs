@@ -12,7 +12,12 @@ namespace Prankhouse.Services;
 /// </summary>
 public static class RoomEndpoints
 {
-    public static void Map(WebApplication app) =>
+    /// <summary>GET: the live room servers of the cluster with their load, least loaded first (for operators and tests).</summary>
+    public const string ServersRoute = ServicesProtocol.RoomsRoute + "/servers";
+
+    public static void Map(WebApplication app)
+    {
+        app.MapGet(ServersRoute, async (IGrainFactory grains) => Results.Json(await grains.GetGrain<IRoomDirectoryGrain>(0).Live()));
         app.MapGet(ServicesProtocol.RoomsRoute, async (IGrainFactory grains, string? room, string? version) =>
         {
             var matchmaker = grains.GetGrain<IMatchmakerGrain>(string.IsNullOrEmpty(version) ? "any" : version);
@@ -25,4 +30,5 @@ public static class RoomEndpoints
                 ? Results.Problem("no room server is running", statusCode: StatusCodes.Status503ServiceUnavailable)
                 : Results.Json(new { host = placement.Host, port = placement.Port });
         });
+    }
 }
