@@ -111,7 +111,9 @@ public sealed class ServicesHost : IAsyncDisposable
         rooms.RunInBackground();
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
         var first = addresses?.FirstOrDefault() ?? throw new InvalidOperationException("the services host started without an address");
-        return new ServicesHost(app, new Uri(first.EndsWith('/') ? first : first + "/"), rooms);
+        var host = new ServicesHost(app, new Uri(first.EndsWith('/') ? first : first + "/"), rooms);
+        await Cluster.ContentIndexPublisher.PublishAsync(host.Grains, app.Services.GetRequiredService<Content.ContentStore>(), host.BaseAddress).ConfigureAwait(false);
+        return host;
     }
 
     /// <summary>Waits until the host is stopped (Ctrl+C for the standalone process).</summary>
