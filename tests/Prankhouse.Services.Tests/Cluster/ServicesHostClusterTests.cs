@@ -21,6 +21,8 @@ public sealed class ServicesHostClusterTests
         {
             Assert.Equal(host.Rooms.Port, (await services.GetRoomServiceAsync())?.Port);
         }
+        Assert.Equal(host.Rooms.Port, (await services.GetRoomServiceAsync("_PrivateRaceRoom_1767322800"))?.Port);
+        Assert.Null(await services.GetRoomServiceAsync(new string('x', 65)));
         var indexed = await host.Grains.GetGrain<IContentIndexGrain>(TestBundles.Key).Newest();
         Assert.Equal((2, host.BaseAddress.ToString()), (indexed?.Version, indexed?.HostId));
     }
