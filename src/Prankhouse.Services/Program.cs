@@ -8,9 +8,9 @@ var passed = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
     var (option, inline) = args[i].Split('=', 2) is [var o, var v] && o.StartsWith("--", StringComparison.Ordinal) ? (o, v) : (args[i], null);
-    if (option is not ("--config" or "--urls" or "--room-port" or "--content-store"))
+    if (option is not ("--config" or "--urls" or "--room-port" or "--content-store" or "--redis" or "--cluster-id"))
     {
-        Console.Error.WriteLine($"{Name}: unknown argument \"{args[i]}\" (it takes --urls URL[;URL...], --config FILE, --content-store DIR and --room-port N)");
+        Console.Error.WriteLine($"{Name}: unknown argument \"{args[i]}\" (it takes --urls URL[;URL...], --config FILE, --content-store DIR, --room-port N, --redis HOST:PORT and --cluster-id NAME)");
         return 2;
     }
     var value = inline ?? (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
@@ -27,6 +27,17 @@ for (var i = 0; i < args.Length; i++)
             return 2;
         }
         options.RoomPort = roomPort;
+        continue;
+    }
+    if (option == "--redis")
+    {
+        // Several hosts given one Redis form one cluster: one matchmaker and room directory over all their room servers.
+        options.Cluster.RedisConnection = value;
+        continue;
+    }
+    if (option == "--cluster-id")
+    {
+        options.Cluster.ClusterId = value;
         continue;
     }
     if (option == "--content-store")
@@ -60,6 +71,7 @@ catch (Exception ex) when (ex is InvalidDataException or IOException or InvalidO
     return 1;
 }
 Console.WriteLine($"{Name}: listening on {host.BaseAddress}");
+Console.WriteLine($"{Name}: rooms on UDP port {host.Rooms.Port}");
 await host.WaitForShutdownAsync();
 await host.DisposeAsync();
 return 0;

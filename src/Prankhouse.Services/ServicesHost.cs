@@ -29,6 +29,9 @@ public sealed class ServicesHost : IAsyncDisposable
     /// <summary>The realtime room service started with the host (announced at the rooms route).</summary>
     public RoomServer Rooms { get; }
 
+    /// <summary>The grains of the cluster this host's silo is part of (matchmaker, room directory, invitations, content index).</summary>
+    public IGrainFactory Grains => _app.Services.GetRequiredService<IGrainFactory>();
+
     /// <summary>The first address the host listens on, such as http://127.0.0.1:50123/.</summary>
     public Uri BaseAddress { get; }
 
@@ -53,6 +56,7 @@ public sealed class ServicesHost : IAsyncDisposable
             // Start-up and failures, not a line per request; a failed start is told by the caller in one line.
             builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
             builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+            builder.Logging.AddFilter("Orleans", LogLevel.Warning);
         }
         if (!options.HandleShutdownSignals)
         {
@@ -86,6 +90,7 @@ public sealed class ServicesHost : IAsyncDisposable
         builder.Services.AddSingleton(rooms);
         builder.Services.AddSingleton<Social.IInvitationStore>(new Social.InvitationStore());
         builder.Services.AddSingleton(new Social.PlayerDirectory());
+        Cluster.SiloSetup.AddSilo(builder, options.Cluster);
 
         var app = builder.Build();
         app.UseExceptionHandler();
@@ -99,6 +104,7 @@ public sealed class ServicesHost : IAsyncDisposable
         try
         {
             await app.StartAsync(cancellationToken).ConfigureAwait(false);
+            await app.Services.GetRequiredService<Cluster.RoomServerHeartbeat>().ReportAsync().ConfigureAwait(false);
         }
         catch
         {
@@ -108,7 +114,9 @@ public sealed class ServicesHost : IAsyncDisposable
         rooms.RunInBackground();
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
         var first = addresses?.FirstOrDefault() ?? throw new InvalidOperationException("the services host started without an address");
-        return new ServicesHost(app, new Uri(first.EndsWith('/') ? first : first + "/"), rooms);
+        var host = new ServicesHost(app, new Uri(first.EndsWith('/') ? first : first + "/"), rooms);
+        await Cluster.ContentIndexPublisher.PublishAsync(host.Grains, app.Services.GetRequiredService<Content.ContentStore>(), host.BaseAddress).ConfigureAwait(false);
+        return host;
     }
 
     /// <summary>Waits until the host is stopped (Ctrl+C for the standalone process).</summary>

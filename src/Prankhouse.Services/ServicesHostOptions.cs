@@ -24,6 +24,9 @@ public sealed class ServicesHostOptions
     /// <summary>UDP port of the room service on loopback; 0 picks a free one.</summary>
     public int RoomPort { get; set; }
 
+    /// <summary>The cluster this host's silo joins: localhost by default, Redis for several hosts.</summary>
+    public Cluster.ClusterSettings Cluster { get; } = new();
+
     /// <summary>Turns framework logging on (the standalone process); embedded hosts stay quiet.</summary>
     public bool ConsoleLogging { get; set; }
 

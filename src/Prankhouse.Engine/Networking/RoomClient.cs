@@ -211,7 +211,8 @@ public sealed class RoomClient : IDisposable
         switch (kind)
         {
             case RoomMessageKind.Welcome:
-                if (!reader.TryReadInt(out var actor) || actor <= 0)
+                // Once per link: a second welcome would renumber a client that may already own views in a room.
+                if (!reader.TryReadInt(out var actor) || actor <= 0 || IsConnected)
                 {
                     return false;
                 }
@@ -232,12 +233,16 @@ public sealed class RoomClient : IDisposable
                 RequestFailed?.Invoke((RoomRequest)request, why);
                 return true;
             case RoomMessageKind.PlayerEntered:
-                if (!reader.TryReadInt(out var entered) || !InRoom)
+                if (!reader.TryReadInt(out var entered) || !InRoom || entered <= 0)
                 {
                     return false;
                 }
                 if (!_players.Contains(entered))
                 {
+                    if (_players.Count >= RoomProtocol.MaxRoomPlayers)
+                    {
+                        return false;
+                    }
                     _players.Add(entered);
                 }
                 PlayerEntered?.Invoke(entered);
@@ -295,18 +300,27 @@ public sealed class RoomClient : IDisposable
 
     private bool ReadJoinedRoom(ref RoomPacketReader reader)
     {
-        if (!reader.TryReadString(RoomProtocol.MaxNameBytes, out var name) || !reader.TryReadInt(out var own)
+        if (!reader.TryReadString(RoomProtocol.MaxNameBytes, out var name) || !reader.TryReadInt(out var own) || own <= 0
             || !reader.TryReadInt(out var master) || !reader.TryReadByte(out var count) || count > RoomProtocol.MaxRoomPlayers)
         {
             return false;
         }
-        _players.Clear();
+        // Read into a scratch list first: a refused message must leave the room the client was in as it was.
+        Span<int> actors = stackalloc int[RoomProtocol.MaxRoomPlayers];
         for (var i = 0; i < count; i++)
         {
-            if (!reader.TryReadInt(out var actor))
+            if (!reader.TryReadInt(out actors[i]) || actors[i] <= 0 || actors[..i].Contains(actors[i]))
             {
                 return false;
             }
+        }
+        if (!actors[..count].Contains(own))
+        {
+            return false;
+        }
+        _players.Clear();
+        foreach (var actor in actors[..count])
+        {
             _players.Add(actor);
         }
         RoomName = name;

@@ -48,12 +48,19 @@ public sealed class ServicesClient : IDisposable
         }
     }
 
-    /// <summary>The room service the host runs; null when the host cannot be reached or announces none.</summary>
-    public async Task<RoomServiceAddress?> GetRoomServiceAsync(CancellationToken cancellationToken = default)
+    /// <summary>The room server to play a quick match on; null when the host cannot be reached or has none.</summary>
+    public Task<RoomServiceAddress?> GetRoomServiceAsync(CancellationToken cancellationToken = default) => GetRoomServiceAsync(null, cancellationToken);
+
+    /// <summary>
+    /// The room server to play on: where the private room <paramref name="roomName"/> lives (or is to be opened),
+    /// or with no name where a quick match meets; null when the host cannot be reached or has none.
+    /// </summary>
+    public async Task<RoomServiceAddress?> GetRoomServiceAsync(string? roomName, CancellationToken cancellationToken = default)
     {
         try
         {
-            using var response = await _http.GetAsync(ServicesProtocol.RoomsRoute.TrimStart('/'), cancellationToken).ConfigureAwait(false);
+            var route = ServicesProtocol.RoomsRoute.TrimStart('/') + (string.IsNullOrEmpty(roomName) ? "" : "?room=" + Uri.EscapeDataString(roomName));
+            using var response = await _http.GetAsync(route, cancellationToken).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 return null;

@@ -202,7 +202,7 @@ internal sealed class SceneBuilder
                     }
                     break;
                 case "layer":
-                    if (value.TryGetInt32(out var layer) && layer is >= 0 and <= 31)
+                    if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var layer) && layer is >= 0 and <= 31)
                     {
                         obj.Layer = layer;
                     }
@@ -246,9 +246,9 @@ internal sealed class SceneBuilder
                     {
                         obj.Transform.LocalScale = new Vector3(s[0], s[1], s[2]);
                     }
-                    else if (value.ValueKind == JsonValueKind.Number)
+                    else if (TryReadFloat(value, out var uniform))
                     {
-                        obj.Transform.LocalScale = new Vector3(value.GetSingle());
+                        obj.Transform.LocalScale = new Vector3(uniform);
                     }
                     else
                     {
@@ -428,11 +428,12 @@ internal sealed class SceneBuilder
         }
         if (type == typeof(float) || type == typeof(double))
         {
-            if (v.ValueKind != JsonValueKind.Number)
+            var single = 0f;
+            if (type == typeof(float) ? !TryReadFloat(v, out single) : !(v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out _)))
             {
                 return Fail(owner, fieldPath, $"expected number, got {Describe(v)}");
             }
-            result = type == typeof(float) ? (object)v.GetSingle() : v.GetDouble();
+            result = type == typeof(float) ? (object)single : v.GetDouble();
             return true;
         }
         if (type.IsEnum)
@@ -627,6 +628,13 @@ internal sealed class SceneBuilder
         return false;
     }
 
+    /// <summary>A number that is a finite float: 1e39 or 1e400 in a file is a typo, not infinity.</summary>
+    private static bool TryReadFloat(JsonElement v, out float value)
+    {
+        value = 0;
+        return v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out value) && float.IsFinite(value);
+    }
+
     private static bool TryReadVector(JsonElement v, int count, out float[] values)
     {
         values = Array.Empty<float>();
@@ -638,11 +646,10 @@ internal sealed class SceneBuilder
         var i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number)
+            if (!TryReadFloat(item, out values[i++]))
             {
                 return false;
             }
-            values[i++] = item.GetSingle();
         }
         return true;
     }

@@ -176,10 +176,12 @@ public sealed class BundleCache
         return Convert.ToHexStringLower(SHA256.HashData(stream));
     }
 
-    /// <summary>A zip entry name that stays inside its folder: relative, forward slashes, no "." or ".." segment, no drive.</summary>
+    /// <summary>A zip entry name that stays inside its folder: relative, forward slashes, no "." or ".." segment, no drive, no control character.</summary>
     public static bool IsSafeEntryName(string name)
     {
-        if (string.IsNullOrEmpty(name) || name.Contains('\\') || name.Contains(':') || name.StartsWith('/') || Path.IsPathRooted(name))
+        // A control character (NUL above all) is no file name: the path calls would throw instead of refusing.
+        if (string.IsNullOrEmpty(name) || name.Contains('\\') || name.Contains(':') || name.StartsWith('/') || Path.IsPathRooted(name)
+            || name.Any(char.IsControl))
         {
             return false;
         }
@@ -210,6 +212,11 @@ public sealed class BundleCache
             if (!path.StartsWith(root, StringComparison.Ordinal))
             {
                 throw new BundleDownloadException(DownloadProblem.Refused, $"the downloaded episode was refused: \"{entry.FullName}\" leaves its folder");
+            }
+            // A second entry of one name would fail on the existing file, and that IOException read as a full disk.
+            if (File.Exists(path) || Directory.Exists(path))
+            {
+                throw new InvalidDataException($"it holds \"{entry.FullName}\" twice");
             }
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             entry.ExtractToFile(path, overwrite: false);

@@ -54,6 +54,9 @@ public sealed class ContentStore
     /// <summary>The default store beside the program.</summary>
     public static string DefaultFolder() => Path.Combine(AppContext.BaseDirectory, DefaultFolderName);
 
+    /// <summary>Every bundle in the store, each version of each key.</summary>
+    public IEnumerable<StoredBundle> All => _bundles.Values.SelectMany(versions => versions.Values);
+
     /// <summary>The newest version of the key, or null.</summary>
     public StoredBundle? Newest(string key) => _bundles.TryGetValue(key, out var versions) ? versions.Values.Last() : null;
 

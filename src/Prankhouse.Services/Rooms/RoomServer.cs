@@ -24,6 +24,8 @@ public sealed class RoomServer : IDisposable
     private readonly RoomPacketWriter _writer = new();
     private readonly Type[] _argumentTypes = new Type[RoomProtocol.MaxArguments];
     private long _relayed;
+    private long _received;
+    private int _roomCount;
     private int _nextActor = 1;
     private int _nextRoom = 1;
     private Thread? _loop;
@@ -52,6 +54,12 @@ public sealed class RoomServer : IDisposable
 
     /// <summary>Messages relayed to a room member so far.</summary>
     public long Relayed => Interlocked.Read(ref _relayed);
+
+    /// <summary>Messages received from peers so far, whatever became of them.</summary>
+    public long Received => Interlocked.Read(ref _received);
+
+    /// <summary>Rooms open now.</summary>
+    public int RoomCount => Volatile.Read(ref _roomCount);
 
     /// <summary>Peers connected now.</summary>
     public int PeerCount => _manager.ConnectedPeersCount;
@@ -145,6 +153,7 @@ public sealed class RoomServer : IDisposable
 
     private void OnReceive(NetPeer peer, NetPacketReader packet, byte channel, DeliveryMethod method)
     {
+        Interlocked.Increment(ref _received);
         if (!_membersByPeer.TryGetValue(peer.Id, out var member))
         {
             return;
@@ -216,6 +225,7 @@ public sealed class RoomServer : IDisposable
         }
         var room = new ServerRoom(name, member.GameVersion, Math.Clamp((int)maxPlayers, 1, RoomProtocol.MaxRoomPlayers), visible);
         _rooms[name] = room;
+        Interlocked.Increment(ref _roomCount);
         Enter(member, room);
         return null;
     }
@@ -422,6 +432,7 @@ public sealed class RoomServer : IDisposable
         if (room.Members.Count == 0)
         {
             _rooms.Remove(room.Name);
+            Interlocked.Decrement(ref _roomCount);
         }
         else
         {

@@ -113,6 +113,11 @@ public sealed class SceneLoadingTests
     [InlineData("""{"objects":[{"name":"A","colour":"red"}]}""", "object \"A\": unknown key \"colour\"")]
     [InlineData("""{"objects":[{"id":"x","name":"A"},{"id":"x","name":"B"}]}""", "id \"x\" is used twice")]
     [InlineData("""{"objects":[{"name":"A",}""", "not valid JSON")]
+    // Found by the template loader fuzz test: these threw out of the loader instead of being reported.
+    [InlineData("""{"objects":[{"name":"A","layer":false}]}""", "object \"A\": \"layer\" must be an integer 0 to 31, got false")]
+    [InlineData("""{"objects":[{"name":"A","scale":1e39}]}""", "object \"A\": \"scale\" must be [x, y, z] or one number")]
+    [InlineData("""{"objects":[{"name":"A","position":[0,1e39,0]}]}""", "object \"A\": \"position\" must be [x, y, z]")]
+    [InlineData("""{"objects":[{"name":"A","components":[{"type":"LinkProbe","fields":{"Steps":[{"Wait":1e39}]}}]}]}""", "field \"Steps[0].Wait\": expected number, got 1e39")]
     public void BadContent_NamesFileObjectAndField(string json, string expected)
     {
         var loop = TestLoops.Create();

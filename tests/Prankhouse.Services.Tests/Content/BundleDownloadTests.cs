@@ -127,6 +127,24 @@ public sealed class BundleDownloadTests : IAsyncLifetime
         Assert.Empty(_bundles.Cache.Versions(TestBundles.Key));
     }
 
+    [Theory]
+    [InlineData("templates/Ep3Level1.json")]
+    [InlineData("manifest.json")]
+    [InlineData("templates")]
+    public async Task ABundleHoldingAnEntryTwice_IsRefusedAsDamaged_NotBlamedOnTheDisk(string entry)
+    {
+        // Found by the bundle fuzz test: the second copy failed on the first one's file, reported as "could not be written to disk".
+        _bundles.Write(2, TestBundles.Episode(2), tamper: zip => TestBundles.Add(zip, entry, "{}"u8.ToArray()));
+        await using var host = await ServicesHost.StartAsync(new ServicesHostOptions { ContentStoreFolder = _bundles.Store, ConfigValues = new Dictionary<string, string>() });
+        using var downloader = new BundleDownloader(host.BaseAddress, _bundles.Cache);
+
+        var failed = await Assert.ThrowsAsync<BundleDownloadException>(async () => await downloader.DownloadAsync(await downloader.LookupAsync(TestBundles.Key)));
+
+        Assert.Equal(DownloadProblem.Corrupt, failed.Problem);
+        Assert.Contains("twice", failed.Message);
+        Assert.Empty(_bundles.Cache.Versions(TestBundles.Key));
+    }
+
     public static TheoryData<string, int?> UnsafeEntries() => new()
     {
         { "../escaped.txt", null },
@@ -135,6 +153,8 @@ public sealed class BundleDownloadTests : IAsyncLifetime
         { "C:/escaped.txt", null },
         { "scenes\\..\\..\\escaped.txt", null },
         { "models/link.glb", 0xA1FF },
+        // Found by the bundle fuzz test: a NUL in a name threw out of the install instead of refusing it.
+        { "scenes/a\0b.json", null },
     };
 
     [Theory]
