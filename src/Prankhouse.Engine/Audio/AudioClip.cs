@@ -7,9 +7,9 @@ namespace Prankhouse.Engine.Audio;
 public sealed class AudioClip
 {
     private readonly Lazy<AudioClip>? _pending;
-    private float[] _samples;
-    private int _sampleRate;
-    private int _channels;
+    private readonly float[] _samples;
+    private readonly int _sampleRate;
+    private readonly int _channels;
 
     /// <summary>Makes a clip from samples interleaved by channel; the clip keeps the array, so the caller must not change it afterwards.</summary>
     public AudioClip(string name, int sampleRate, int channels, float[] samples)
