@@ -17,7 +17,8 @@ namespace Prankhouse.Bench;
 /// the HUD cost what they cost in play; time then stands still so every row draws the same frame. Each row
 /// also says how many pixels differ from the same frame drawn without room culling, which must stay near zero.
 /// "--shots DIR" saves both pictures of every viewpoint; "--without-inset" switches off the cameras that draw
-/// into textures, to see what the main view alone costs.
+/// into textures, to see what the main view alone costs. "--figures DIR" measures nothing: it saves each skinned
+/// figure seen from a little way off with its contact shadow and without, to judge the shadow against the picture before.
 /// Each viewpoint is also drawn by a bare loop from a static batch of the very triangles the engine drew there
 /// (see <see cref="StaticBatch"/>), the reference the engine's frame is held to. The window smooths edges as a
 /// first run of the game does unless "--antialiasing none|edge|msaa" says otherwise; "--unmerged" draws static
@@ -59,6 +60,7 @@ public static class RoomFrameBench
     public static int Run(string[] args)
     {
         string? shots = null;
+        string? figures = null;
         var withoutInset = false;
         var json = false;
         var unmerged = false;
@@ -69,6 +71,10 @@ public static class RoomFrameBench
             if (args[i] == "--shots" && i + 1 < args.Length)
             {
                 shots = args[++i];
+            }
+            else if (args[i] == "--figures" && i + 1 < args.Length)
+            {
+                figures = args[++i];
             }
             else if (args[i] == "--without-inset")
             {
@@ -133,6 +139,11 @@ public static class RoomFrameBench
             // Stopped time keeps Mordwen and her inset camera where they are, so every row draws the same frame.
             host.Loop.Time.TimeScale = 0f;
             var world = RenderWorld.For(host.Loop);
+            if (figures != null)
+            {
+                ShootFigures(host, camera, figures);
+                return 0;
+            }
             Console.WriteLine($"GL renderer: {GlRenderer.Name()}, antialiasing: {antialiasing}, static geometry {(unmerged ? "drawn renderer by renderer" : "merged")}");
             Console.WriteLine($"{"viewpoint",-22} {"culling",-8} {"median ms",10} {"p90 ms",8} {"fps",5} {"triangles",10} {"main view",10} {"calls",6} {"changed px",8}");
             foreach (var viewpoint in Viewpoints)
@@ -206,6 +217,47 @@ public static class RoomFrameBench
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Every skinned figure from a little way off and above, once with contact shadows and once without, so the
+    /// shadow under its feet can be judged beside the same picture before.
+    /// </summary>
+    private static void ShootFigures(BenchWindowHost host, Camera camera, string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var figures = new List<SkinnedMeshRenderer>();
+        foreach (var renderer in RenderWorld.For(host.Loop).Renderers)
+        {
+            if (renderer is SkinnedMeshRenderer { IsActiveAndEnabled: true } skinned)
+            {
+                figures.Add(skinned);
+            }
+        }
+        foreach (var figure in figures)
+        {
+            // A skinned box holds every pose; the figure stands on its origin.
+            var feet = figure.Transform.Position;
+            var facing = figure.Transform.Rotation;
+            var front = Vector3.Transform(Vector3.UnitZ, facing) with { Y = 0f };
+            front = front.LengthSquared() > 1e-6f ? Vector3.Normalize(front) : Vector3.UnitZ;
+            // Half turned, so the shadow shows beside the feet and not only behind them.
+            var side = Vector3.Normalize(front + Vector3.Cross(Vector3.UnitY, front) * 0.6f);
+            camera.Transform.Position = feet + side * 2.6f + new Vector3(0f, 1.7f, 0f);
+            var look = Vector3.Normalize(feet + new Vector3(0f, 0.5f, 0f) - camera.Transform.Position);
+            camera.Transform.EulerAngles = new Vector3(MathF.Asin(-look.Y) * 180f / MathF.PI, MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, 0f);
+            foreach (var on in new[] { true, false })
+            {
+                host.Renderer.DrawsContactShadows = on;
+                Frame(host, 1f / 60f);
+                var image = Capture(host);
+                var file = Path.Combine(directory, $"{figure.SceneObject.Name.Replace(' ', '-')}-{(on ? "shadow" : "none")}.png");
+                Raylib.ExportImage(image, file);
+                Raylib.UnloadImage(image);
+                Console.WriteLine(file);
+            }
+        }
+        host.Renderer.DrawsContactShadows = true;
     }
 
     private static (double Median, double P90, long Triangles) Measure(Action frame, long triangles) => Measure(frame, () => triangles);

@@ -140,6 +140,9 @@ public sealed class DesktopHost : Host
         var p90 = frameTimes[(int)(frameTimes.Count * 0.9)];
         var triangles = Loop.Renderer is RaylibRenderer r ? r.Triangles : 0;
         Runtime.Log.Info($"frames: {frameTimes.Count} after the first {FrameReportWarmupSeconds} s, median {median:F1} ms, p90 {p90:F1} ms ({1000.0 / median:F0} fps), {triangles} triangles in the last frame");
+        // What the window holds, split so a growth can be told apart: the collector's share against the rest.
+        var gc = GC.GetGCMemoryInfo();
+        Runtime.Log.Info($"memory: {Environment.WorkingSet / (1 << 20)} MB resident, managed heap {gc.HeapSizeBytes / (1 << 20)} MB ({gc.TotalCommittedBytes / (1 << 20)} MB committed), {GC.GetTotalAllocatedBytes() / (1 << 20)} MB allocated since start, {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} collections");
     }
 
     protected override ISettingsStore CreateStorage(HostOptions options) =>

@@ -35,6 +35,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RaylibTextMeasurer? _measurer;
     private WorldCanvasPainter? _worldCanvases;
     private EdgeSmoothingPass? _edgePass;
+    private readonly ContactShadowPainter _contactShadows = new();
 
     public RaylibRenderer(string? contentRoot)
     {
@@ -52,6 +53,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// renderer. On: software GL pays several microseconds a call. Off is for measuring what it saves.
     /// </summary>
     public bool MergesStaticGeometry { get; set; } = true;
+
+    /// <summary>Whether characters and movable props get a soft shadow on the surface under them. Off is for before-and-after pictures.</summary>
+    public bool DrawsContactShadows { get; set; } = true;
 
     /// <summary>Triangles submitted in the last frame, for the frame budget.</summary>
     public long Triangles { get; private set; }
@@ -80,6 +84,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             // Asked here, by the one backend that gains by it: merging starts with the next visibility pass.
             world.IsStaticMergingEnabled = MergesStaticGeometry;
+            world.CastsContactShadows = DrawsContactShadows;
             var smoothing = false;
             foreach (var view in world.Views)
             {
@@ -115,6 +120,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _targets.Clear();
         _worldCanvases?.Dispose();
         _edgePass?.Dispose();
+        _contactShadows.Dispose();
         _meshes?.Dispose();
         _materialTextures.Clear();
         _textures?.Dispose();
@@ -200,6 +206,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 _transparent.Add((item, PartSelection.Translucent));
             }
         }
+        _contactShadows.Draw(view.Shadows);
         _worldCanvases!.DrawInView();
         if (_transparent.Count > 0)
         {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using Prankhouse.Engine.Scenes;
 
 namespace Prankhouse.Engine.Animation;
@@ -98,9 +99,73 @@ public static class AnimationAssets
         {
             return null;
         }
+        ReadClipsAhead(library, store, json);
         var controller = AnimatorControllerReader.Read(name, displayPath, json, clipName => LoadClip(library, store, clipName));
         store.Controllers[name] = controller;
         return controller;
+    }
+
+    /// <summary>
+    /// Parses the clips a controller's states name side by side before the controller is read: a character's
+    /// few dozen clips were a large part of loading a level. Only clips that parse are kept; a missing or broken
+    /// one is left for the controller's own reading to meet and report as it always has.
+    /// </summary>
+    private static void ReadClipsAhead(ContentLibrary library, Store store, string controllerJson)
+    {
+        var names = new List<string>();
+        try
+        {
+            using var document = JsonDocument.Parse(controllerJson);
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
+            {
+                return;
+            }
+            foreach (var layer in layers.EnumerateArray())
+            {
+                if (layer.ValueKind != JsonValueKind.Object || !layer.TryGetProperty("states", out var states) || states.ValueKind != JsonValueKind.Array)
+                {
+                    continue;
+                }
+                foreach (var state in states.EnumerateArray())
+                {
+                    if (state.ValueKind == JsonValueKind.Object && state.TryGetProperty("clip", out var clip) && clip.ValueKind == JsonValueKind.String
+                        && clip.GetString() is { Length: > 0 } clipName && !store.Clips.ContainsKey(clipName) && !names.Contains(clipName))
+                    {
+                        names.Add(clipName);
+                    }
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            return;
+        }
+        if (names.Count < 2)
+        {
+            return;
+        }
+        var parsed = new AnimationClip?[names.Count];
+        Parallel.For(0, names.Count, i =>
+        {
+            try
+            {
+                var displayPath = ClipDisplayPath(names[i]);
+                var json = Read(library, store.MemoryClips, names[i], ClipExtension, ref displayPath);
+                parsed[i] = json == null ? null : AnimationClipReader.Read(names[i], displayPath, json);
+            }
+            catch (Exception)
+            {
+                // Reported by the controller's reading, in its order, exactly as without reading ahead.
+            }
+        });
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (parsed[i] is { } clip)
+            {
+                store.Clips[names[i]] = clip;
+            }
+        }
     }
 
     private static string? Read(ContentLibrary library, Dictionary<string, string> memory, string name, string extension, ref string displayPath)

@@ -52,10 +52,18 @@ internal static class AudioAssets
         {
             displayPath = $"content/{Folder}/{name}{OggExtension}";
         }
+        // Named after the reference, not the file, so that "voice/laugh" stays distinct from "laugh".
+        var clip = new AudioClip(name, () => Decode(name, path, hasWav, displayPath));
+        cache[name] = clip;
+        return clip;
+    }
+
+    private static AudioClip Decode(string name, string path, bool isWav, string displayPath)
+    {
         AudioClip clip;
         try
         {
-            clip = hasWav ? AudioClip.LoadWav(path, displayPath) : AudioClip.LoadOgg(path, displayPath);
+            clip = isWav ? AudioClip.LoadWav(path, displayPath) : AudioClip.LoadOgg(path, displayPath);
         }
         catch (Exception ex) when (ex is AudioFormatException or IOException or UnauthorizedAccessException)
         {
@@ -64,9 +72,6 @@ internal static class AudioAssets
             Runtime.Log.Warning($"{problem}; it plays as silence");
             clip = new AudioClip(name, SilenceSampleRate, 1, new float[1]);
         }
-        // Named after the reference, not the file, so that "voice/laugh" stays distinct from "laugh".
-        clip = new AudioClip(name, clip.SampleRate, clip.Channels, clip.Data);
-        cache[name] = clip;
         return clip;
     }
 }

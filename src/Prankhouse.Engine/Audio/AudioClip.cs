@@ -6,7 +6,10 @@ namespace Prankhouse.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<AudioClip>? _pending;
     private readonly float[] _samples;
+    private readonly int _sampleRate;
+    private readonly int _channels;
 
     /// <summary>Makes a clip from samples interleaved by channel; the clip keeps the array, so the caller must not change it afterwards.</summary>
     public AudioClip(string name, int sampleRate, int channels, float[] samples)
@@ -26,30 +29,57 @@ public sealed class AudioClip
             throw new ArgumentException($"expected a whole number of {channels}-channel frames, got {samples.Length} samples", nameof(samples));
         }
         Name = name;
-        SampleRate = sampleRate;
-        Channels = channels;
+        _sampleRate = sampleRate;
+        _channels = channels;
         _samples = samples;
+    }
+
+    /// <summary>
+    /// A clip decoded on a worker thread from now on: a scene names far more sounds than its first frame plays,
+    /// and decoding them all before that frame was most of its load. The first use before the worker is done
+    /// decodes it there and then (or waits for the worker already at it), so a clip is never heard half-made.
+    /// </summary>
+    internal AudioClip(string name, Func<AudioClip> decode)
+    {
+        Name = name;
+        _samples = Array.Empty<float>();
+        _pending = new Lazy<AudioClip>(decode, LazyThreadSafetyMode.ExecutionAndPublication);
+        ThreadPool.UnsafeQueueUserWorkItem(static lazy => DecodeAhead(lazy), _pending, preferLocal: false);
+    }
+
+    private static void DecodeAhead(Lazy<AudioClip> lazy)
+    {
+        try
+        {
+            _ = lazy.Value;
+        }
+        catch (Exception)
+        {
+            // Kept by the lazy value and thrown again to the frame that uses the clip, where it can be seen.
+        }
     }
 
     /// <summary>The clip's name: its path under content/audio without the extension, or what code gave it.</summary>
     public string Name { get; }
 
     /// <summary>Frames per second of the stored samples.</summary>
-    public int SampleRate { get; }
+    public int SampleRate => Decoded()._sampleRate;
 
     /// <summary>1 for mono, 2 for stereo (left, right).</summary>
-    public int Channels { get; }
+    public int Channels => Decoded()._channels;
 
     /// <summary>Number of sample frames (one sample per channel each).</summary>
-    public int FrameCount => _samples.Length / Channels;
+    public int FrameCount => Decoded()._samples.Length / Channels;
 
     /// <summary>Length in seconds at normal pitch.</summary>
     public double LengthSeconds => FrameCount / (double)SampleRate;
 
     /// <summary>The samples, interleaved by channel.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    public ReadOnlySpan<float> Samples => Decoded()._samples;
 
-    internal float[] Data => _samples;
+    internal float[] Data => Decoded()._samples;
+
+    private AudioClip Decoded() => _pending == null ? this : _pending.Value;
 
     /// <summary>
     /// Reads a WAV file: PCM of 8, 16, 24 or 32 bits or 32-bit float, mono or stereo, any sample rate.
@@ -111,12 +141,13 @@ public sealed class AudioClip
         {
             return 0f;
         }
+        var data = Data;
         var from = (int)start * Channels;
         var to = (int)end * Channels;
         var sum = 0.0;
         for (var i = from; i < to; i++)
         {
-            var s = _samples[i];
+            var s = data[i];
             sum += s * s;
         }
         return (float)Math.Sqrt(sum / (to - from));

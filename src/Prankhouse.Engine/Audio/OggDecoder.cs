@@ -60,19 +60,32 @@ internal static class OggDecoder
         var announced = Math.Clamp(reader.TotalSamples, ChunkFrames, Math.Max(ChunkFrames, fileBytes * MaxFramesPerByte));
         var samples = new float[announced * channels];
         var count = 0;
+        // A file whose announced length is right (nearly all) fills the first buffer exactly and is kept as it
+        // is: read only into the room left, and look past a full buffer through a small spare one, so no clip
+        // costs a doubled buffer and a trimmed copy at load.
+        float[]? spare = null;
         while (true)
         {
-            if (samples.Length - count < ChunkFrames * channels)
+            if (count == samples.Length)
             {
+                spare ??= new float[ChunkFrames * channels];
+                var beyond = reader.ReadSamples(spare, 0, spare.Length);
+                if (beyond <= 0)
+                {
+                    break;
+                }
                 if (samples.LongLength >= MaxSamples)
                 {
                     throw Fail(displayPath, $"expected a clip of at most {MaxSamples / channels / rate} seconds, got more");
                 }
-                Array.Resize(ref samples, (int)Math.Min(samples.LongLength * 2, MaxSamples));
+                Array.Resize(ref samples, (int)Math.Min(Math.Max(samples.LongLength * 2, count + beyond), MaxSamples));
+                Array.Copy(spare, 0, samples, count, beyond);
+                count += beyond;
+                continue;
             }
             // Reads the first logical stream only: a chained file's later streams (which may change
             // format) are not part of the clip.
-            var read = reader.ReadSamples(samples, count, ChunkFrames * channels);
+            var read = reader.ReadSamples(samples, count, Math.Min(ChunkFrames * channels, samples.Length - count));
             if (read <= 0)
             {
                 break;
@@ -85,7 +98,10 @@ internal static class OggDecoder
         }
         // A stream cut mid-page can end between channels; keep whole frames only.
         count -= count % channels;
-        Array.Resize(ref samples, count);
+        if (count != samples.Length)
+        {
+            Array.Resize(ref samples, count);
+        }
         return new AudioClip(name, rate, channels, samples);
     }
 

@@ -233,15 +233,54 @@ internal sealed partial class NavMeshBaker
     {
         var columns = _data.Width * _data.Depth;
         var columnStart = new int[columns + 1];
-        var spanY = new List<float>(columns);
-        var spanArea = new List<int>(columns);
+        // Columns are independent, so bands of rows (a tile high) are rasterised side by side and joined in row
+        // order: the spans come out exactly as one pass would lay them, and a house's bake no longer holds up
+        // its first frame for a tenth of a second.
+        var bands = (_data.Depth + TileCells - 1) / TileCells;
+        var bandY = new List<float>[bands];
+        var bandArea = new List<int>[bands];
+        Parallel.For(0, bands, band => RasterizeBand(band, columnStart, bandY[band] = new List<float>(), bandArea[band] = new List<int>()));
+        var total = 0;
+        for (var band = 0; band < bands; band++)
+        {
+            var firstColumn = band * TileCells * _data.Width;
+            var endColumn = Math.Min(columns, (band + 1) * TileCells * _data.Width);
+            for (var c = firstColumn; c < endColumn; c++)
+            {
+                columnStart[c] += total;
+            }
+            total += bandY[band].Count;
+        }
+        columnStart[columns] = total;
+        _columnStart = columnStart;
+        _spanY = new float[total];
+        _spanArea = new int[total];
+        for (int band = 0, at = 0; band < bands; at += bandY[band].Count, band++)
+        {
+            bandY[band].CopyTo(_spanY, at);
+            bandArea[band].CopyTo(_spanArea, at);
+        }
+        _spanColumn = new int[_spanY.Length];
+        for (var c = 0; c < columns; c++)
+        {
+            for (var s = columnStart[c]; s < columnStart[c + 1]; s++)
+            {
+                _spanColumn[s] = c;
+            }
+        }
+    }
+
+    /// <summary>The walkable spans of one band of rows, each column's start counted from the band's first span.</summary>
+    private void RasterizeBand(int band, int[] columnStart, List<float> spanY, List<int> spanArea)
+    {
         var solids = new List<(float Bottom, float Top, int Shape, bool Walkable)>();
         var cosSlope = MathF.Cos(_settings.MaxSlopeDegrees * (MathF.PI / 180f)) - 1e-4f;
         var step = _settings.MaxStepHeight;
         var height = _settings.AgentHeight;
         var half = _cell * 0.5f - FootprintInset;
         var bottomY = _data.MinY - 1f;
-        for (var iz = 0; iz < _data.Depth; iz++)
+        var endRow = Math.Min(_data.Depth, (band + 1) * TileCells);
+        for (var iz = band * TileCells; iz < endRow; iz++)
         {
             for (var ix = 0; ix < _data.Width; ix++)
             {
@@ -282,18 +321,6 @@ internal sealed partial class NavMeshBaker
                         spanArea.Add(_shapeArea[shape]);
                     }
                 }
-            }
-        }
-        columnStart[columns] = spanY.Count;
-        _columnStart = columnStart;
-        _spanY = spanY.ToArray();
-        _spanArea = spanArea.ToArray();
-        _spanColumn = new int[_spanY.Length];
-        for (var c = 0; c < columns; c++)
-        {
-            for (var s = columnStart[c]; s < columnStart[c + 1]; s++)
-            {
-                _spanColumn[s] = c;
             }
         }
     }

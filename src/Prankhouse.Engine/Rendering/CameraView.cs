@@ -14,6 +14,7 @@ namespace Prankhouse.Engine.Rendering;
 public sealed class CameraView
 {
     private readonly List<DrawItem> _items = new();
+    private readonly List<ContactShadow> _shadows = new();
     private Camera _camera = null!;
 
     /// <summary>The camera this view belongs to.</summary>
@@ -76,7 +77,12 @@ public sealed class CameraView
     /// <summary>The renderers this camera sees, in the world's registration order.</summary>
     public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(_items);
 
+    /// <summary>The contact shadows under the casters this camera sees, when the world casts them (see <see cref="RenderWorld.CastsContactShadows"/>).</summary>
+    public ReadOnlySpan<ContactShadow> Shadows => CollectionsMarshal.AsSpan(_shadows);
+
     internal Frustum Frustum;
+
+    internal void AddShadow(in ContactShadow shadow) => _shadows.Add(shadow);
 
     internal void Begin(Camera camera, Color sceneBackground, long pass)
     {
@@ -104,6 +110,7 @@ public sealed class CameraView
         Frustum = Frustum.FromViewProjection(ViewProjection);
         Room = null;
         _items.Clear();
+        _shadows.Clear();
     }
 
     internal void Add(Renderer renderer, Mesh mesh)
@@ -132,5 +139,6 @@ public sealed class CameraView
         Target = null;
         Room = null;
         _items.Clear();
+        _shadows.Clear();
     }
 }

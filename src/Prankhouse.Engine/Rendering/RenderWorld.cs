@@ -127,6 +127,14 @@ public sealed class RenderWorld : ILoopSystem
         }
     }
 
+    /// <summary>
+    /// Whether each view gets the contact shadows of its casters (<see cref="CameraView.Shadows"/>). Off by default:
+    /// finding them casts rays, which only a backend that draws them should pay for.
+    /// </summary>
+    public bool CastsContactShadows { get; set; }
+
+    private ContactShadows? _contactShadows;
+
     /// <summary>The merged meshes and their members.</summary>
     internal StaticMerging Merging { get; }
 
@@ -201,6 +209,15 @@ public sealed class RenderWorld : ILoopSystem
             foreach (var view in _views)
             {
                 view.RemoveSwitchedOff();
+            }
+        }
+        // After the visibility callbacks, so nothing they switched off leaves a shadow behind.
+        if (CastsContactShadows)
+        {
+            _contactShadows ??= new ContactShadows(Loop);
+            foreach (var view in _views)
+            {
+                _contactShadows.Cast(view, PassCount);
             }
         }
     }

@@ -86,6 +86,16 @@ public abstract class Renderer : Component
     /// <summary>What static merging knows about it; null until a merging pass first meets it.</summary>
     internal MergeRecord? Merge;
 
+    /// <summary>Whether it casts a contact shadow, as decided at <see cref="ShadowCasterVersion"/> of the hierarchy.</summary>
+    internal bool IsShadowCaster;
+
+    internal long ShadowCasterVersion = -1;
+
+    /// <summary>Its contact shadow in the pass <see cref="ShadowPass"/>, found once however many views see it.</summary>
+    internal ContactShadow? FrameShadow;
+
+    internal long ShadowPass = -1;
+
     /// <summary>
     /// This renderer's own copy of its material, made on first call (and again after a different material is
     /// assigned), so per-object changes such as a pulsing outline do not spread to everything sharing it.
