@@ -50,6 +50,7 @@ public sealed class ReactionShot : Behaviour
     private readonly List<RaycastHit> _hits = new();
     private float _nextCheck;
     private PrankShotFocus? _focus;
+    private Camera? _camera;
 
     /// <summary>The camera's place holds the prank as well as her, so it aims between the two.</summary>
     private bool _withFocus;
@@ -122,7 +123,7 @@ public sealed class ReactionShot : Behaviour
             && ShotFraming.Sees(this, Transform.Position, head, subject, _hits, player))
         {
             // She is in view: the camera moves only to bring the prank in as well, once a place holds both.
-            if (_focus != null && (!_withFocus || FramesWhy() != null) && !TryFrameWithFocus(head, facing, subject, rise, player))
+            if (_focus != null && (!_withFocus || Check() != Framing.Good) && !TryFrameWithFocus(head, facing, subject, rise, player))
             {
                 _withFocus = false;
             }
@@ -159,7 +160,7 @@ public sealed class ReactionShot : Behaviour
             {
                 var turned = Vector3.Transform(facing, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
                 var candidate = head + (turned * distance) + new Vector3(0f, rise, 0f);
-                if (ShotFraming.Sees(this, candidate, head, subject, _hits, player) && FramesFrom(candidate) == null)
+                if (ShotFraming.Sees(this, candidate, head, subject, _hits, player) && FramesFrom(candidate))
                 {
                     Place(candidate, withFocus: true);
                     return true;
@@ -169,8 +170,8 @@ public sealed class ReactionShot : Behaviour
         return false;
     }
 
-    /// <summary>What <see cref="FramesWhy"/> would say with the camera at <paramref name="eye"/>, aimed as it would settle; the camera is left where it was.</summary>
-    private string? FramesFrom(Vector3 eye)
+    /// <summary>Whether the shot would hold her and the prank from <paramref name="eye"/>, aimed as it would settle; the camera is left where it was.</summary>
+    private bool FramesFrom(Vector3 eye)
     {
         var was = (Transform.Position, Transform.Rotation);
         var look = AimFrom(eye, withFocus: true) - eye;
@@ -179,10 +180,10 @@ public sealed class ReactionShot : Behaviour
         {
             Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
         }
-        var why = FramesWhy();
+        var good = Check() == Framing.Good;
         Transform.Position = was.Position;
         Transform.Rotation = was.Rotation;
-        return why;
+        return good;
     }
 
     /// <summary>Nothing solid stands between <paramref name="eye"/> and the rigged thing, short of what it hangs on.</summary>
@@ -208,41 +209,67 @@ public sealed class ReactionShot : Behaviour
             && Vector3.Dot(Vector3.Normalize(toCamera), Vector3.Normalize(facing)) < BehindDot;
     }
 
-    /// <summary>True when her head and body stand inside the camera's picture and nothing hides her head from it.</summary>
-    public bool Frames() => FramesWhy() == null;
+    /// <summary>True when her head and body (and the prank, when it names one) stand inside the camera's picture and nothing hides them from it.</summary>
+    public bool Frames() => Check() == Framing.Good;
 
     /// <summary>Null when the shot frames her; otherwise what is wrong, for a test's message.</summary>
     public string? FramesWhy()
     {
-        if (neighbour == null || GetComponent<Camera>() is not { } camera)
+        var camera = _camera ??= GetComponent<Camera>();
+        return Check() switch
         {
-            return "no camera or no Mordwen";
+            Framing.Good => null,
+            Framing.HeadOut => $"her head is out of the picture at {camera!.WorldToViewportPoint(HeadPoint)}",
+            Framing.BodyOut => $"her body is out of the picture at {camera!.WorldToViewportPoint(BodyPoint)}",
+            Framing.HeadHidden => "something stands between the camera and her head",
+            Framing.FocusOut => $"the prank is out of the picture at {camera!.WorldToViewportPoint(FocusPoint!.Value)}",
+            Framing.FocusHidden => "something stands between the camera and the prank",
+            _ => "no camera or no Mordwen",
+        };
+    }
+
+    /// <summary>The shot's check without words, so the camera can ask it of every place it tries without allocating.</summary>
+    private Framing Check()
+    {
+        if (neighbour == null || (_camera ??= GetComponent<Camera>()) is not { } camera)
+        {
+            return Framing.NoSubject;
         }
         if (!InPicture(camera, HeadPoint))
         {
-            return $"her head is out of the picture at {camera.WorldToViewportPoint(HeadPoint)}";
+            return Framing.HeadOut;
         }
-        var body = BodyPoint;
-        if (!InPicture(camera, body))
+        if (!InPicture(camera, BodyPoint))
         {
-            return $"her body is out of the picture at {camera.WorldToViewportPoint(body)}";
+            return Framing.BodyOut;
         }
         if (!ShotFraming.Sees(this, Transform.Position, HeadPoint, neighbour.SceneObject, _hits, neighbour.gameManager?.player))
         {
-            return "something stands between the camera and her head";
+            return Framing.HeadHidden;
         }
         if (FocusPoint is { } focus)
         {
             if (!InPicture(camera, focus, FocusMargin))
             {
-                return $"the prank is out of the picture at {camera.WorldToViewportPoint(focus)}";
+                return Framing.FocusOut;
             }
             if (!ShowsFocus(Transform.Position))
             {
-                return "something stands between the camera and the prank";
+                return Framing.FocusHidden;
             }
         }
-        return null;
+        return Framing.Good;
+    }
+
+    private enum Framing
+    {
+        Good,
+        NoSubject,
+        HeadOut,
+        BodyOut,
+        HeadHidden,
+        FocusOut,
+        FocusHidden,
     }
 
     private static bool InPicture(Camera camera, Vector3 point, float margin = 0f)
