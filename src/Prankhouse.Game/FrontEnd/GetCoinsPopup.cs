@@ -41,7 +41,8 @@ public sealed class GetCoinsPopup : Behaviour
     {
         Constant.LogDesignEvent("Menu:Multiplayer:NotEnoughCoins:WatchedrAd");
         Constant.LogDesignEvent("Menu:Multiplayer:NotEnoughCoins:GotFreeEntery");
-        CentralVariables.WatchRewardedVideoToPlay = true;
+        // Only an entry the player could not pay is free: one who has the fee by now pays it at the match-up.
+        CentralVariables.WatchRewardedVideoToPlay = PreferenceManager.currentBalance < Constant.MultiplayerFees;
         SceneObject.SetActive(false);
         menu?.EnterOnlineMode();
         menu?.updateCoinsValue();

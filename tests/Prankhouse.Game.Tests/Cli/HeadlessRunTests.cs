@@ -92,6 +92,9 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--headless", "--input", "")]
     [InlineData("--headless", "--scene", "")]
     [InlineData("--headless", "--seconds")]
+    [InlineData("--headless", "--online", "--player-id", "bob smith")]
+    [InlineData("--headless", "--online", "--player-id", "")]
+    [InlineData("--headless", "--link", "join/room")]
     // The clock needs a zone: a bare local time would be a different day on another machine.
     [InlineData("--headless", "--now", "2027-03-01T09:00:00")]
     [InlineData("--headless", "--now", "2027-03-01")]
