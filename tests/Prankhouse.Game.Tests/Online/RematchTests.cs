@@ -105,7 +105,9 @@ public sealed class RematchTests : IAsyncLifetime
         house.Peer!.Call(OnlineHouse.MatchViewId, "ReplayConfirmationPopup", RoomCallTarget.Others);
         house.RunUntil(() => house.Screens.ReplayConfirmationPopup!.ActiveSelf, 5, "the invitation");
         house.Click("OnlineRematchDecline");
-        house.RunUntil(() => house.AtPeer.Any(c => c.Name == "IsRematch"), 5, "the answer at the owner");
+        // The answer leaves half a second of game time before the link is dropped: at real pace, as in play,
+        // so a loaded machine's network thread has that half second to send it.
+        house.RunUntil(() => house.AtPeer.Any(c => c.Name == "IsRematch"), 5, "the answer at the owner", paced: true);
         Assert.False((bool)house.AtPeer.Single(c => c.Name == "IsRematch").Arguments[0]);
         house.RunUntil(() => house.Host.ActiveSceneName == Constant.SCENE.MAIN_MENU, 10, "the menu");
     }
