@@ -80,9 +80,10 @@ internal sealed partial class LevelProps
 
     /// <summary>
     /// The prank's point, hidden until the prank is rigged: showing it calls Mordwen here; on arrival she
-    /// stops looking, her reaction and line play full screen and the level ends <paramref name="winDelay"/> s later.
+    /// stops looking, her reaction and line play full screen and the level ends <paramref name="winDelay"/> s later,
+    /// unless <paramref name="levelComplete"/> is false (a trigger of the prank's own then ends it).
     /// </summary>
-    public SceneNode PrankPoint(string id, Vector3 floor, float yaw, string reaction, string line, float reactionDelay, float winDelay)
+    public SceneNode PrankPoint(string id, Vector3 floor, float yaw, string reaction, string line, float reactionDelay, float winDelay, bool levelComplete = true)
     {
         var point = _level.Child(id);
         point.Id = id;
@@ -106,7 +107,7 @@ internal sealed partial class LevelProps
             .Set("shouldDisableDetect", true)
             .Set("Dialogue", "clip:voice/" + line)
             .Set("WaitToPlayDialogue", reactionDelay + 0.3f)
-            .Set("shouldLevelComplete", true)
+            .Set("shouldLevelComplete", levelComplete)
             .Set("waitToCompleteLevel", winDelay);
         return point;
     }
