@@ -79,6 +79,23 @@ internal sealed partial class Episode2Levels
         return level;
     }
 
+    /// <summary>
+    /// Each level's prop once more for the end scene's plinth, beside episode 1's: element n-1 for level n, all
+    /// hidden until the end scene shows the won level's.
+    /// </summary>
+    public static IReadOnlyList<SceneNode> EndSceneProps(SceneNode plinthTop)
+    {
+        var shapes = new Action<SceneNode>[] { Doll, Episode1Levels.ChocolateBox, Skull, Album, Cat };
+        return shapes.Select((shape, i) =>
+        {
+            var prop = plinthTop.Child("Ep2Level" + (i + 1));
+            prop.Id = "Ep2EndSceneProp" + (i + 1);
+            prop.Active = false;
+            shape(prop);
+            return prop;
+        }).ToArray();
+    }
+
     /// <summary>The girl doll, her catalogue model fitted to 25 cm.</summary>
     private static void Doll(SceneNode node) => Furniture.Dress(node, "doll", new Vector3(0.22f, 0.25f, 0.19f), Vector3.Zero, "Doll");
 
