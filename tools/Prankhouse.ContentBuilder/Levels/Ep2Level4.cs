@@ -64,7 +64,9 @@ internal sealed partial class Episode2Levels
             .Set("objectsEnableTime", new[] { 0f });
         LockedDoor(level, props, "MordwenRoomDoor", BedroomDoorKeyId, new Vector3(0.75f, 0f, 0f));
 
-        var gone = props.PrankPoint("AlbumPrank", new Vector3(table.X - 0.8f, Upper, table.Z), 90f, "Crying", "prank_reaction", reactionDelay: 0.5f, winDelay: 4f);
+        // She stops a few steps in from her door, still facing the way she walked in: her reaction camera, in front
+        // of her, then looks back at her across the room rather than through a wall.
+        var gone = props.PrankPoint("AlbumPrank", new Vector3(-3f, Upper, 2f), -90f, "Crying", "scream", reactionDelay: 0.5f, winDelay: 4f);
         props.Pickup("AlbumPickup", album, AlbumToolId, new Vector2(1.1f, 1.1f), "#7A4E8C")
             .Components.Single(c => c.Type == "ToolCollection")
             .Set("objectsToEnable", new[] { "@" + gone.Id })
