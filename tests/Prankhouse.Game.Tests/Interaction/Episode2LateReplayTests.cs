@@ -1,4 +1,3 @@
-using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.Tests.LevelScripting;
@@ -43,14 +42,7 @@ public sealed class Episode2LateReplayTests
     public void TheShippedWinReplay_WinsTheLevel(int level)
     {
         using var data = new TempDirectory();
-        using var host = GameHostFactory.Create(data.Path);
-        PlayerHistory.Before(level);
-        host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, InputScript.Load(ReplayPath(level)), host.Loop);
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = Episode2LateReplays.Episode;
-        Constant.CurrLevel = level;
-        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
-        host.Step();
+        using var host = ShippedReplay.Start(level, Episode2LateReplays.FileName(level), dataDirectory: data.Path, episode: Episode2LateReplays.Episode);
 
         host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"the episode-2 level-{level} replay to win");
 

@@ -51,15 +51,7 @@ public sealed class LevelEndSceneTests
     [InlineData(2)]
     public void AWonLevelOfEpisodeTwo_ShowsEpisodeTwosProp_NotEpisodeOnesOfTheSameNumber(int level)
     {
-        using var host = GameHostFactory.Create();
-        var script = Prankhouse.Engine.Input.Scripts.InputScript.Load(Path.Combine(GameHostFactory.ContentRoot, "replays", Episode2LateReplays.FileName(level)));
-        host.Loop.InputSource = new Prankhouse.Engine.Input.Scripts.InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 2;
-        Constant.CurrLevel = level;
-        PlayerHistory.Before(level);
-        host.Start(Constant.SCENE.GAME_PLAYEpisode4);
-        host.Step();
+        using var host = ShippedReplay.Start(level, Episode2LateReplays.FileName(level), episode: 2);
         host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"episode 2 level {level} to be won");
 
         var scene = Assert.Single(host.Loop.Scenes.FindObjectOfType<LevelCompleteCinematicController>()!.levelCompleteCinematic);
