@@ -31,15 +31,15 @@ public class LevelFrameBenchmarks
     [Benchmark]
     public void Frame() => _host.Step();
 
-    /// <summary>A headless host on level <paramref name="level"/> of the first episode, its opening flight over.</summary>
-    internal static HeadlessHost StartPlaying(int level)
+    /// <summary>A headless host on level <paramref name="level"/> of episode <paramref name="episode"/>, its opening flight over.</summary>
+    internal static HeadlessHost StartPlaying(int level, int episode = 1)
     {
         var options = new HostOptions { ContentRoot = FindContentRoot() };
         options.ComponentAssemblies.Add(GameModule.Assembly);
         options.StaticResets.Add(GameModule.ResetStatics);
         var host = new HeadlessHost(options);
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
+        Constant.CurrEP = episode;
         Constant.CurrLevel = level;
         // A returning player's level: no booster tutorial, and the offer after the flight declined, so play runs.
         PreferenceManager.isBoosterTutorial(1);

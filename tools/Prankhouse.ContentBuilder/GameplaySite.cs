@@ -11,4 +11,5 @@ internal sealed record GameplaySite(
     IReadOnlyList<string> LevelNames,
     IReadOnlyList<(string Name, Vector3 Position, float Yaw)> RespawnPoints,
     Vector3 EndScenePosition,
-    Func<SceneNode, IReadOnlyList<SceneNode>> EndSceneProps);
+    Func<SceneNode, IReadOnlyList<SceneNode>> EndSceneProps,
+    Func<SceneNode, IReadOnlyList<SceneNode>>? Episode2EndSceneProps = null);

@@ -20,9 +20,13 @@ internal sealed partial class HouseBuilder
         OpenableCupboard(Item(UpperRoom("OsricRoom"), "Cupboard", InnerMinX + 0.32f, InnerMinZ + 0.2f, 0f, id: "SmallBedroomCupboard"), 0.6f, 1.9f, 0.4f);
         ChildhoodPicturesTable();
         BlanketOnHerBed();
+        TagKeyedDoors();
     }
 
-    /// <summary>Hangs from the living-room ceiling over the sofa; tagged so the level that drops it finds it.</summary>
+    /// <summary>
+    /// Hangs from the living-room ceiling over the sofa; tagged so the level that drops it finds it. It is a
+    /// body held up only by its gravity being off, its box short of the ceiling so nothing rests on it.
+    /// </summary>
     private void Chandelier()
     {
         const float height = 1.05f;
@@ -32,6 +36,8 @@ internal sealed partial class HouseBuilder
         chandelier.Id = "Chandelier";
         chandelier.Tag = "Chandler";
         Furniture.Dress(chandelier, "chandelier", new Vector3(0.8f, height, 0.8f), new Vector3(0f, -height, 0f));
+        chandelier.Add("BoxCollider").Set("Center", new Vector3(0f, -0.6f, 0f)).Set("Size", new Vector3(0.7f, 0.9f, 0.7f));
+        chandelier.Add("Rigidbody").Set("Mass", 20f).Set("UseGravity", false);
     }
 
     private void Boombox()

@@ -105,6 +105,7 @@ internal sealed partial class HouseBuilder
         var top = plinth.Child("PropStand");
         top.Position = new Vector3(0f, 0.82f, 0f);
         var props = _site.EndSceneProps(top);
+        var episode2Props = _site.Episode2EndSceneProps?.Invoke(top) ?? Array.Empty<SceneNode>();
         var pivot = scene.Child("CameraParent");
         pivot.Id = "LevelEndCameraParent";
         var lens = pivot.Child("Lens");
@@ -113,7 +114,8 @@ internal sealed partial class HouseBuilder
         lens.Add("Camera").Set("FieldOfView", 45f).Set("NearClipPlane", 0.05f).Set("FarClipPlane", 200f).Set("Depth", 12f).Set("ClearFlags", "Skybox");
         scene.Add("LevelEndCinematicsController")
             .Set("CameraParent", "@" + pivot.Id)
-            .Set("PropsForLevels", props.Select(p => p == null ? null : "@" + p.Id).ToArray());
+            .Set("PropsForLevels", props.Select(p => p == null ? null : "@" + p.Id).ToArray())
+            .Set("PropsForEpisode2Levels", episode2Props.Select(p => "@" + p.Id).ToArray());
     }
 
     /// <summary>

@@ -28,6 +28,7 @@ public static class GameModule
         Services.GDPRHandler.ResetStatics();
         Services.ContentDownloader.ResetStatics();
         FrontEnd.MainMenu.isEpisode4Ready = false;
+        FrontEnd.MainMenu.openEpisodeLevelScreen = false;
         Services.GDPRPopup.ResetStatics();
         Services.ConsentWithdrawPopup.ResetStatics();
         Engine.Platform.Browser.Reset();

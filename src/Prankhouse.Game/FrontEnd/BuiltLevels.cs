@@ -8,7 +8,7 @@ namespace Prankhouse.Game.FrontEnd;
 public static class BuiltLevels
 {
     /// <summary>How many of episode 2's levels, from its first, have a template.</summary>
-    public const int Episode2 = 1;
+    public const int Episode2 = 5;
 
     /// <summary>How many of episode 4's levels, from its first, have a template.</summary>
     public const int Episode4 = 8;

@@ -6,4 +6,7 @@ public enum LevelButtonState
     Locked,
     Current,
     Played,
+
+    /// <summary>A level of the episode that is not set up yet: locked whatever the saved progress, marked "Coming soon".</summary>
+    ComingSoon,
 }

@@ -77,8 +77,8 @@ public sealed class LevelComplete : Behaviour
             levelTxt.Value = "LEVEL " + Constant.CurrLevel.ToString(CultureInfo.InvariantCulture);
         }
         var episodeDone = PreferenceManager.getCurrentLevel() >= Constant.totalLevels || Constant.CurrLevel >= Constant.totalLevels;
-        // Past an episode's last built level Next would start a level with nothing set up; Home leads on instead.
-        if (episodeDone || InLaboratory || !BuiltLevels.Has(Constant.CurrEP, Constant.CurrLevel + 1))
+        // Past an episode's last built level Next leads back to the episode's level screen instead of into a level with nothing set up.
+        if (episodeDone || InLaboratory)
         {
             nextButton?.SetActive(false);
         }
@@ -193,6 +193,12 @@ public sealed class LevelComplete : Behaviour
             return;
         }
         Constant.Count = 1;
+        if (!BuiltLevels.Has(Constant.CurrEP, Constant.CurrLevel + 1))
+        {
+            MainMenu.openEpisodeLevelScreen = true;
+            Invoke(nameof(LoadMenu), LevelScreenLoads.LoadDelaySeconds);
+            return;
+        }
         Constant.CurrLevel++;
         Invoke(nameof(LoadGamePlay), LevelScreenLoads.LoadDelaySeconds);
     }

@@ -28,6 +28,12 @@ public sealed class LevelScreen : Behaviour
     /// <summary>The shine that marks the current level.</summary>
     public SceneObject? shine;
 
+    /// <summary>The episode whose level screen the button is on.</summary>
+    public int episode = 1;
+
+    /// <summary>The "Coming soon" mark of a level that is not set up.</summary>
+    public SceneObject? comingSoon;
+
     /// <summary>How the button shows now.</summary>
     public LevelButtonState State { get; private set; }
 
@@ -46,11 +52,14 @@ public sealed class LevelScreen : Behaviour
             text.Value = index.ToString(CultureInfo.InvariantCulture);
         }
         var unlocked = PreferenceManager.getLevelLockingIndex();
-        State = index < unlocked ? LevelButtonState.Played : index == unlocked ? LevelButtonState.Current : LevelButtonState.Locked;
+        State = !BuiltLevels.Has(episode, index) ? LevelButtonState.ComingSoon
+            : index < unlocked ? LevelButtonState.Played : index == unlocked ? LevelButtonState.Current : LevelButtonState.Locked;
+        var locked = State is LevelButtonState.Locked or LevelButtonState.ComingSoon;
         hiddenObj?.SetActive(State == LevelButtonState.Played);
         currentObj?.SetActive(State == LevelButtonState.Current);
-        lockOverlay?.SetActive(State == LevelButtonState.Locked);
+        lockOverlay?.SetActive(locked);
+        comingSoon?.SetActive(State == LevelButtonState.ComingSoon);
         shine?.SetActive(State == LevelButtonState.Current);
-        text?.SceneObject.SetActive(State != LevelButtonState.Locked);
+        text?.SceneObject.SetActive(!locked);
     }
 }

@@ -56,6 +56,9 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>Set once the downloadable episode's bundle is open.</summary>
     public static bool isEpisode4Ready;
 
+    /// <summary>Set by a win screen's Next past the episode's last set-up level: the menu opens on that episode's level screen.</summary>
+    public static bool openEpisodeLevelScreen;
+
     /// <summary>Coin counters: the top bar's and the one the fee animation counts down.</summary>
     public Text? CoinsValue;
     public Text? CoinsValueInMenu;
@@ -147,6 +150,12 @@ public sealed partial class MainMenu : Behaviour
         teaserModeFreePlayText?.SetActive(videoReady);
         teaserModePayFeeText?.SetActive(!videoReady);
         ScrollLevelList();
+        if (openEpisodeLevelScreen)
+        {
+            openEpisodeLevelScreen = false;
+            playButton?.SetActive(false);
+            ShowLevelScreen();
+        }
         if (PreferenceManager.GetEP3Downloaded())
         {
             Invoke(nameof(OpenDownloadedEpisode), 2f);

@@ -93,7 +93,13 @@ public sealed class HintManager : Behaviour
     /// </summary>
     public void ShowTutorialHint()
     {
-        if (tutorialHint < 0 || tutorialHint >= hintArray.Length)
+        // A level whose hints have no place for the tutorial (a later episode's first level) keeps its place:
+        // moving on would skip a hint of its own, and the door tutorial's start and end would skip two.
+        if (tutorialHint < 0)
+        {
+            return;
+        }
+        if (tutorialHint >= hintArray.Length)
         {
             UpdateHint();
             return;
@@ -108,7 +114,11 @@ public sealed class HintManager : Behaviour
     /// <summary>The tutorial is over: the list goes on from its hint, or back to the hint it interrupted.</summary>
     public void EndTutorialHint()
     {
-        if (tutorialHint < 0 || Constant.HintCount == tutorialHint)
+        if (tutorialHint < 0)
+        {
+            return;
+        }
+        if (Constant.HintCount == tutorialHint)
         {
             UpdateHint();
             return;

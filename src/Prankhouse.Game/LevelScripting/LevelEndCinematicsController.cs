@@ -24,6 +24,22 @@ public sealed class LevelEndCinematicsController : Behaviour
     /// <summary>One prop per level, element n-1 for level n, each hidden until its level is won.</summary>
     public SceneObject?[] PropsForLevels = Array.Empty<SceneObject?>();
 
+    /// <summary>
+    /// The same for the episodes that share the house with episode 1: level numbers repeat from one episode to
+    /// the next, so a level shows its own episode's prop and never another's.
+    /// </summary>
+    public SceneObject?[] PropsForEpisode2Levels = Array.Empty<SceneObject?>();
+
+    public SceneObject?[] PropsForEpisode4Levels = Array.Empty<SceneObject?>();
+
+    /// <summary>The props of <paramref name="episode"/>'s levels; <see cref="PropsForLevels"/> for a scene of one episode's levels.</summary>
+    public SceneObject?[] PropsOfEpisode(int episode) => episode switch
+    {
+        2 => PropsForEpisode2Levels,
+        4 => PropsForEpisode4Levels,
+        _ => PropsForLevels,
+    };
+
     public bool RotateAroundaxis = true;
 
     protected override void Start()
@@ -35,9 +51,10 @@ public sealed class LevelEndCinematicsController : Behaviour
         }
         LevelNo = Constant.CurrLevel;
         (Siblinganimator ?? Sibling?.GetComponent<Animator>())?.SetInteger(TransitionParameter, LevelNo);
-        if (LevelNo >= 1 && LevelNo <= PropsForLevels.Length)
+        var props = PropsOfEpisode(Constant.CurrEP);
+        if (LevelNo >= 1 && LevelNo <= props.Length)
         {
-            PropsForLevels[LevelNo - 1]?.SetActive(true);
+            props[LevelNo - 1]?.SetActive(true);
         }
         Invoke(nameof(StopRotation), TurnSeconds);
     }

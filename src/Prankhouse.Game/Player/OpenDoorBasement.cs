@@ -19,6 +19,9 @@ public sealed class OpenDoorBasement : Behaviour, ITriggerReceiver
         {
             return;
         }
+        // Unlocked with its key, the door is an ordinary door again: a lock left on would let the player shut
+        // it (its close button comes up) or her pass through and shut it, and never open it again.
+        doorObject.isClosedDoor = false;
         doorObject.OpenDoor(true);
         key = false;
     }

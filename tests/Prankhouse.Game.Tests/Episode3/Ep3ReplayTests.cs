@@ -61,8 +61,8 @@ public sealed class Ep3ReplayTests
         host.RunUntil(() => host.IsShown("LevelWinScreen"), 30, "the level-won screen");
 
         Assert.False(host.Manager().neighbourController!.hasCaughtPlayer);
-        // Next leads on to the episode's next level while the downloaded house has one.
-        Assert.Equal(level < BuiltLevels.Episode3, host.IsShown("WinNext"));
+        // Next leads on to the episode's next level while the downloaded house has one, and past it back to the episode's level screen.
+        Assert.True(host.IsShown("WinNext"));
         Assert.Equal(0, host.ErrorCount);
     }
 

@@ -45,6 +45,31 @@ public sealed class EpisodeTwoLevelStartTests
         Assert.Equal(0, session.Host.ErrorCount);
     }
 
+    [Fact]
+    public void EveryTileAPlayerCanPress_IsASetUpLevel_AndLevelSixIsComingSoon_EvenWithEveryLevelUnlocked()
+    {
+        using var session = MenuSession.Launch(MenuSession.Saved(StoryboardSeen, (PreferenceManager.LOCK_LEVEL + "2", Constant.totalLevels)));
+        OpenEpisodeTwo(session);
+
+        for (var level = 1; level <= Constant.totalLevels; level++)
+        {
+            var tile = session.Find<LevelScreen>("Ep2Level" + level);
+            var pressable = tile.State is LevelButtonState.Current or LevelButtonState.Played;
+            Assert.True(pressable == (level <= BuiltLevels.Episode2), $"level {level} shows {tile.State}");
+            // Off the scrolled view for the later tiles, so it is the mark's own state that counts.
+            Assert.Equal(!pressable, tile.comingSoon!.ActiveInHierarchy);
+        }
+        Assert.Equal(LevelButtonState.ComingSoon, session.Find<LevelScreen>("Ep2Level6").State);
+        Assert.True(session.Find<LevelScreen>("Ep2Level6").lockOverlay!.ActiveInHierarchy);
+
+        // The last pressable tile starts its own set-up level.
+        session.Click("Ep2Level" + BuiltLevels.Episode2);
+        session.Host.RunUntil(() => session.Host.ActiveSceneName == Constant.SCENE.GAME_PLAYEpisode4, GameplayLoadTimeout, "the gameplay scene loads");
+        session.Host.Step(3);
+        Assert.NotNull(session.Host.Loop.Scenes.Find("Ep2Level" + BuiltLevels.Episode2 + "/LevelData") ?? session.Host.Loop.Scenes.Find("Ep2Level" + BuiltLevels.Episode2));
+        Assert.Equal(0, session.Host.ErrorCount);
+    }
+
     private static void OpenEpisodeTwo(MenuSession session)
     {
         session.Click("PlayButton");

@@ -34,6 +34,8 @@ public sealed class Episode2ReplayTests
         planner.Interact();
         // Only a doll in hand can be placed, so this also says it was taken from the bed.
         Assert.True(planner.Host.Loop.Scenes.Find("Ep2Level1/DollInFlowerBed")!.ActiveSelf, "the doll lies in the flower bed");
+        // The door tutorial of a first level passed on the way has no hint of its own here, so the bar is at the last hint, not past it.
+        Assert.StartsWith("Slip round the east side", HintManager.instance!.HintText!.Value);
         // Round the east end of the house, out of her sight while she comes in from the sauna.
         planner.WalkTo(new Vector3(8.5f, -0.15f, 0f));
         planner.Host.RunUntil(() => planner.Manager.Phase == LevelPhase.Won, 120, "her to find the bed empty");

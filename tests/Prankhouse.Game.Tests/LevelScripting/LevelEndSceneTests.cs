@@ -46,6 +46,25 @@ public sealed class LevelEndSceneTests
         Assert.Equal(0, host.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AWonLevelOfEpisodeTwo_ShowsEpisodeTwosProp_NotEpisodeOnesOfTheSameNumber(int level)
+    {
+        using var host = ShippedReplay.Start(level, Episode2LateReplays.FileName(level), episode: 2);
+        host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"episode 2 level {level} to be won");
+
+        var scene = Assert.Single(host.Loop.Scenes.FindObjectOfType<LevelCompleteCinematicController>()!.levelCompleteCinematic);
+        host.RunUntil(() => scene.ActiveInHierarchy, 5, "the end scene to come up");
+        host.Step();
+        var controller = scene.GetComponent<LevelEndCinematicsController>()!;
+
+        Assert.True(controller.PropsForEpisode2Levels[level - 1]!.ActiveSelf, "episode 2's prop is on the plinth");
+        Assert.Equal(new[] { level }, Enumerable.Range(1, controller.PropsForEpisode2Levels.Length).Where(n => controller.PropsForEpisode2Levels[n - 1]!.ActiveSelf));
+        Assert.DoesNotContain(controller.PropsForLevels, p => p?.ActiveSelf ?? false);
+        Assert.Equal(0, host.ErrorCount);
+    }
+
     private static float TurnDegrees(Quaternion from, Quaternion to)
     {
         var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(from, to)));

@@ -8,18 +8,18 @@ namespace Prankhouse.Game.Tests.LevelScripting;
 public static class ShippedReplay
 {
     /// <summary>
-    /// Starts level <paramref name="level"/> of the first episode driven by <paramref name="replay"/>;
+    /// Starts level <paramref name="level"/> of <paramref name="episode"/> (the first by default) driven by <paramref name="replay"/>;
     /// <paramref name="before"/> runs on the host before the scene starts (settings, extra objects);
     /// <paramref name="dataDirectory"/> is where settings are saved (none: kept in memory).
     /// </summary>
-    public static HeadlessHost Start(int level, string replay, Action<HeadlessHost>? before = null, string? dataDirectory = null)
+    public static HeadlessHost Start(int level, string replay, Action<HeadlessHost>? before = null, string? dataDirectory = null, int episode = 1)
     {
         var host = GameHostFactory.Create(dataDirectory);
         var script = InputScript.Load(Path.Combine(GameHostFactory.ContentRoot, "replays", replay));
         host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
         before?.Invoke(host);
         CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 1;
+        Constant.CurrEP = episode;
         Constant.CurrLevel = level;
         Interaction.PlayerHistory.Before(level);
         host.Start(Constant.SCENE.GAME_PLAYEpisode4);

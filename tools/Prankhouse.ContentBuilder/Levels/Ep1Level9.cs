@@ -97,7 +97,7 @@ internal sealed partial class Episode1Levels
     }
 
     /// <summary>A brass door key: a round bow with a hole, a shank and two bits.</summary>
-    private static void Key(SceneNode node)
+    internal static void Key(SceneNode node)
     {
         Shapes.Round(node, "Bow", "Cylinder", new Vector3(-0.035f, 0.003f, 0f), new Vector3(0.03f, 0.004f, 0.03f), M.PropPizza);
         Shapes.Part(node, "Shank", new Vector3(0.01f, 0.003f, 0f), new Vector3(0.06f, 0.005f, 0.008f), M.PropPizza, solid: false);
@@ -114,7 +114,7 @@ internal sealed partial class Episode1Levels
     }
 
     /// <summary>A gift box of chocolates: a brown box with a gold ribbon across it.</summary>
-    private static void ChocolateBox(SceneNode node)
+    internal static void ChocolateBox(SceneNode node)
     {
         Shapes.Part(node, "Box", new Vector3(0f, 0.03f, 0f), new Vector3(0.28f, 0.06f, 0.2f), M.Bark, solid: false);
         Shapes.Part(node, "RibbonA", new Vector3(0f, 0.061f, 0f), new Vector3(0.03f, 0.004f, 0.202f), M.PropPizza, solid: false);

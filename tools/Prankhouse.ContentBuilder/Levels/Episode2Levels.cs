@@ -8,9 +8,10 @@ namespace Prankhouse.ContentBuilder.Levels;
 /// <summary>
 /// The level templates of the second episode, in Mordwen's own house: level 1 her doll, hidden on her bed
 /// under a blanket, to be carried out of the house while she sits in her sauna and then cooks. She sees and
-/// chases from the start, so a player who is careless on the stair or in the hall is caught.
+/// chases from the start, so a player who is careless on the stair or in the hall is caught. Every later
+/// level is a part of this class in its own file (<c>Ep2Level2.cs</c> ...).
 /// </summary>
-internal sealed class Episode2Levels
+internal sealed partial class Episode2Levels
 {
     private const float Ground = HouseLayout.GroundFloorY;
     private const float Upper = HouseLayout.UpperFloorY;
@@ -25,9 +26,9 @@ internal sealed class Episode2Levels
     public Episode2Levels(IReadOnlyList<SceneNode> house) => _house = new Episode1Levels(house);
 
     /// <summary>Template names in level order: element n-1 is level n.</summary>
-    public static readonly string[] Names = { "Ep2Level1" };
+    public static readonly string[] Names = { "Ep2Level1", "Ep2Level2", "Ep2Level3", "Ep2Level4", "Ep2Level5" };
 
-    public IReadOnlyList<SceneNode> Build() => new[] { Level1() };
+    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4(), Level5() };
 
     private SceneNode Level1()
     {
@@ -78,8 +79,65 @@ internal sealed class Episode2Levels
         return level;
     }
 
+    /// <summary>
+    /// Each level's prop once more for the end scene's plinth, beside episode 1's: element n-1 for level n, all
+    /// hidden until the end scene shows the won level's.
+    /// </summary>
+    public static IReadOnlyList<SceneNode> EndSceneProps(SceneNode plinthTop)
+    {
+        var shapes = new Action<SceneNode>[] { Doll, Episode1Levels.ChocolateBox, Skull, Album, Cat };
+        return shapes.Select((shape, i) =>
+        {
+            var prop = plinthTop.Child("Ep2Level" + (i + 1));
+            prop.Id = "Ep2EndSceneProp" + (i + 1);
+            prop.Active = false;
+            shape(prop);
+            return prop;
+        }).ToArray();
+    }
+
     /// <summary>The girl doll, her catalogue model fitted to 25 cm.</summary>
     private static void Doll(SceneNode node) => Furniture.Dress(node, "doll", new Vector3(0.22f, 0.25f, 0.19f), Vector3.Zero, "Doll");
+
+    /// <summary>
+    /// Locks the house's door <paramref name="doorName"/> for the level and puts a keyhole in front of it, on
+    /// the side at <paramref name="keyholeOffset"/> from the door: its UNLOCK button is offered only while the
+    /// player holds the door key <paramref name="keyId"/>, and opens the door.
+    /// </summary>
+    private void LockedDoor(SceneNode level, LevelProps props, string doorName, int keyId, Vector3 keyholeOffset)
+    {
+        var door = _house.Find(doorName);
+        var doorLock = level.Child(doorName + "Lock");
+        doorLock.Position = door;
+        Shapes.Volume(doorLock, new Vector3(0f, 1f, 0f), new Vector3(0.3f, 0.6f, 0.3f));
+        doorLock.Add("DoorLock");
+        var opener = level.Child(doorName + "Opener");
+        opener.Id = doorName + "Opener";
+        opener.Position = door;
+        Shapes.Volume(opener, new Vector3(0f, 1.4f, 0f), new Vector3(0.3f, 0.6f, 0.3f));
+        opener.Add("OpenDoorBasement");
+        var keyhole = level.Child(doorName + "Keyhole");
+        keyhole.Id = doorName + "Keyhole";
+        keyhole.Position = door + keyholeOffset;
+        Shapes.Volume(keyhole, new Vector3(0f, 1.2f, 0f), new Vector3(1.2f, 2.4f, 1.2f));
+        var unlock = props.Button(keyhole.Id, "UNLOCK");
+        level.SelfAndDescendants().Single(n => n.Id == unlock).Components.Single(c => c.Type == "Button")
+            .Set("OnClick", new Dictionary<string, object> { ["Calls"] = new object[] { new Dictionary<string, object> { ["Target"] = $"@{opener.Id}/OpenDoorBasement", ["Method"] = "OpenDoor" } } });
+        keyhole.Add("DoorOpenByCrowBar")
+            .Set("objCol", $"@{keyhole.Id}/BoxCollider")
+            .Set("interactionBtn", "@" + unlock)
+            .Set("DependencyObjectId", keyId);
+    }
+
+    /// <summary>A hidden object whose showing hands the player the door key <paramref name="keyId"/>; a pick-up shows it.</summary>
+    private static SceneNode KeyGrant(SceneNode level, string id, int keyId)
+    {
+        var grant = level.Child(id);
+        grant.Id = id;
+        grant.Active = false;
+        grant.Add("AddKeyForDoorOpen").Set("keyId", keyId);
+        return grant;
+    }
 
     private static ComponentData FlightPoint(SceneNode flight, string id, string name, float x, float z, float yaw, float wait, float y = Ground) =>
         Point(flight, id, name, x, y, z, yaw).Set("waitTime", wait);

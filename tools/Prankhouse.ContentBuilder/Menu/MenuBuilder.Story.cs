@@ -190,6 +190,9 @@ internal sealed partial class MenuBuilder
 
     private static SceneNode FindLayer(SceneNode carousel, string id) => carousel.Children.Single(c => c.Id == id);
 
+    /// <summary>What a level screen's tile says of a level that is not set up yet.</summary>
+    public const string ComingSoonText = "Coming soon";
+
     private void BuildLevelScreen(SceneNode canvas, int episode)
     {
         var ep = episode.ToString(CultureInfo.InvariantCulture);
@@ -254,8 +257,14 @@ internal sealed partial class MenuBuilder
             var number = UiNodes.Rect(button, "Number", new Vector2(0f, 0.3f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
             number.Id = name + "Number";
             Caption(number, level.ToString(CultureInfo.InvariantCulture), 110f, Cream).Set("Wrap", false);
+            var comingSoon = UiNodes.Rect(button, "ComingSoon", new Vector2(0f, 0f), new Vector2(1f, 0.3f), Vector2.Zero, Vector2.Zero);
+            comingSoon.Id = name + "ComingSoon";
+            comingSoon.Active = false;
+            Caption(comingSoon, ComingSoonText, 36f, Cream).Set("Wrap", false);
             button.Add("LevelScreen")
                 .Set("index", level)
+                .Set("episode", episode)
+                .Set("comingSoon", "@" + comingSoon.Id)
                 .Set("hiddenObj", "@" + played.Id)
                 .Set("currentObj", "@" + current.Id)
                 .Set("lockOverlay", "@" + lockOverlay.Id)

@@ -86,14 +86,15 @@ internal sealed partial class LevelProps
 
     /// <summary>
     /// The prank's point, hidden until the prank is rigged: showing it calls Mordwen here; on arrival she
-    /// stops looking, her reaction and line play full screen and the level ends <paramref name="winDelay"/> s later.
+    /// stops looking, her reaction and line play full screen and the level ends <paramref name="winDelay"/> s later,
+    /// unless <paramref name="levelComplete"/> is false (a trigger of the prank's own then ends it).
     /// <paramref name="focus"/> is what the reaction shot keeps in the picture beside her (at
     /// <paramref name="focusOffset"/> in its axes); <paramref name="footprint"/> narrows the trigger where
     /// the spot is open floor, so she reacts where she stops instead of at its edge.
     /// </summary>
     public SceneNode PrankPoint(
         string id, Vector3 floor, float yaw, string reaction, string line, float reactionDelay, float winDelay,
-        SceneNode? focus = null, Vector3 focusOffset = default, Vector2? footprint = null)
+        SceneNode? focus = null, Vector3 focusOffset = default, Vector2? footprint = null, bool levelComplete = true)
     {
         var point = _level.Child(id);
         point.Id = id;
@@ -118,7 +119,7 @@ internal sealed partial class LevelProps
             .Set("shouldDisableDetect", true)
             .Set("Dialogue", "clip:voice/" + line)
             .Set("WaitToPlayDialogue", reactionDelay + 0.3f)
-            .Set("shouldLevelComplete", true)
+            .Set("shouldLevelComplete", levelComplete)
             .Set("waitToCompleteLevel", winDelay);
         if (focus != null)
         {
