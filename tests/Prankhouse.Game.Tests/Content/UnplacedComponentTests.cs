@@ -93,11 +93,9 @@ public sealed class UnplacedComponentTests
         ["Gravity"] = "the chandelier level (the house has no chandelier yet)",
         ["Finish"] = LaterLevels,
         ["Intruder"] = LaterLevels,
-        ["LevelWin"] = LaterLevels + " (a way out the player walks into)",
         ["ShowLevelEnd"] = LaterLevels,
         ["NecklaceCollection"] = "the necklace level",
         ["PickObject"] = "the HUD's throw button and a throwable prop",
-        ["Thorw_Stone"] = "the HUD's throw button and a throwable prop",
         ["flyingInvetory"] = "the HUD's flying-inventory widget",
         ["SecretObject"] = LaterLevels,
         ["SprayPaint"] = LaterLevels,
@@ -129,7 +127,6 @@ public sealed class UnplacedComponentTests
         ["RedirectMordwenOnEnable"] = "an episode with a sauna",
         ["RedirectMordwenToAPoint"] = LaterLevels,
         ["RedirectToBathroom"] = LaterLevels,
-        ["RespawnEnemy"] = "the car level",
 
         // Cameras
         ["AssignPosition"] = LaterLevels,
@@ -153,14 +150,11 @@ public sealed class UnplacedComponentTests
         ["DoorLiver"] = "the secret-door level (a lever and a panel)",
         ["SecretDoor"] = "the secret-door level (a lever and a panel)",
         ["SecretDoorEnable"] = "level 5, which hides the secret door",
-        ["DoorLock"] = LaterLevels,
         ["DoorLocks"] = LaterLevels + " (random lock objects)",
         ["DisableDoor"] = LaterLevels,
-        ["DoorOpenByCrowBar"] = "the crowbar level",
         ["EnableLevel3DoorLock"] = "the level that locks a door on the player and shows a highlighted copy",
         ["Level3DoorLock"] = "the level that locks a door on the player and shows a highlighted copy",
         ["OpenBasementDoor"] = "level 7, which starts with the basement door open",
-        ["OpenDoorBasement"] = "a level that opens the basement door with its key",
         ["QuillanRoomDoorOpen"] = "the sibling who comes out of his room to speak",
         ["door_op"] = LaterLevels,
         ["BlanketTrigger"] = "the blanket level",
@@ -168,7 +162,6 @@ public sealed class UnplacedComponentTests
         ["Chokey"] = LaterLevels + " (a cabinet that hides photos)",
         ["sideTable"] = "the side-table level (photos in a drawer)",
         ["JamWindow"] = LaterLevels + " (a stuck window and its tool)",
-        ["OpenWindow"] = "the trap-window level",
         ["DisableWindow"] = "the trap window, which only a later level adds to the house",
         ["LightInteraction"] = "a level light switch with its own button; the house's switches carry LightOnOFF",
         ["LockerDoor"] = "a locker (this house has none)",
@@ -228,6 +221,14 @@ public sealed class UnplacedComponentTests
                 using var document = JsonDocument.Parse(File.ReadAllText(file));
                 Collect(document.RootElement, names);
             }
+        }
+        // The downloaded episode's scene and templates ship in the services host's store, not in content/.
+        using var bundle = System.IO.Compression.ZipFile.OpenRead(Episode3.Episode3Install.BundleFile);
+        foreach (var entry in bundle.Entries.Where(e => e.FullName.EndsWith(".json", StringComparison.Ordinal) && e.FullName != "manifest.json"))
+        {
+            using var stream = entry.Open();
+            using var document = JsonDocument.Parse(stream);
+            Collect(document.RootElement, names);
         }
         return names;
     }
