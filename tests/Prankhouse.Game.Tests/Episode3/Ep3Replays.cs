@@ -284,7 +284,7 @@ internal static class Ep3Replays
                 planner.WalkTo(new Vector3(-1f, 0f, 3.1f), sprint: true);
                 planner.WalkTo(new Vector3(1.6f, 0f, 1.8f));
                 planner.Interact();
-                planner.WalkTo(new Vector3(1.4f, 0f, 3.9f), within: 0.2f, sprint: true);
+                planner.WalkTo(new Vector3(1.6f, 0f, 3.75f), within: 0.2f, sprint: true);
                 planner.Hide();
                 break;
             case 10:

@@ -89,12 +89,13 @@ internal sealed partial class Episode3Levels
         Shapes.Part(body, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.6f, 1.3f, 2.5f), M.Chilli, solid: true);
         Furniture.Model(body, "small_car", new Vector3(1.7f, 1.55f, 2.53f));
         var tyres = new List<string>();
-        foreach (var (name, x, z) in new[] { ("TireFrontLeft", -0.8f, 0.85f), ("TireFrontRight", 0.8f, 0.85f), ("TireBackLeft", -0.8f, -0.85f), ("TireBackRight", 0.8f, -0.85f) })
+        foreach (var (name, x, z) in new[] { ("TireFrontLeft", -0.86f, 0.85f), ("TireFrontRight", 0.86f, 0.85f), ("TireBackLeft", -0.86f, -0.85f), ("TireBackRight", 0.86f, -0.85f) })
         {
             var tyre = body.Child(name);
             tyre.Id = "Car" + name;
             tyre.Position = new Vector3(x, 0.3f, z);
-            Shapes.Round(tyre, "Tyre", "Cylinder", Vector3.Zero, new Vector3(0.6f, 0.1f, 0.6f), M.WoodDark, rotation: new Vector3(0f, 0f, 90f));
+            // A hub cap on the model's wheel, to show the spin.
+            Shapes.Round(tyre, "HubCap", "Cylinder", Vector3.Zero, new Vector3(0.3f, 0.02f, 0.3f), M.Metal, rotation: new Vector3(0f, 0f, 90f));
             tyres.Add("@" + tyre.Id);
         }
         car.Add("AudioSource").Set("Clip", "clip:sfx/car").Set("PlayOnAwake", false).Set("SpatialBlend", 1f);
@@ -111,8 +112,8 @@ internal sealed partial class Episode3Levels
         stagger.Position = CarParking + new Vector3(-1.5f, 0f, -2.4f);
         stagger.Rotation = new Vector3(0f, 90f, 0f);
         laid.Add("RespawnEnemy").Set("Position", "@CarCrashPoint");
-        // Out of the car, she looks at the burst tyres.
-        var sad = props.PrankPoint("CarPrank", stagger.Position + new Vector3(0.2f, 0f, 0f), 90f, "SadForCar", "anger", reactionDelay: 0.5f, winDelay: 4f);
+        // Out of the car, she grieves beside it with her back to it, so the reaction's shot has the car behind her.
+        var sad = props.PrankPoint("CarPrank", CarParking + new Vector3(-1.3f, 0f, -0.6f), -90f, "SadForCar", "anger", reactionDelay: 0.5f, winDelay: 4f);
         var seen = stagger.Child("Arrival");
         seen.Add("BoxCollider").Set("IsTrigger", true).Set("Center", new Vector3(0f, 1f, 0f)).Set("Size", new Vector3(1.2f, 2f, 1.2f));
         seen.Layer = Shapes.TriggerLayer;

@@ -50,7 +50,9 @@ internal sealed partial class Episode3Levels
         // Thrown in, it burns on the embers; she wakes to it and comes to the hearth.
         var fire = Find("FirePlace");
         var burning = props.Placed("BookInFire", new Vector3(fire.X - 0.15f, Ground + 0.14f, fire.Z), new Vector3(0f, 70f, 0f), BurningBook);
-        var look = props.PrankPoint("FirePrank", new Vector3(fire.X - 1.1f, Ground, fire.Z), 90f, "ScreamReaction", "scream", reactionDelay: 0.3f, winDelay: 3f);
+        // She screams with her back to the hearth, so the reaction's shot has the burning book behind her; the point
+        // stands clear of her armchair, so she gets up and comes to it.
+        var look = props.PrankPoint("FirePrank", new Vector3(fire.X - 0.9f, Ground, fire.Z - 0.2f), -90f, "ScreamReaction", "scream", reactionDelay: 0.3f, winDelay: 3f);
         props.Placer("FireSpot", new Vector3(fire.X - 0.8f, Ground, fire.Z), new Vector2(1.2f, 1.6f), HorrorBookId, burning, look, prankDelay: 4f, label: "THROW");
 
         LevelData(level, 2, 4, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]

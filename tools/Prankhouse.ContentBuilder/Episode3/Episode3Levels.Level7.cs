@@ -68,7 +68,8 @@ internal sealed partial class Episode3Levels
         opener.Position = new Vector3(BedroomWindowSill.X, Ground, BedroomWindowSill.Z - 0.9f);
         Shapes.Volume(opener, new Vector3(0f, 1f, 0f), new Vector3(1.4f, 2f, 0.9f));
         opener.Add("OpenWindow").Set("Window", "@TrapWindow").Set("Trap", "@TrapOnWindow");
-        var snap = props.PrankPoint("WindowPrank", new Vector3(BedroomWindowSill.X, Ground, BedroomWindowSill.Z - 0.75f), 0f, "AnimalTrap", "animal_trap", reactionDelay: 1.2f, winDelay: 4f);
+        // Snapped on, she turns from the window nursing her hand: the reaction's shot has the open casement behind her.
+        var snap = props.PrankPoint("WindowPrank", new Vector3(BedroomWindowSill.X, Ground, BedroomWindowSill.Z - 0.75f), 180f, "AnimalTrap", "animal_trap", reactionDelay: 1.2f, winDelay: 4f);
         props.Placer("WindowSpot", new Vector3(BedroomWindowSill.X, Ground, BedroomWindowSill.Z - 0.8f), new Vector2(1.6f, 1.2f), AnimalTrapId, rigged, snap, prankDelay: 4f);
 
         LevelData(level, 2, 5, camera, neighbourWait: 1f, cameraWait: 0.5f, tutorial: false, props, hints: new Hint[]

@@ -86,7 +86,8 @@ internal sealed partial class Episode3Levels
         burn.Id = "OvenBurn";
         burn.Active = false;
         burn.Add("ActiveBurnPizza").Set("FinePizza", "@FinePizza").Set("BurnedPizza", "@BurnedPizza");
-        var smell = props.PrankPoint("OvenPrank", new Vector3(atOven.X + 0.2f, Ground, atOven.Z), -90f, "Coughing", "anger", reactionDelay: 0.3f, winDelay: 3f);
+        // She coughs with her back to the smoking oven, so the reaction's shot has the smoke behind her.
+        var smell = props.PrankPoint("OvenPrank", new Vector3(atOven.X + 0.2f, Ground, atOven.Z), 90f, "Coughing", "anger", reactionDelay: 0.3f, winDelay: 3f);
         var (_, dial) = props.Use("OvenDial", new Vector3(oven.X + 0.9f, Ground, oven.Z), new Vector2(1.2f, 1.2f), "TURN UP", "Interactable");
         dial.Set("objectsToEnable", new[] { "@OvenBurn", "@" + smell.Id }).Set("objectsEnableTime", new[] { 0f, 4f });
 

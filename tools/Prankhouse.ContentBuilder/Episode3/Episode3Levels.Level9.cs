@@ -75,7 +75,12 @@ internal sealed partial class Episode3Levels
         burning.Position = clothes.Position;
         Shapes.Part(burning, "Ash", new Vector3(0f, 0.02f, 0f), new Vector3(0.6f, 0.04f, 0.45f), M.WoodDark, solid: false);
         Flames(burning, 0.4f);
-        var cry = props.PrankPoint("ClothesPrank", new Vector3(bed.X + 1.15f, Ground, bed.Z + 0.4f), -90f, "Crying", "scream", reactionDelay: 0.3f, winDelay: 3f);
+        // The fire lights her unlit bedroom.
+        burning.Child("Glow").AtWorld(burning.Position + new Vector3(0f, 0.5f, 0f))
+            .Add("Light").Set("Type", "Point").Set("Color", new[] { 1f, 0.6f, 0.3f }).Set("Intensity", 1.2f).Set("Range", 4f);
+        // She cries at the bed's foot with her back to it, so the reaction's shot, from the room's far end, has her
+        // burning clothes behind her.
+        var cry = props.PrankPoint("ClothesPrank", new Vector3(bed.X + 0.2f, Ground, bed.Z + 1.35f), 0f, "Crying", "scream", reactionDelay: 0.3f, winDelay: 3f);
         // Struck, the match lights the pile: the strike is what the placing shows.
         props.Placer("ClothesSpot", new Vector3(bed.X - 1.1f, Ground, bed.Z + 0.4f), new Vector2(1.2f, 1.6f), MatchboxId, strike, cry, prankDelay: 4f, label: "BURN");
 
