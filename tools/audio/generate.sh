@@ -231,11 +231,12 @@ join_clips "$WORK/radio_tune.wav" "$WORK"/radio_523.3.wav "$WORK"/radio_659.3.wa
   "$WORK"/radio_587.3.wav "$WORK"/radio_698.5.wav "$WORK"/radio_880.wav "$WORK"/radio_698.5.wav
 "${SOX[@]}" -n "${FORMAT[@]}" "$WORK/radio_hiss.wav" synth 1.76 pinknoise vol -26dB
 "${SOX[@]}" -m "$WORK/radio_tune.wav" "$WORK/radio_hiss.wav" "$WORK/radio_mix.wav" bandpass 1400 1200
-# Not trimmed: the clip loops on the beat.
-"${SOX_FINAL[@]}" "$WORK/radio_mix.wav" "${FORMAT[@]}" "$OUT/sfx/radio.wav" norm -1
+# Not trimmed: the clip loops on the beat. Ogg, as the car below, to stay inside the audio budget.
+"${SOX_FINAL[@]}" "$WORK/radio_mix.wav" -r "$RATE" -c 1 -C 3 "$OUT/sfx/radio.ogg" norm -1
 
 # Car: the engine starting and pulling away, a low rumble rising in pitch.
-effect sfx/car synth 3.0 sawtooth 48-95 tremolo 18 60 lowpass 700 fade q 0.3 3.0 0.8
+"${SOX[@]}" -n "${FORMAT[@]}" "$WORK/car.wav" synth 3.0 sawtooth 48-95 tremolo 18 60 lowpass 700 fade q 0.3 3.0 0.8
+finish_clip "$WORK/car.wav" "$OUT/sfx/car.ogg"
 
 # Stun gun: a crackling electric zap.
 "${SOX[@]}" -n "${FORMAT[@]}" "$WORK/zap_tone.wav" synth 0.5 sawtooth 2400-300 tremolo 60 90 fade q 0.005 0.5 0.15
