@@ -159,8 +159,8 @@ internal static class Ep3Replays
         planner.Wait(2.5);
     }
 
-    /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>.</summary>
-    public static void Play(ReplayPlanner planner, int level)
+    /// <summary>Plays level <paramref name="level"/> to its win through <paramref name="planner"/>; <paramref name="whenWon"/> runs as the win comes, before the level's end.</summary>
+    public static void Play(ReplayPlanner planner, int level, Action? whenWon = null)
     {
         planner.FastForwardFlight();
         switch (level)
@@ -321,6 +321,7 @@ internal static class Ep3Replays
             }
             planner.Wait(0.5);
         }
+        whenWon?.Invoke();
         planner.Wait(8);
     }
 }

@@ -49,17 +49,17 @@ internal sealed partial class Episode3Levels
         // Its reach stands on the basement floor, not the house's.
         pickup.Position = new Vector3(pickup.Position.X, Episode3House.BasementY, pickup.Position.Z);
 
-        // Her window gets an inner casement, hinged at its left, which she throws open onto the trap on the sill.
+        // Her window gets an inner casement, hinged at its east edge and reaching west across the opening (its own -X),
+        // so the opening turn to (0, -90, 0) swings it into the room onto the trap on the sill.
         var casement = level.Child("TrapWindow");
         casement.Id = "TrapWindow";
         casement.Tag = "Trap_window";
         casement.Position = BedroomWindowSill + new Vector3(0.68f, 0f, -0.06f);
-        casement.Rotation = new Vector3(0f, 180f, 0f);
-        Shapes.Part(casement, "Pane", new Vector3(0.34f, 0.6f, 0f), new Vector3(0.66f, 1.15f, 0.01f), M.Glass, solid: false);
-        Shapes.Part(casement, "Frame", new Vector3(0.34f, 0.02f, 0f), new Vector3(0.68f, 0.04f, 0.04f), M.Trim, solid: false);
-        Shapes.Part(casement, "FrameTop", new Vector3(0.34f, 1.18f, 0f), new Vector3(0.68f, 0.04f, 0.04f), M.Trim, solid: false);
-        Shapes.Part(casement, "Stile", new Vector3(0.66f, 0.6f, 0f), new Vector3(0.04f, 1.2f, 0.04f), M.Trim, solid: false);
-        Shapes.Part(casement, "Handle", new Vector3(0.62f, 0.55f, -0.04f), new Vector3(0.02f, 0.1f, 0.03f), M.Metal, solid: false);
+        Shapes.Part(casement, "Pane", new Vector3(-0.34f, 0.6f, 0f), new Vector3(0.66f, 1.15f, 0.01f), M.Glass, solid: false);
+        Shapes.Part(casement, "Frame", new Vector3(-0.34f, 0.02f, 0f), new Vector3(0.68f, 0.04f, 0.04f), M.Trim, solid: false);
+        Shapes.Part(casement, "FrameTop", new Vector3(-0.34f, 1.18f, 0f), new Vector3(0.68f, 0.04f, 0.04f), M.Trim, solid: false);
+        Shapes.Part(casement, "Stile", new Vector3(-0.66f, 0.6f, 0f), new Vector3(0.04f, 1.2f, 0.04f), M.Trim, solid: false);
+        Shapes.Part(casement, "Handle", new Vector3(-0.62f, 0.55f, -0.04f), new Vector3(0.02f, 0.1f, 0.03f), M.Metal, solid: false);
 
         var rigged = props.Placed("TrapOnWindow", BedroomWindowSill + new Vector3(0.3f, 0.01f, -0.2f), new Vector3(0f, 0f, 0f), AnimalTrapShape);
         // Where she stands to open it; the casement swings half a second after she is there.
