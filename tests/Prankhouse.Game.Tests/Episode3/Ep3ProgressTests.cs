@@ -1,4 +1,3 @@
-using Prankhouse.Engine.Input.Scripts;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.LevelScripting;
@@ -22,13 +21,7 @@ public sealed class Ep3ProgressTests
         {
             using var host = GameHostFactory.Create(data.Path);
             Assert.NotNull(EpisodeContent.MountInstalled(host.Loop));
-            var script = InputScript.Load(Path.Combine(GameHostFactory.ContentRoot, "replays", Ep3Replays.FileName(level)));
-            host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
-            CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-            Constant.CurrEP = 3;
-            Constant.CurrLevel = level;
-            host.Start(Episode3Install.Scene);
-            host.Step();
+            Episode3Install.StartWinReplay(host, level);
 
             host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"episode 3 level {level} to be won");
             host.RunUntil(() => host.IsShown("LevelWinScreen"), 30, "the level-won screen");

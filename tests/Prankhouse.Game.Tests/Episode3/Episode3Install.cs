@@ -29,6 +29,18 @@ internal static class Episode3Install
     public static InstalledBundle Into(string dataDirectory) =>
         BundleCache.InDataDirectory(dataDirectory).Install(BundleFile, EpisodeContent.SceneBundleKey, Version);
 
+    /// <summary>Starts level <paramref name="level"/> of the episode on <paramref name="host"/>, driven by its shipped win replay, as the executable plays it.</summary>
+    public static void StartWinReplay(HeadlessHost host, int level)
+    {
+        var script = Prankhouse.Engine.Input.Scripts.InputScript.Load(Path.Combine(GameHostFactory.ContentRoot, "replays", Ep3Replays.FileName(level)));
+        host.Loop.InputSource = new Prankhouse.Engine.Input.Scripts.InputScriptPlayer(host.Loop.InputSource, script, host.Loop);
+        Prankhouse.Game.Core.CentralVariables.GAME_TYPE = Prankhouse.Game.Core.CentralVariables.gType.single;
+        Prankhouse.Game.Core.Constant.CurrEP = 3;
+        Prankhouse.Game.Core.Constant.CurrLevel = level;
+        host.Start(Scene);
+        host.Step();
+    }
+
     /// <summary>A host on the real content and <paramref name="dataDirectory"/>, with the episode installed there and mounted.</summary>
     public static HeadlessHost Host(string dataDirectory)
     {

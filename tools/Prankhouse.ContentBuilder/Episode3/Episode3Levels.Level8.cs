@@ -50,15 +50,7 @@ internal sealed partial class Episode3Levels
         listen.Position = new Vector3(books.X - 0.2f, Ground, books.Z - 0.8f);
         listen.Rotation = new Vector3(0f, 0f, 0f);
         Shapes.Volume(listen, new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 1.8f, 0.8f));
-        listen.Add("RedirectToMe")
-            .Set("animationOnStartDistract", "Walk")
-            .Set("navAgentSpeedToStartDistract", 1.3f)
-            .Set("MoveStartCameraAngle", CameraAngle)
-            .Set("MoveStartCameraPosition", CameraPosition)
-            .Set("animationOnReachDistractPoint", "Clapping")
-            .Set("Dialogue", "clip:voice/distracted")
-            .Set("WaitToPlayDialogue", 0.3f)
-            .Set("shouldContinueWayPointMovementOnReach", false);
+        Lure(listen, "Clapping", "distracted");
         var (radioSpot, radioUse) = props.Use("RadioSwitch", new Vector3(books.X + 0.7f, Ground, books.Z - 0.8f), new Vector2(1.2f, 1.2f), "TURN ON", "Interactable");
         var on = radioSpot.Child("Switch").Child("On");
         on.Id = "RadioOn";
