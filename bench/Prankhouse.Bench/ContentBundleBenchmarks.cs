@@ -23,8 +23,9 @@ public class ContentBundleBenchmarks
     {
         var repository = Path.GetDirectoryName(LevelFrameBenchmarks.FindContentRoot())!;
         var store = Path.Combine(repository, "src", "Prankhouse.Services", "content-store", EpisodeContent.SceneBundleKey);
-        _bundle = Directory.EnumerateFiles(store, "bundle.zip", SearchOption.AllDirectories).Single();
-        _version = int.Parse(Path.GetFileName(Path.GetDirectoryName(_bundle)!), System.Globalization.CultureInfo.InvariantCulture);
+        // The store keeps the version before the newest for updating clients; the newest is the one a download fetches.
+        _version = Directory.EnumerateDirectories(store).Select(d => int.Parse(Path.GetFileName(d), System.Globalization.CultureInfo.InvariantCulture)).Max();
+        _bundle = Path.Combine(store, _version.ToString(System.Globalization.CultureInfo.InvariantCulture), "bundle.zip");
         _root = Path.Combine(Path.GetTempPath(), "prankhouse-bench-" + Guid.NewGuid().ToString("N"));
         _installed = new BundleCache(Path.Combine(_root, "installed"));
         _installed.Install(_bundle, EpisodeContent.SceneBundleKey, _version);

@@ -83,12 +83,21 @@ bundleFiles.AddRange(new Prankhouse.ContentBuilder.Episode3.Episode3Levels(episo
     .Select(level => ("templates/" + level.Name + ".json", System.Text.Encoding.UTF8.GetBytes(SceneJsonWriter.WriteTemplate(level)))));
 bundleFiles.AddRange(Prankhouse.ContentBuilder.Episode3.Episode3Bundle.FolderFiles(episode3Models, "models/"));
 bundleFiles.Add(("CREDITS.md", File.ReadAllBytes(Path.Combine(FindRepositoryRoot(), "bundles", "episode3", "CREDITS.md"))));
-var binaries = new List<(string Path, byte[] Bytes)>
+// Its version follows its content: new content gets the next number in the ledger, unchanged content keeps its own.
+// The check mode only reads the ledger, so content the ledger has not seen is out of date there.
+var scratch = contentRoot != Path.Combine(FindRepositoryRoot(), "content");
+var episode3Versions = Prankhouse.ContentBuilder.Episode3.Episode3Versions.Load(FindRepositoryRoot());
+var episode3Digest = Prankhouse.ContentBuilder.Episode3.Episode3Bundle.ContentDigest(bundleFiles);
+var episode3Version = check || scratch
+    ? (episode3Versions.Newest is { } newestEpisode3 && newestEpisode3.Digest == episode3Digest ? newestEpisode3.Version : -1)
+    : episode3Versions.VersionFor(episode3Digest);
+var binaries = new List<(string Path, byte[] Bytes)>();
+if (episode3Version > 0)
 {
-    (Prankhouse.ContentBuilder.Episode3.Episode3Bundle.PathIn(FindRepositoryRoot()),
-        Prankhouse.ContentBuilder.Episode3.Episode3Bundle.Pack(bundleFiles, new[] { bundleFiles[0].Path })),
-};
-if (contentRoot != Path.Combine(FindRepositoryRoot(), "content"))
+    binaries.Add((Prankhouse.ContentBuilder.Episode3.Episode3Bundle.PathIn(FindRepositoryRoot(), episode3Version),
+        Prankhouse.ContentBuilder.Episode3.Episode3Bundle.Pack(bundleFiles, new[] { bundleFiles[0].Path }, episode3Version)));
+}
+if (scratch)
 {
     // A scratch content folder (--content) gets the episode unpacked beside the game's own content, to look at.
     files.AddRange(bundleFiles.Where(f => !f.Path.EndsWith(".glb", StringComparison.Ordinal) && f.Path != "CREDITS.md")
@@ -100,6 +109,10 @@ if (check)
 {
     var stale = files.Where(f => !File.Exists(f.Path) || File.ReadAllText(f.Path) != f.Text).Select(f => f.Path)
         .Concat(binaries.Where(b => !File.Exists(b.Path) || !File.ReadAllBytes(b.Path).AsSpan().SequenceEqual(b.Bytes)).Select(b => b.Path)).ToList();
+    if (episode3Version < 0)
+    {
+        stale.Add(Path.Combine(FindRepositoryRoot(), "bundles", "episode3", "versions.txt") + " (episode 3's content changed, so its version must rise)");
+    }
     foreach (var path in stale)
     {
         Console.Error.WriteLine($"content builder: {path} is out of date; rerun the builder");
@@ -136,6 +149,19 @@ foreach (var (path, bytes) in binaries)
 {
     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
     File.WriteAllBytes(path, bytes);
+}
+if (!scratch)
+{
+    episode3Versions.Save();
+    // The store keeps the version before the newest too, for clients updating from it; older ones go.
+    foreach (var folder in Directory.EnumerateDirectories(Prankhouse.ContentBuilder.Episode3.Episode3Bundle.KeyFolderIn(FindRepositoryRoot())))
+    {
+        if (int.TryParse(Path.GetFileName(folder), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var stored)
+            && stored < episode3Version - 1)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
 Console.WriteLine(SceneStatistics.Describe(roots));
 Console.WriteLine("episode 3: " + SceneStatistics.Describe(episode3));

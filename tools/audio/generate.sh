@@ -223,6 +223,21 @@ effect sfx/breath synth 1.1 pinknoise vol -6dB lowpass 1600 highpass 200 tremolo
 join_clips "$WORK/unlock.wav" "$WORK/jingle.wav" "$WORK/bolt.wav" "$WORK/latch.wav"
 finish_clip "$WORK/unlock.wav" "$OUT/sfx/unlocking_with_key.wav"
 
+# Radio: a jaunty little tune through a tinny speaker, with a hiss under it; it loops.
+for note in 523.3 659.3 784 659.3 587.3 698.5 880 698.5; do
+  "${SOX[@]}" -n "${FORMAT[@]}" "$WORK/radio_$note.wav" synth 0.22 square "$note" fade q 0.01 0.22 0.08 vol -8dB
+done
+join_clips "$WORK/radio_tune.wav" "$WORK"/radio_523.3.wav "$WORK"/radio_659.3.wav "$WORK"/radio_784.wav "$WORK"/radio_659.3.wav \
+  "$WORK"/radio_587.3.wav "$WORK"/radio_698.5.wav "$WORK"/radio_880.wav "$WORK"/radio_698.5.wav
+"${SOX[@]}" -n "${FORMAT[@]}" "$WORK/radio_hiss.wav" synth 1.76 pinknoise vol -26dB
+"${SOX[@]}" -m "$WORK/radio_tune.wav" "$WORK/radio_hiss.wav" "$WORK/radio_mix.wav" bandpass 1400 1200
+# Not trimmed: the clip loops on the beat. Ogg, as the car below, to stay inside the audio budget.
+"${SOX_FINAL[@]}" "$WORK/radio_mix.wav" -r "$RATE" -c 1 -C 3 "$OUT/sfx/radio.ogg" norm -1
+
+# Car: the engine starting and pulling away, a low rumble rising in pitch.
+"${SOX[@]}" -n "${FORMAT[@]}" "$WORK/car.wav" synth 3.0 sawtooth 48-95 tremolo 18 60 lowpass 700 fade q 0.3 3.0 0.8
+finish_clip "$WORK/car.wav" "$OUT/sfx/car.ogg"
+
 # Stun gun: a crackling electric zap.
 "${SOX[@]}" -n "${FORMAT[@]}" "$WORK/zap_tone.wav" synth 0.5 sawtooth 2400-300 tremolo 60 90 fade q 0.005 0.5 0.15
 "${SOX[@]}" -n "${FORMAT[@]}" "$WORK/zap_noise.wav" synth 0.5 whitenoise vol -6dB highpass 1500 tremolo 45 95 fade q 0.005 0.5 0.2 vol -6dB

@@ -14,7 +14,7 @@ public static class BuiltLevels
     public const int Episode4 = 8;
 
     /// <summary>How many of episode 3's levels, from its first, its downloaded house has.</summary>
-    public const int Episode3 = 5;
+    public const int Episode3 = 10;
 
     public static bool Has(int episode, int level) => episode switch
     {

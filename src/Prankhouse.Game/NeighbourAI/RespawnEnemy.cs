@@ -4,7 +4,10 @@ using Prankhouse.Game.LevelScripting;
 
 namespace Prankhouse.Game.NeighbourAI;
 
-/// <summary>When the object named "Car" arrives, Mordwen reappears at a point, staggering, and the level is won 10 s later.</summary>
+/// <summary>
+/// When the object named "Car" arrives, Mordwen reappears at a point, staggering, and the level is won 10 s later.
+/// A car that drives itself stops there: its tyres are gone.
+/// </summary>
 public sealed class RespawnEnemy : Behaviour, ITriggerReceiver
 {
     public const string CarName = "Car";
@@ -18,6 +21,7 @@ public sealed class RespawnEnemy : Behaviour, ITriggerReceiver
         {
             return;
         }
+        other.SceneObject.GetComponent<CarScript>()?.Stop();
         var manager = GameManager.instance;
         var mordwen = manager?.neighbourController;
         if (mordwen != null && Position != null)

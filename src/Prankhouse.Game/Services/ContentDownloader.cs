@@ -130,6 +130,14 @@ public sealed class ContentDownloader : Behaviour
             IsBusy = false;
             yield break;
         }
+        if (task.Exception != null && cached != null)
+        {
+            // An update that did not arrive whole and checked leaves the installed version in use; the next start tries again.
+            Log.Warning($"Content: {productname} version {updateVersion} did not install ({task.Exception.InnerException?.Message}); version {cached.Version} stays in use");
+            IsBusy = false;
+            act(cached);
+            yield break;
+        }
         if (task.Exception?.InnerException is BundleDownloadException failed)
         {
             Fail(failed.Problem, MessageFor(failed));

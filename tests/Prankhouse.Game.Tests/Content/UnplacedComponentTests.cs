@@ -88,10 +88,8 @@ public sealed class UnplacedComponentTests
         ["FreeCat"] = LaterLevels,
         ["Finish"] = LaterLevels,
         ["Intruder"] = LaterLevels,
-        ["LevelWin"] = LaterLevels + " (a way out the player walks into)",
         ["ShowLevelEnd"] = LaterLevels,
         ["PickObject"] = "the HUD's throw button and a throwable prop",
-        ["Thorw_Stone"] = "the HUD's throw button and a throwable prop",
         ["flyingInvetory"] = "the HUD's flying-inventory widget",
         ["SecretObject"] = LaterLevels,
         ["SprayPaint"] = LaterLevels,
@@ -115,7 +113,6 @@ public sealed class UnplacedComponentTests
         ["HitMordwen"] = LaterLevels,
         ["RedirectMordwenToAPoint"] = LaterLevels,
         ["RedirectToBathroom"] = LaterLevels,
-        ["RespawnEnemy"] = "the car level",
 
         // Cameras
         ["AssignPosition"] = LaterLevels,
@@ -151,7 +148,6 @@ public sealed class UnplacedComponentTests
         ["Chokey"] = LaterLevels + " (a cabinet that hides photos)",
         ["sideTable"] = "the side-table level (photos in a drawer)",
         ["JamWindow"] = LaterLevels + " (a stuck window and its tool)",
-        ["OpenWindow"] = "the trap-window level",
         ["DisableWindow"] = "the trap window, which only a later level adds to the house",
         ["LightInteraction"] = "a level light switch with its own button; the house's switches carry LightOnOFF",
         ["LockerDoor"] = "a locker (this house has none)",
@@ -211,6 +207,14 @@ public sealed class UnplacedComponentTests
                 using var document = JsonDocument.Parse(File.ReadAllText(file));
                 Collect(document.RootElement, names);
             }
+        }
+        // The downloaded episode's scene and templates ship in the services host's store, not in content/.
+        using var bundle = System.IO.Compression.ZipFile.OpenRead(Episode3.Episode3Install.BundleFile);
+        foreach (var entry in bundle.Entries.Where(e => e.FullName.EndsWith(".json", StringComparison.Ordinal) && e.FullName != "manifest.json"))
+        {
+            using var stream = entry.Open();
+            using var document = JsonDocument.Parse(stream);
+            Collect(document.RootElement, names);
         }
         return names;
     }

@@ -1,5 +1,3 @@
-using Prankhouse.Engine.Input.Scripts;
-using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.LevelScripting;
 using Prankhouse.Game.Tests.FrontEnd;
@@ -50,12 +48,7 @@ public sealed class Ep3ReplayTests
     {
         using var data = new TempDirectory();
         using var host = Episode3Install.Host(data.Path);
-        host.Loop.InputSource = new InputScriptPlayer(host.Loop.InputSource, InputScript.Load(ReplayPath(Ep3Replays.FileName(level))), host.Loop);
-        CentralVariables.GAME_TYPE = CentralVariables.gType.single;
-        Constant.CurrEP = 3;
-        Constant.CurrLevel = level;
-        host.Start(Episode3Install.Scene);
-        host.Step();
+        Episode3Install.StartWinReplay(host, level);
 
         host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"the episode-3 level-{level} replay to win");
         host.RunUntil(() => host.IsShown("LevelWinScreen"), 30, "the level-won screen");

@@ -134,6 +134,91 @@ public sealed class EpisodeDownloadMenuTests
         }
     }
 
+    [Fact]
+    public async Task AClientHoldingThePreviousVersion_UpdatesToTheNewOneAtMenuStart_AndTheOldGoesOnlyOnceTheNewIsChecked()
+    {
+        var (previous, newest) = (Episode3Install.Versions[^2], Episode3Install.Version);
+        await using var services = await ServicesHost.StartAsync(new ServicesHostOptions { ContentStoreFolder = Episode3Install.StoreFolder, ConfigValues = new Dictionary<string, string>() });
+        ServicesEndpoint.CommandLineAddress = services.BaseAddress.ToString();
+        try
+        {
+            using var session = MenuSession.Launch(MenuSession.Saved((PreferenceManager.GAME_PLAYED_FIRST_TIME, 0), (PreferenceManager.EP3_DOWNLOADED, 1)));
+            var cache = BundleCache.InDataDirectory(session.DataDirectory);
+            cache.Install(Episode3Install.BundleOf(previous), EpisodeContent.SceneBundleKey, previous);
+            var sink = new MemoryAnalyticsSink();
+            Analytics.Sink = sink;
+            var heldWhileDownloading = new List<int?>();
+
+            RunUntilAnswered(session, () =>
+            {
+                if (ContentDownloader.instance is { IsBusy: true })
+                {
+                    heldWhileDownloading.Add(cache.FindGood(EpisodeContent.SceneBundleKey)?.Version);
+                }
+                return MainMenu.isEpisode4Ready;
+            }, "the update to open");
+
+            Assert.NotEmpty(heldWhileDownloading);
+            Assert.All(heldWhileDownloading, v => Assert.True(v == previous || v == newest, $"a good version is on disk throughout, not {v}"));
+            Assert.Equal(previous, heldWhileDownloading[0]);
+            Assert.Equal(new[] { newest }, cache.Versions(EpisodeContent.SceneBundleKey));
+            Assert.Equal(newest, PreferenceManager.GetContentVersion(EpisodeContent.SceneBundleKey));
+            Assert.EndsWith(Path.DirectorySeparatorChar + newest.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.Single(session.Host.Loop.Content.BundleRoots));
+            // The new version's levels are the ones the episode now has.
+            Assert.True(File.Exists(Path.Combine(session.Host.Loop.Content.BundleRoots[0], "templates", "Ep3Level" + BuiltLevels.Episode3 + ".json")));
+            // An update is no first download.
+            Assert.DoesNotContain(DesignEvents(sink), e => e is "Ep4:Download:Start" or "Ep4:Download:Completed");
+        }
+        finally
+        {
+            ServicesEndpoint.CommandLineAddress = null;
+        }
+    }
+
+    [Fact]
+    public async Task AnUpdateThatFailsItsCheck_IsNotInstalled_AndThePreviousVersionStaysInUse()
+    {
+        var (previous, newest) = (Episode3Install.Versions[^2], Episode3Install.Version);
+        var store = Path.Combine(Path.GetTempPath(), "prankhouse-update-store-" + Guid.NewGuid().ToString("N"));
+        var keyFolder = Path.Combine(store, EpisodeContent.SceneBundleKey);
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(keyFolder, previous.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            File.Copy(Episode3Install.BundleOf(previous), Path.Combine(keyFolder, previous.ToString(System.Globalization.CultureInfo.InvariantCulture), "bundle.zip"));
+            // The newer bundle arrives whole (its own hash holds) but one of its files is not what its manifest says.
+            var tampered = Path.Combine(keyFolder, newest.ToString(System.Globalization.CultureInfo.InvariantCulture), "bundle.zip");
+            Directory.CreateDirectory(Path.GetDirectoryName(tampered)!);
+            File.Copy(Episode3Install.BundleOf(newest), tampered);
+            using (var zip = System.IO.Compression.ZipFile.Open(tampered, System.IO.Compression.ZipArchiveMode.Update))
+            {
+                var entry = zip.GetEntry("templates/Ep3Level1.json")!;
+                entry.Delete();
+                using var writer = new StreamWriter(zip.CreateEntry("templates/Ep3Level1.json").Open());
+                writer.Write("{\"objects\":[]}");
+            }
+            await using var services = await ServicesHost.StartAsync(new ServicesHostOptions { ContentStoreFolder = store, ConfigValues = new Dictionary<string, string>() });
+            ServicesEndpoint.CommandLineAddress = services.BaseAddress.ToString();
+
+            using var session = MenuSession.Launch(MenuSession.Saved((PreferenceManager.GAME_PLAYED_FIRST_TIME, 0), (PreferenceManager.EP3_DOWNLOADED, 1)));
+            var cache = BundleCache.InDataDirectory(session.DataDirectory);
+            cache.Install(Episode3Install.BundleOf(previous), EpisodeContent.SceneBundleKey, previous);
+
+            RunUntilAnswered(session, () => MainMenu.isEpisode4Ready, "the episode to open");
+
+            Assert.Equal(new[] { previous }, cache.Versions(EpisodeContent.SceneBundleKey));
+            Assert.Equal(previous, cache.FindGood(EpisodeContent.SceneBundleKey)!.Version);
+            Assert.EndsWith(Path.DirectorySeparatorChar + previous.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.Single(session.Host.Loop.Content.BundleRoots));
+            Assert.True(session.Host.Loop.Content.HasScene(Episode3Install.Scene));
+            Assert.False(session.IsShown("DownloadRetryPanel"));
+            Assert.DoesNotContain(Directory.EnumerateDirectories(Path.GetDirectoryName(cache.VersionFolder(EpisodeContent.SceneBundleKey, previous))!), d => d.EndsWith(".installing", StringComparison.Ordinal));
+        }
+        finally
+        {
+            ServicesEndpoint.CommandLineAddress = null;
+            Directory.Delete(store, recursive: true);
+        }
+    }
+
     /// <summary>Play opens the carousel; the episode-3 card starts at the back left, so the first tap turns it to the front and the second chooses it.</summary>
     /// <summary>Issue 22: the episode-3 level screen's tiles loaded the first house's scene, which played its own level of that number.</summary>
     [Fact]

@@ -16,23 +16,35 @@ internal static class Episode3Bundle
     /// <summary>The content key the game asks for ("Episode3" + "/content_scene_Android").</summary>
     public const string Key = "Episode3/content_scene_Android";
 
-    /// <summary>Raise this when the episode's content changes, so installed copies are replaced.</summary>
-    public const int Version = 1;
-
     private static readonly DateTimeOffset EntryTime = new(2027, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
-    /// <summary>The bundle's path under the repository.</summary>
-    public static string PathIn(string repositoryRoot) =>
-        Path.Combine(repositoryRoot, "src", "Prankhouse.Services", "content-store", Key.Replace('/', Path.DirectorySeparatorChar), Version.ToString(System.Globalization.CultureInfo.InvariantCulture), "bundle.zip");
+    /// <summary>The folder holding the key's versions in the repository's content store.</summary>
+    public static string KeyFolderIn(string repositoryRoot) =>
+        Path.Combine(repositoryRoot, "src", "Prankhouse.Services", "content-store", Key.Replace('/', Path.DirectorySeparatorChar));
 
-    /// <summary>The bundle's bytes: <paramref name="files"/> (path inside the bundle, bytes) and the manifest naming them.</summary>
-    public static byte[] Pack(IReadOnlyList<(string Path, byte[] Bytes)> files, IReadOnlyList<string> scenes)
+    /// <summary>The path of version <paramref name="version"/>'s bundle under the repository.</summary>
+    public static string PathIn(string repositoryRoot, int version) =>
+        Path.Combine(KeyFolderIn(repositoryRoot), version.ToString(System.Globalization.CultureInfo.InvariantCulture), "bundle.zip");
+
+    /// <summary>
+    /// What the bundle holds, as one SHA-256: over each file's path, size and hash in path order. Equal content
+    /// gives an equal digest whatever the version, so the version ledger can tell new content from old.
+    /// </summary>
+    public static string ContentDigest(IReadOnlyList<(string Path, byte[] Bytes)> files)
+    {
+        var lines = files.OrderBy(f => f.Path, StringComparer.Ordinal)
+            .Select(f => $"{f.Path} {f.Bytes.Length} {Convert.ToHexStringLower(SHA256.HashData(f.Bytes))}\n");
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(string.Concat(lines))));
+    }
+
+    /// <summary>The bundle's bytes at <paramref name="version"/>: <paramref name="files"/> (path inside the bundle, bytes) and the manifest naming them.</summary>
+    public static byte[] Pack(IReadOnlyList<(string Path, byte[] Bytes)> files, IReadOnlyList<string> scenes, int version)
     {
         var sorted = files.OrderBy(f => f.Path, StringComparer.Ordinal).ToList();
         var manifest = new
         {
             key = Key,
-            version = Version,
+            version,
             scenes,
             files = sorted.Select(f => new { path = f.Path, size = (long)f.Bytes.Length, sha256 = Convert.ToHexStringLower(SHA256.HashData(f.Bytes)) }).ToArray(),
         };

@@ -225,6 +225,8 @@ internal sealed partial class Episode3House
         car.Rotation = new Vector3(0f, 180f, 0f);
         Shapes.Part(car, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.6f, 1.3f, 2.5f), M.Chilli, solid: true);
         Furniture.Model(car, "small_car", new Vector3(1.7f, 1.55f, 2.53f));
+        // The level she drives it in brings a car that drives.
+        car.Add("DisableMe").Set("levelNum", 10);
 
         BuildShed();
 

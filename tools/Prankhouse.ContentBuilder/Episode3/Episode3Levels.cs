@@ -32,9 +32,9 @@ internal sealed partial class Episode3Levels
     public Episode3Levels(IReadOnlyList<SceneNode> house) => _house = house;
 
     /// <summary>Template names in level order: element n-1 is level n.</summary>
-    public static readonly string[] Names = { "Ep3Level1", "Ep3Level2", "Ep3Level3", "Ep3Level4", "Ep3Level5" };
+    public static readonly string[] Names = { "Ep3Level1", "Ep3Level2", "Ep3Level3", "Ep3Level4", "Ep3Level5", "Ep3Level6", "Ep3Level7", "Ep3Level8", "Ep3Level9", "Ep3Level10" };
 
-    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4(), Level5() };
+    public IReadOnlyList<SceneNode> Build() => new[] { Level1(), Level2(), Level3(), Level4(), Level5(), Level6(), Level7(), Level8(), Level9(), Level10() };
 
     private SceneNode Level1()
     {
@@ -175,7 +175,7 @@ internal sealed partial class Episode3Levels
     /// <summary>Each level's prop once more, for the end scene's plinth: element n-1 for level n, hidden until shown.</summary>
     public static IReadOnlyList<SceneNode> EndSceneProps(SceneNode plinthTop)
     {
-        var shapes = new Action<SceneNode>[] { Key, Snake, Vinegar, CrackedScreenOnPlinth, Lipstick };
+        var shapes = new Action<SceneNode>[] { Key, Snake, Vinegar, CrackedScreenOnPlinth, Lipstick, HorrorBook, AnimalTrapShape, Radio, Matchbox, BiscuitTin };
         return shapes.Select((shape, i) =>
         {
             var prop = plinthTop.Child("Level" + (i + 1));
@@ -281,19 +281,26 @@ internal sealed partial class Episode3Levels
     /// A stone to throw as a lure: it lies at <paramref name="from"/>, whose trigger offers THROW; thrown, it lies at
     /// <paramref name="to"/> and calls Mordwen there, who looks round and goes back to her route. Returns the stone and its throw spot.
     /// </summary>
-    private static (SceneNode Stone, SceneNode ThrowSpot) ThrowableStone(SceneNode level, LevelProps props, Vector3 from, Vector3 to, float lookYaw, Vector2 reach, float speed)
+    private static (SceneNode Stone, SceneNode ThrowSpot) ThrowableStone(SceneNode level, LevelProps props, Vector3 from, Vector3 to, float lookYaw, Vector2 reach, float speed) =>
+        Throwable(level, props, "Stone", Stone, from, to, lookYaw, reach, speed, staysOnReach: false);
+
+    /// <summary>
+    /// A thing to throw as a lure, named <paramref name="name"/> and drawn by <paramref name="shape"/>, as <see cref="ThrowableStone"/>;
+    /// with <paramref name="staysOnReach"/> she stays searching where it landed until something else calls her.
+    /// </summary>
+    private static (SceneNode Thing, SceneNode ThrowSpot) Throwable(SceneNode level, LevelProps props, string name, Action<SceneNode> shape, Vector3 from, Vector3 to, float lookYaw, Vector2 reach, float speed, bool staysOnReach)
     {
-        var stone = level.Child("Stone");
-        stone.Id = "Stone";
+        var stone = level.Child(name);
+        stone.Id = name;
         stone.Position = from + new Vector3(0f, 0f, -0.25f);
-        Stone(stone);
-        var landed = level.Child("LandedStone");
-        landed.Id = "LandedStone";
+        shape(stone);
+        var landed = level.Child("Landed" + name);
+        landed.Id = "Landed" + name;
         landed.Active = false;
         landed.Position = to + new Vector3(0f, 0f, -0.5f);
-        Stone(landed);
-        var lure = level.Child("StoneLure");
-        lure.Id = "StoneLure";
+        shape(landed);
+        var lure = level.Child(name + "Lure");
+        lure.Id = name + "Lure";
         lure.Active = false;
         lure.Position = to;
         lure.Rotation = new Vector3(0f, lookYaw, 0f);
@@ -306,17 +313,17 @@ internal sealed partial class Episode3Levels
             .Set("animationOnReachDistractPoint", "Search")
             .Set("Dialogue", "clip:voice/distracted")
             .Set("WaitToPlayDialogue", 0.3f)
-            .Set("shouldContinueWayPointMovementOnReach", true);
-        var throwSpot = level.Child("StoneThrow");
-        throwSpot.Id = "StoneThrow";
+            .Set("shouldContinueWayPointMovementOnReach", !staysOnReach);
+        var throwSpot = level.Child(name + "Throw");
+        throwSpot.Id = name + "Throw";
         throwSpot.Position = from;
         Shapes.Volume(throwSpot, new Vector3(0f, 1.2f, 0f), new Vector3(reach.X, 2.4f, reach.Y));
         throwSpot.Add("Thorw_Stone")
-            .Set("objCol", "@StoneThrow/BoxCollider")
-            .Set("interactionBtn", "@" + props.Button("StoneThrow", "THROW"))
-            .Set("objectsToEnable", new[] { "@LandedStone", "@StoneLure" })
+            .Set("objCol", $"@{name}Throw/BoxCollider")
+            .Set("interactionBtn", "@" + props.Button(name + "Throw", "THROW"))
+            .Set("objectsToEnable", new[] { "@Landed" + name, $"@{name}Lure" })
             .Set("objectsEnableTime", new[] { 0.8f, 1f })
-            .Set("objectsToDisable", new[] { "@Stone" })
+            .Set("objectsToDisable", new[] { "@" + name })
             .Set("objectsDisableTime", new[] { 0f });
         return (stone, throwSpot);
     }

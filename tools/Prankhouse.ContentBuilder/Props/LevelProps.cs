@@ -65,15 +65,15 @@ internal sealed partial class LevelProps
     /// <summary>
     /// The spot where the tool <paramref name="dependencyId"/> is put: its button shows only while the tool
     /// is held; placing shows <paramref name="placed"/> and, after <paramref name="prankDelay"/> seconds,
-    /// the prank point <paramref name="prankPoint"/> that calls Mordwen.
+    /// the prank point <paramref name="prankPoint"/> that calls Mordwen. Its button reads <paramref name="label"/>.
     /// </summary>
-    public SceneNode Placer(string id, Vector3 floorCentre, Vector2 footprint, int dependencyId, SceneNode placed, SceneNode prankPoint, float prankDelay)
+    public SceneNode Placer(string id, Vector3 floorCentre, Vector2 footprint, int dependencyId, SceneNode placed, SceneNode prankPoint, float prankDelay, string label = "PLACE")
     {
         var placer = _level.Child(id);
         placer.Id = id;
         placer.Position = floorCentre;
         Trigger(placer, footprint);
-        var button = Button(id, "PLACE");
+        var button = Button(id, label);
         placer.Add("ToolPlacer")
             .Set("objCol", $"@{id}/BoxCollider")
             .Set("interactionBtn", $"@{button}")
