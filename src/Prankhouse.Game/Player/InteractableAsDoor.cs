@@ -31,6 +31,7 @@ public sealed class InteractableAsDoor : Interactable
     public bool hideDoorMesh;
 
     private Vector3[] _closed = Array.Empty<Vector3>();
+    private readonly List<Collider> _colliders = new();
 
     protected override void Start()
     {
@@ -68,9 +69,15 @@ public sealed class InteractableAsDoor : Interactable
         }
         for (var i = 0; i < door.Length; i++)
         {
+            if (door[i] is not { } leaf)
+            {
+                continue;
+            }
             var target = isDoorOpen ? _closed[i] : (i < doorOpenValue.Length ? doorOpenValue[i] : _closed[i]);
-            door[i]?.Transform.KillTweens();
-            door[i]?.Transform.LocalRotateTo(target, SwingSeconds);
+            leaf.Transform.KillTweens();
+            // A leaf swinging into someone would shove them: it is solid again once it rests.
+            DoorLeaves.SetSolid(leaf, false, _colliders);
+            leaf.Transform.LocalRotateTo(target, SwingSeconds).OnComplete(() => DoorLeaves.SetSolid(leaf, true, _colliders));
         }
         var clip = isDoorOpen ? closeDoorSound : openDoorSound;
         if (clip != null)

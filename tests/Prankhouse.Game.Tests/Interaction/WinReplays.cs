@@ -215,7 +215,7 @@ internal static class WinReplays
         planner.Interact();
         planner.Wait(1);
         planner.Interact();
-        // The door swings out and shoves the player back; step up to the shelves again.
+        // The door swings out across where the player stands; step up to the shelves again.
         planner.Wait(1.2);
         planner.WalkTo(fridgeFront, within: 0.12f);
         planner.Interact();

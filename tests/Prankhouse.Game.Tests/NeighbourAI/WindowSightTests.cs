@@ -5,7 +5,7 @@ using Prankhouse.Game.Tests.LevelScripting;
 namespace Prankhouse.Game.Tests.NeighbourAI;
 
 /// <summary>
-/// Noticed in play (issue 19): can she see the player through a window? Her sight ray stops at the glass, which is
+/// Can she see the player through a window? Her sight ray stops at the glass, which is
 /// solid on the default layer, so a player on the far side of a pane is not seen, while the same line without the
 /// pane sees them.
 /// </summary>
