@@ -1,5 +1,5 @@
-using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Platform;
+using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
 

@@ -1,6 +1,6 @@
-using Prankhouse.Engine.Runtime;
 using System.Collections;
 using System.Globalization;
+using Prankhouse.Engine.Runtime;
 using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
 using static Prankhouse.Game.Core.CentralVariables;

@@ -46,42 +46,42 @@ public sealed class OnlineInviteReplayTests
             // The house runs on this thread alone (its audio insists), so the host is asked again only after it is gone.
             using (var house = new OnlineHouse(seed: 1, beforeStart: h => h.Loop.Settings.SetString(SocialProfile.PlayerIdKey, "alice")))
             {
-            var network = PhotonConnectionManager.instance!;
-            house.RunUntil(() => house.Host.Loop.Time.UnscaledTime >= PrivateAt && network.Client?.InRoom == true, 10, "the quick search in its room", paced: true);
-            house.Click("OnlinePrivateMatchButton");
-            house.RunUntil(() => network.Client?.RoomName?.StartsWith(PhotonConnectionManager.PrivateRoomPrefix, StringComparison.Ordinal) == true, 10, "the private room", paced: true);
-            Assert.True(house.Screens.waitingPopup!.ActiveSelf);
-            house.RunUntil(() => house.Host.Loop.Time.UnscaledTime >= InviteAt, 20, "the invitation's moment", paced: true);
-            Assert.Equal("Bob  INVITE", FriendRow(house));
-            house.Click("OnlineFriend1");
-            house.RunUntil(() => network.InvitedFriends.Contains("bob"), 5, "the invitation sent", paced: true);
-            room = PhotonConnectionManager.RoomNameToJoin;
-            house.PeerJoinsRoom(room);
-            Assert.Equal(MP_MODE.Theif, GAME_MODE);
-            FirstOrNextMatch(house, WalkStartsAt);
-            Assert.Equal(1, house.Match.MatchesStarted);
+                var network = PhotonConnectionManager.instance!;
+                house.RunUntil(() => house.Host.Loop.Time.UnscaledTime >= PrivateAt && network.Client?.InRoom == true, 10, "the quick search in its room", paced: true);
+                house.Click("OnlinePrivateMatchButton");
+                house.RunUntil(() => network.Client?.RoomName?.StartsWith(PhotonConnectionManager.PrivateRoomPrefix, StringComparison.Ordinal) == true, 10, "the private room", paced: true);
+                Assert.True(house.Screens.waitingPopup!.ActiveSelf);
+                house.RunUntil(() => house.Host.Loop.Time.UnscaledTime >= InviteAt, 20, "the invitation's moment", paced: true);
+                Assert.Equal("Bob  INVITE", FriendRow(house));
+                house.Click("OnlineFriend1");
+                house.RunUntil(() => network.InvitedFriends.Contains("bob"), 5, "the invitation sent", paced: true);
+                room = PhotonConnectionManager.RoomNameToJoin;
+                house.PeerJoinsRoom(room);
+                Assert.Equal(MP_MODE.Theif, GAME_MODE);
+                FirstOrNextMatch(house, WalkStartsAt);
+                Assert.Equal(1, house.Match.MatchesStarted);
 
-            var rematchAt = Math.Ceiling(house.Host.Loop.Time.UnscaledTime) + 2;
-            house.RunUntil(() => house.Host.Loop.Time.UnscaledTime >= rematchAt, 5, "the rematch press");
-            var balance = PreferenceManager.currentBalance;
-            house.Click("OnlineWinRematch");
-            house.RunUntil(() => house.AtPeer.Any(c => c.Name == "ReplayConfirmationPopup"), 5, "the rematch invitation at bob", paced: true);
-            var acceptAt = rematchAt + AcceptAfter;
-            house.RunUntil(() => house.Host.Loop.Time.UnscaledTime >= acceptAt, 10, "bob's answer");
-            house.Peer!.Call(OnlineHouse.MatchViewId, "IsRematch", Engine.Networking.RoomCallTarget.Others, true);
-            house.RunUntil(() => house.Match.isLevelRematch, 5, "the rematch accepted");
-            Assert.Equal(balance - Constant.MultiplayerFees, PreferenceManager.currentBalance);
-            Assert.Equal("", house.Screens.ShownResult);
+                var rematchAt = Math.Ceiling(house.Host.Loop.Time.UnscaledTime) + 2;
+                house.RunUntil(() => house.Host.Loop.Time.UnscaledTime >= rematchAt, 5, "the rematch press");
+                var balance = PreferenceManager.currentBalance;
+                house.Click("OnlineWinRematch");
+                house.RunUntil(() => house.AtPeer.Any(c => c.Name == "ReplayConfirmationPopup"), 5, "the rematch invitation at bob", paced: true);
+                var acceptAt = rematchAt + AcceptAfter;
+                house.RunUntil(() => house.Host.Loop.Time.UnscaledTime >= acceptAt, 10, "bob's answer");
+                house.Peer!.Call(OnlineHouse.MatchViewId, "IsRematch", Engine.Networking.RoomCallTarget.Others, true);
+                house.RunUntil(() => house.Match.isLevelRematch, 5, "the rematch accepted");
+                Assert.Equal(balance - Constant.MultiplayerFees, PreferenceManager.currentBalance);
+                Assert.Equal("", house.Screens.ShownResult);
 
-            FirstOrNextMatch(house, acceptAt + SecondWalkAfter);
-            Assert.Equal(2, house.Match.MatchesStarted);
-            Assert.True(house.Host.ErrorCount == 0, string.Join("\n", house.Host.Loop.Errors.Select(e => e.ToString())));
+                FirstOrNextMatch(house, acceptAt + SecondWalkAfter);
+                Assert.Equal(2, house.Match.MatchesStarted);
+                Assert.True(house.Host.ErrorCount == 0, string.Join("\n", house.Host.Loop.Errors.Select(e => e.ToString())));
 
-            if (Environment.GetEnvironmentVariable("PRANKHOUSE_WRITE_REPLAYS") == "1")
-            {
-                File.WriteAllText(OnlineReplayTests.ReplayPath("online-invite-host"), house.Script(HostComment));
-                File.WriteAllText(OnlineReplayTests.ReplayPath("online-invite-guest"), GuestScript(acceptAt - GuestStartsAfter));
-            }
+                if (Environment.GetEnvironmentVariable("PRANKHOUSE_WRITE_REPLAYS") == "1")
+                {
+                    File.WriteAllText(OnlineReplayTests.ReplayPath("online-invite-host"), house.Script(HostComment));
+                    File.WriteAllText(OnlineReplayTests.ReplayPath("online-invite-guest"), GuestScript(acceptAt - GuestStartsAfter));
+                }
             }
             var invitation = Assert.Single((await social.GetPendingRequestsAsync("bob"))!);
             Assert.Equal(room, invitation.Data);
