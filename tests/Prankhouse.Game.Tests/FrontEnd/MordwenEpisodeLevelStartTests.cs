@@ -1,47 +1,59 @@
 using Prankhouse.Engine.Input;
+using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
 using Prankhouse.Game.LevelScripting;
 
 namespace Prankhouse.Game.Tests.FrontEnd;
 
-/// <summary>Episode 2's level screen starts its first level the way episode 1's does, in Mordwen's house.</summary>
-public sealed class EpisodeTwoLevelStartTests
+/// <summary>
+/// The level screens of the episodes played in Mordwen's house (2 and 4) start their built levels the way episode 1's
+/// does, and only those.
+/// </summary>
+public sealed class MordwenEpisodeLevelStartTests
 {
     private const double GameplayLoadTimeout = 10;
     private static readonly (string, int) StoryboardSeen = (PreferenceManager.GAME_PLAYED_FIRST_TIME, 0);
 
-    [Fact]
-    public void LevelOneButton_OfEpisodeTwo_LoadsTheGameplaySceneWithEpisodeTwosFirstLevel()
+    [Theory]
+    [InlineData(2, "DollSpot")]
+    [InlineData(4, "HangSpot")]
+    public void LevelOneButton_LoadsTheGameplaySceneWithTheEpisodesFirstLevel(int episode, string firstLevelProp)
     {
         using var session = MenuSession.Launch(MenuSession.Saved(StoryboardSeen));
-        OpenEpisodeTwo(session);
+        OpenEpisode(session, episode);
 
-        session.Click("Ep2Level1");
+        session.Click($"Ep{episode}Level1");
         session.Host.RunUntil(() => session.Host.ActiveSceneName == Constant.SCENE.GAME_PLAYEpisode4, GameplayLoadTimeout, "the gameplay scene loads");
         session.Host.Step(3);
 
-        Assert.Equal(2, Constant.CurrEP);
+        Assert.Equal(episode, Constant.CurrEP);
         Assert.Equal(1, Constant.CurrLevel);
-        Assert.NotNull(session.Host.Loop.Scenes.Find("Ep2Level1/DollSpot"));
+        Assert.NotNull(session.Host.Loop.Scenes.Find($"Ep{episode}Level1/{firstLevelProp}"));
         Assert.Null(session.Host.Loop.Scenes.Find("Ep1Level1"));
-        // The menu's count of episode 2's levels is the gameplay scene's.
-        var templates = session.Host.Loop.Scenes.Find("GameManager")!.GetComponent<LevelSpawner>()!.levelEp2.Length;
-        Assert.Equal(BuiltLevels.Episode2, templates);
+        // The menu's count of the episode's levels is the gameplay scene's.
+        var spawner = session.Host.Loop.Scenes.Find("GameManager")!.GetComponent<LevelSpawner>()!;
+        Assert.Equal(Built(episode), spawner.TemplatesOf(episode).Length);
         Assert.Equal(0, session.Host.ErrorCount);
     }
 
-    [Fact]
-    public void AnUnlockedLevelOfEpisodeTwo_ThatIsNotBuilt_StaysOnTheLevelScreen()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void AnUnlockedLevel_ThatIsNotBuilt_StaysOnTheLevelScreen(int episode)
     {
-        using var session = MenuSession.Launch(MenuSession.Saved(StoryboardSeen, (PreferenceManager.LOCK_LEVEL + "2", BuiltLevels.Episode2 + 1)));
-        OpenEpisodeTwo(session);
+        var firstUnbuilt = Built(episode) + 1;
+        using var session = MenuSession.Launch(MenuSession.Saved(StoryboardSeen, (PreferenceManager.LOCK_LEVEL + episode, firstUnbuilt)));
+        OpenEpisode(session, episode);
+        // The tiles after the sixth lie right of the screen: scroll the row about as far along as the tile is.
+        session.Find<ScrollRect>("LevelsScroller").HorizontalNormalizedPosition = firstUnbuilt / (float)Constant.totalLevels;
+        session.Host.Step(2);
 
-        session.Click("Ep2Level" + (BuiltLevels.Episode2 + 1));
+        session.Click($"Ep{episode}Level{firstUnbuilt}");
         session.Host.RunSeconds(3);
 
         Assert.Equal("Menu", session.Host.ActiveSceneName);
-        Assert.True(session.IsShown("LevelScreenEP2"));
+        Assert.True(session.IsShown("LevelScreenEP" + episode));
         Assert.Equal(0, session.Host.ErrorCount);
     }
 
@@ -49,7 +61,7 @@ public sealed class EpisodeTwoLevelStartTests
     public void EveryTileAPlayerCanPress_IsASetUpLevel_AndLevelSixIsComingSoon_EvenWithEveryLevelUnlocked()
     {
         using var session = MenuSession.Launch(MenuSession.Saved(StoryboardSeen, (PreferenceManager.LOCK_LEVEL + "2", Constant.totalLevels)));
-        OpenEpisodeTwo(session);
+        OpenEpisode(session, 2);
 
         for (var level = 1; level <= Constant.totalLevels; level++)
         {
@@ -70,17 +82,22 @@ public sealed class EpisodeTwoLevelStartTests
         Assert.Equal(0, session.Host.ErrorCount);
     }
 
-    private static void OpenEpisodeTwo(MenuSession session)
+    private static int Built(int episode) => episode == 2 ? BuiltLevels.Episode2 : BuiltLevels.Episode4;
+
+    /// <summary>The carousel slot of each episode's card: episode 4's card stands second, episode 2's third.</summary>
+    private static int CardOf(int episode) => episode == 4 ? 1 : 2;
+
+    private static void OpenEpisode(MenuSession session, int episode)
     {
         session.Click("PlayButton");
         var carousel = session.Find<CarouselEventListenerNew>("Carousel");
-        for (var turns = 0; turns < 4 && carousel.SlotOf(2) != 0; turns++)
+        for (var turns = 0; turns < 4 && carousel.SlotOf(CardOf(episode)) != 0; turns++)
         {
             session.Host.Input.Tap(Key.Right);
             session.Host.Step(2);
         }
-        session.Click("EpisodeCard3");
-        Assert.Equal(2, Constant.CurrEP);
-        Assert.True(session.IsShown("LevelScreenEP2"));
+        session.Click("EpisodeCard" + (CardOf(episode) + 1));
+        Assert.Equal(episode, Constant.CurrEP);
+        Assert.True(session.IsShown("LevelScreenEP" + episode));
     }
 }
