@@ -29,7 +29,9 @@ public sealed class EpisodeDownloadMenuTests
             using var session = MenuSession.Launch(PlayedBefore);
             var sink = new MemoryAnalyticsSink();
             Analytics.Sink = sink;
-            OpenEpisodeThree(session);
+            session.Click("PlayButton");
+            var badge = session.Find<DownloadBadge>("DownloadBadge").SceneObject;
+            OpenCard(session);
             Assert.True(session.IsShown("DownloadPanel"));
             var bar = session.Find<Image>("DownloadPanel/Card/Track/Progress");
             var fills = new List<float>();
@@ -40,6 +42,7 @@ public sealed class EpisodeDownloadMenuTests
             Assert.Equal(fills.OrderBy(f => f), fills);
             Assert.Equal(1f, bar.FillAmount);
             Assert.Equal(1, session.SavedOnDisk(PreferenceManager.EP3_DOWNLOADED, 0));
+            Assert.False(badge.ActiveSelf, "a downloaded episode's card no longer offers the download");
             Assert.True(MainMenu.isEpisode4Ready);
             Assert.Equal(Episode3Install.Version, PreferenceManager.GetContentVersion(EpisodeContent.SceneBundleKey));
             Assert.NotNull(BundleCache.InDataDirectory(session.DataDirectory).FindGood(EpisodeContent.SceneBundleKey));

@@ -168,6 +168,8 @@ internal sealed partial class MenuBuilder
             {
                 // The downloadable episode.
                 var download = UiNodes.Rect(card, "DownloadBadge", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(380f, 80f), new Vector2(0.5f, 0.5f));
+                download.Id = "DownloadBadge";
+                download.Add("DownloadBadge");
                 Panel(download, Gold);
                 Caption(UiNodes.Fill(download, "Text"), "\u2193 DOWNLOAD", 40f, Ink).Set("Wrap", false);
             }
