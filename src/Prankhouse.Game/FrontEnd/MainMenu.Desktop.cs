@@ -65,6 +65,12 @@ public sealed partial class MainMenu
         {
             dailyReward.CloseBtn();
         }
+        else if (assetBundleManager?.downloader is { } downloader && AnyOpen(downloader.downloadCompletePopup, downloader.retrypanel))
+        {
+            // The ready and retry pop-ups stand over the download panel: Escape dismisses them with it.
+            downloader.downloadCompletePopup?.SetActive(false);
+            CloseDownloadRetry();
+        }
         else if (DwnObj is { ActiveSelf: true })
         {
             CloseDownloadPanel();

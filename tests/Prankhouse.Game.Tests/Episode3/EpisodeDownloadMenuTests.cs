@@ -63,6 +63,31 @@ public sealed class EpisodeDownloadMenuTests
     }
 
     [Fact]
+    public async Task Escape_OnTheReadyPopUp_DismissesItWithTheDownloadPanel_AndLeavesTheEpisodeInstalled()
+    {
+        await using var services = await ServicesHost.StartAsync(new ServicesHostOptions { ContentStoreFolder = Episode3Install.StoreFolder, ConfigValues = new Dictionary<string, string>() });
+        ServicesEndpoint.CommandLineAddress = services.BaseAddress.ToString();
+        try
+        {
+            using var session = MenuSession.Launch(PlayedBefore);
+            OpenEpisodeThree(session);
+            RunUntilAnswered(session, () => session.IsShown("DownloadCompletePopup"), "the download to finish");
+
+            session.Host.Input.Tap(Engine.Input.InputState.BackKey);
+            session.Host.Step(2);
+
+            Assert.False(session.IsShown("DownloadCompletePopup"));
+            Assert.False(session.IsShown("DownloadPanel"));
+            Assert.True(session.IsShown("EpisodeCard4"), "the episode choice is back");
+            Assert.Equal(1, session.SavedOnDisk(PreferenceManager.EP3_DOWNLOADED, 0));
+        }
+        finally
+        {
+            ServicesEndpoint.CommandLineAddress = null;
+        }
+    }
+
+    [Fact]
     public void Offline_TheCardEndsOnTheRetryPanel_WithTheNoConnectionSentence_AndNothingIsInstalled()
     {
         ServicesEndpoint.CommandLineAddress = "http://127.0.0.1:" + ClosedPort();
