@@ -12,4 +12,5 @@ internal sealed record GameplaySite(
     IReadOnlyList<(string Name, Vector3 Position, float Yaw)> RespawnPoints,
     Vector3 EndScenePosition,
     Func<SceneNode, IReadOnlyList<SceneNode>> EndSceneProps,
-    Func<SceneNode, IReadOnlyList<SceneNode>>? Episode2EndSceneProps = null);
+    Func<SceneNode, IReadOnlyList<SceneNode>>? Episode2EndSceneProps = null,
+    Func<SceneNode, IReadOnlyList<SceneNode>>? Episode4EndSceneProps = null);

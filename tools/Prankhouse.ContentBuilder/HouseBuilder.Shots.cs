@@ -106,16 +106,22 @@ internal sealed partial class HouseBuilder
         top.Position = new Vector3(0f, 0.82f, 0f);
         var props = _site.EndSceneProps(top);
         var episode2Props = _site.Episode2EndSceneProps?.Invoke(top) ?? Array.Empty<SceneNode>();
+        var episode4Props = _site.Episode4EndSceneProps?.Invoke(top) ?? Array.Empty<SceneNode>();
         var pivot = scene.Child("CameraParent");
         pivot.Id = "LevelEndCameraParent";
         var lens = pivot.Child("Lens");
         lens.Position = new Vector3(0f, 1.5f, -2.2f);
         lens.Rotation = new Vector3(20f, 0f, 0f);
         lens.Add("Camera").Set("FieldOfView", 45f).Set("NearClipPlane", 0.05f).Set("FarClipPlane", 200f).Set("Depth", 12f).Set("ClearFlags", "Skybox");
-        scene.Add("LevelEndCinematicsController")
+        var controller = scene.Add("LevelEndCinematicsController")
             .Set("CameraParent", "@" + pivot.Id)
             .Set("PropsForLevels", props.Select(p => p == null ? null : "@" + p.Id).ToArray())
             .Set("PropsForEpisode2Levels", episode2Props.Select(p => "@" + p.Id).ToArray());
+        // Only the house that has episode 4's levels names their props: another house's scene stays as it was.
+        if (episode4Props.Count > 0)
+        {
+            controller.Set("PropsForEpisode4Levels", episode4Props.Select(p => "@" + p.Id).ToArray());
+        }
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ internal sealed partial class HouseBuilder
     private SceneNode _yard = null!;
 
     public HouseBuilder()
-        : this(new GameplaySite("levelEp1", Levels.Episode1Levels.Names, RespawnPoints, new Vector3(0f, HouseLayout.YardY, -8.6f), Levels.Episode1Levels.EndSceneProps, Levels.Episode2Levels.EndSceneProps))
+        : this(new GameplaySite("levelEp1", Levels.Episode1Levels.Names, RespawnPoints, new Vector3(0f, HouseLayout.YardY, -8.6f), Levels.Episode1Levels.EndSceneProps, Levels.Episode2Levels.EndSceneProps, Levels.Episode4Levels.EndSceneProps))
     {
     }
 

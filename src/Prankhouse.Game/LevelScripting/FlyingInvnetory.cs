@@ -4,6 +4,7 @@ using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
 using Prankhouse.Game.Core;
 using Prankhouse.Game.FrontEnd;
+using Prankhouse.Game.Player;
 
 namespace Prankhouse.Game.LevelScripting;
 
@@ -143,7 +144,16 @@ public sealed class FlyingInvnetory : Behaviour
     private IEnumerator StartFlyingInventory()
     {
         yield return new WaitForSeconds(0.1f);
-        yield return new WaitForSeconds(Constant.flyingInterval);
+        // A lesson that holds the player has the screen to itself: its time does not count towards the offer.
+        var waited = 0f;
+        while (waited < Constant.flyingInterval)
+        {
+            yield return null;
+            if (!LessonHoldsThePlayer)
+            {
+                waited += Time.DeltaTime;
+            }
+        }
         if (index_ >= toolCollections.Count)
         {
             yield break;
@@ -167,6 +177,8 @@ public sealed class FlyingInvnetory : Behaviour
             Hud?.HideFlyingInventory();
         }
     }
+
+    private static bool LessonHoldsThePlayer => PlayerInput.Instance?.IsLocked(PlayerInput.TutorialLock) ?? false;
 
     private static IGameHud? Hud => GameManager.instance?.Hud;
 }

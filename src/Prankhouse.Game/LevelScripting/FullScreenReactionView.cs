@@ -1,14 +1,15 @@
 using Prankhouse.Engine.Input;
 using Prankhouse.Engine.Scenes;
+using Prankhouse.Engine.UI;
 using Prankhouse.Game.Player;
-
 
 namespace Prankhouse.Game.LevelScripting;
 
 /// <summary>
 /// The full-screen view of Mordwen's reaction, shown when a prank calls her (or a waypoint asks for the
-/// big camera): the HUD and the stick step aside, the player stands still, her looking is off while she
-/// is taken up with the prank, and after a moment Space or Escape skips straight to the level's end.
+/// big camera): the HUD, the stick and the buttons of the house and the level step aside, the player stands
+/// still, her looking is off while she is taken up with the prank, and after a moment Space or Escape skips
+/// straight to the level's end.
 /// </summary>
 public sealed class FullScreenReactionView : Behaviour
 {
@@ -25,6 +26,10 @@ public sealed class FullScreenReactionView : Behaviour
 
     private float _shownFor;
     private bool _holdingPlayer;
+    private readonly List<Interactable> _interactables = new();
+
+    /// <summary>The canvases of interaction buttons this shot hid, shown again if it is cut short.</summary>
+    private readonly List<SceneObject> _hiddenButtonCanvases = new();
 
     /// <summary>True once the player has skipped the shot.</summary>
     public bool Skipped { get; private set; }
@@ -42,6 +47,7 @@ public sealed class FullScreenReactionView : Behaviour
             gameManager.alertComponent?.StopLookingForTarget();
         }
         HoldPlayer(true);
+        HideInteractionButtons();
     }
 
     protected override void OnDisable()
@@ -54,7 +60,9 @@ public sealed class FullScreenReactionView : Behaviour
         if (!(gameManager?.IsLevelComplete ?? false))
         {
             HoldPlayer(false);
+            ShowInteractionButtons();
         }
+        _hiddenButtonCanvases.Clear();
     }
 
     protected override void Update()
@@ -84,6 +92,36 @@ public sealed class FullScreenReactionView : Behaviour
         Skipped = true;
         skipHint?.SetActive(false);
         gameManager?.ShowLevelWin();
+    }
+
+    /// <summary>
+    /// Hides the canvases that carry the buttons of the house's and the level's objects (a hiding place's OPEN,
+    /// a prop's PICK UP): they draw over the shot's picture, and nothing may be pressed while it plays. Whole
+    /// canvases go, so a button its object shows during the shot stays hidden too.
+    /// </summary>
+    private void HideInteractionButtons()
+    {
+        var own = GetComponentInParent<Canvas>()?.SceneObject;
+        _interactables.Clear();
+        Scenes.FindObjectsOfType(_interactables);
+        foreach (var interactable in _interactables)
+        {
+            var canvas = interactable.interactionBtn?.GetComponentInParent<Canvas>()?.SceneObject;
+            if (canvas != null && canvas != own && canvas.ActiveSelf && !_hiddenButtonCanvases.Contains(canvas))
+            {
+                canvas.SetActive(false);
+                _hiddenButtonCanvases.Add(canvas);
+            }
+        }
+        _interactables.Clear();
+    }
+
+    private void ShowInteractionButtons()
+    {
+        foreach (var canvas in _hiddenButtonCanvases)
+        {
+            canvas.SetActive(true);
+        }
     }
 
     /// <summary>Holds the player still for the shot and gives the controls back after; the stick goes for looks only.</summary>

@@ -21,6 +21,9 @@ public sealed class ContentStore
 
     public ContentStore(string? folder)
     {
+        // Resolved once, here: the bundles' paths are served as files, which must be absolute, and a
+        // relative folder would otherwise follow whatever the working directory is later.
+        folder = folder == null ? null : Path.GetFullPath(folder);
         Folder = folder;
         if (folder == null || !Directory.Exists(folder))
         {
@@ -48,7 +51,7 @@ public sealed class ContentStore
         }
     }
 
-    /// <summary>The folder read, or null for an empty store.</summary>
+    /// <summary>The folder read, as an absolute path, or null for an empty store.</summary>
     public string? Folder { get; }
 
     /// <summary>The default store beside the program.</summary>

@@ -110,6 +110,22 @@ public sealed class FirstLevelLessonTests
         Assert.True(PlayerInput.Instance!.CanMove, "the player stayed held after taking the cushion from the offer");
     }
 
+    [Fact]
+    public void TheFreeToolOffer_WaitsWhileTheFirstLessonHoldsThePlayer_AndComesOnceItHasEnded()
+    {
+        using var planner = StartLevelOne(out _);
+
+        planner.WalkUntilHeld(new Vector3(0f, 0f, 2f));
+        planner.Wait(Constant.flyingInterval + 5);
+        Assert.True(planner.Host.IsShown("ControlsLessonButton"), "the lesson still waits for its button");
+        Assert.False(planner.Host.IsShown("FlyingInventory"), "the free-tool offer came up during the first lesson");
+
+        planner.Interact();
+        planner.RunUntil(() => !planner.Host.IsShown(WinReplays.ControlsCard), 10, "the controls card to go");
+        Assert.False(planner.Host.IsShown("FlyingInventory"), "the offer came the moment the lesson ended");
+        planner.RunUntil(() => planner.Host.IsShown("FlyingInventoryFree"), Constant.flyingInterval + 2, "the free-tool offer after the lesson");
+    }
+
     private static ReplayPlanner StartLevelOne(out MemoryAnalyticsSink sink)
     {
         var planner = ReplayPlanner.Start(1);

@@ -47,21 +47,29 @@ public sealed class LevelEndSceneTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void AWonLevelOfEpisodeTwo_ShowsEpisodeTwosProp_NotEpisodeOnesOfTheSameNumber(int level)
+    [InlineData(2, 1)]
+    [InlineData(2, 2)]
+    [InlineData(4, 1)]
+    [InlineData(4, 5)]
+    [InlineData(4, 8)]
+    public void AWonLevelOfAnEpisodeInMordwensHouse_ShowsItsOwnEpisodesProp_NotEpisodeOnesOfTheSameNumber(int episode, int level)
     {
-        using var host = ShippedReplay.Start(level, Episode2LateReplays.FileName(level), episode: 2);
-        host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"episode 2 level {level} to be won");
+        var replay = episode == 2 ? Episode2LateReplays.FileName(level) : Episode4WinReplays.FileName(level);
+        using var host = ShippedReplay.Start(level, replay, episode: episode);
+        host.RunUntil(() => host.Manager().Phase == LevelPhase.Won, 400, $"episode {episode} level {level} to be won");
 
         var scene = Assert.Single(host.Loop.Scenes.FindObjectOfType<LevelCompleteCinematicController>()!.levelCompleteCinematic);
         host.RunUntil(() => scene.ActiveInHierarchy, 5, "the end scene to come up");
         host.Step();
         var controller = scene.GetComponent<LevelEndCinematicsController>()!;
+        var props = controller.PropsOfEpisode(episode);
 
-        Assert.True(controller.PropsForEpisode2Levels[level - 1]!.ActiveSelf, "episode 2's prop is on the plinth");
-        Assert.Equal(new[] { level }, Enumerable.Range(1, controller.PropsForEpisode2Levels.Length).Where(n => controller.PropsForEpisode2Levels[n - 1]!.ActiveSelf));
+        Assert.True(props.Length >= level, $"episode {episode} has {props.Length} props for the plinth");
+        Assert.All(props, p => Assert.NotNull(p));
+        Assert.Equal(new[] { level }, Enumerable.Range(1, props.Length).Where(n => props[n - 1]!.ActiveSelf));
         Assert.DoesNotContain(controller.PropsForLevels, p => p?.ActiveSelf ?? false);
+        var others = episode == 2 ? controller.PropsForEpisode4Levels : controller.PropsForEpisode2Levels;
+        Assert.DoesNotContain(others, p => p?.ActiveSelf ?? false);
         Assert.Equal(0, host.ErrorCount);
     }
 

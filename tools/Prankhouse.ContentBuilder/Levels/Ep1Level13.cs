@@ -48,7 +48,7 @@ internal sealed partial class Episode1Levels
         var top = new Vector3(table.X + 0.2f, table.Y + 0.77f, table.Z);
         // Rigged, the glove sits coiled under the lid; opening the box he takes it in the face.
         var inBox = props.Placed("GloveInGift", top + new Vector3(0f, 0.08f, 0f), new Vector3(-90f, 0f, 0f), GiftBox.PunchGlove);
-        var opens = props.PrankPoint("GiftPrank", new Vector3(table.X + 0.95f, Ground, table.Z), -90f, "GiftOpen", BrotherVoice + "pin_reaction", reactionDelay: 0.2f, winDelay: 3.5f, focus: inBox);
+        var opens = props.PrankPoint("GiftPrank", new Vector3(table.X + 0.95f, Ground, table.Z), -90f, "GiftOpen", BrotherVoice + "shout_in_fear", reactionDelay: 0.2f, winDelay: 3.5f, focus: inBox);
         props.Placer("GiftSpot", new Vector3(table.X + 0.9f, Ground, table.Z), new Vector2(1.2f, 1.6f), PunchGloveId, inBox, opens, prankDelay: 1f);
         var gift = level.Child(GiftOnTableName);
         gift.Id = GiftOnTableName;
