@@ -5,7 +5,7 @@ namespace Prankhouse.ContentBuilder;
 
 /// <summary>
 /// The online match's screens around play: the search's buttons, the private room's friends list, the
-/// match-up, the thief's role popup and the house owner's trap choice, the start tutorial, the in-match
+/// match-up, the thief's objective popup and the house owner's trap choice, the start tutorial, the in-match
 /// buttons, the pause screen, the rematch offer on the end screens and the rematch popups.
 /// </summary>
 internal sealed partial class HouseBuilder
@@ -23,6 +23,9 @@ internal sealed partial class HouseBuilder
     public const float RematchOfferSeconds = 20f;
 
     private const int FriendRows = 4;
+
+    /// <summary>How long the thief's objective stands before the match (the popup stays one second past its count).</summary>
+    private const float ObjectivePopupSeconds = 10f;
 
     /// <summary>The search screen's buttons and counters; <paramref name="search"/> is its full-screen node.</summary>
     private static void BuildSearchControls(SceneNode search)
@@ -81,28 +84,19 @@ internal sealed partial class HouseBuilder
         count.Id = "OnlineVersusCount";
         Caption(count, "5", 90f, Gold, bold: true);
 
-        // The thief's role popup.
-        var (role, roleCard) = Screen(canvas, "RolePopup", "OnlineRolePopup", new Vector2(1300f, 700f), "YOUR ROLE", Gold);
-        var thiefPanel = Centred(roleCard, "ThiefPanel", new Vector2(0f, 40f), new Vector2(1200f, 300f));
-        thiefPanel.Id = "OnlineThiefPanel";
-        Caption(Centred(thiefPanel, "Role", new Vector2(0f, 100f), new Vector2(1200f, 90f)), "YOU ARE THE THIEF", 60f, Cream, bold: true);
-        var objective = Centred(thiefPanel, "Objective", new Vector2(0f, -40f), new Vector2(1100f, 170f));
-        objective.Id = "OnlineRoleObjective";
-        Caption(objective, OnlineObjective, 38f, Muted);
-        var ownerPanel = Centred(roleCard, "OwnerPanel", new Vector2(0f, 40f), new Vector2(1200f, 300f));
-        ownerPanel.Id = "OnlineOwnerPanel";
-        ownerPanel.Active = false;
-        Caption(Centred(ownerPanel, "Role", new Vector2(0f, 100f), new Vector2(1200f, 90f)), "YOU ARE THE HOUSE OWNER", 60f, Cream, bold: true);
-        Caption(Centred(ownerPanel, "Objective", new Vector2(0f, -40f), new Vector2(1100f, 170f)), "Catch the thief before they get out with the gift box.", 38f, Muted);
-        var roleTimer = Centred(roleCard, "Timer", new Vector2(0f, -230f), new Vector2(300f, 110f));
-        roleTimer.Id = "OnlineRoleTimer";
-        Caption(roleTimer, "10", 80f, Gold, bold: true);
-        role.Add("GameModePopup")
-            .Set("theifPanel", "@OnlineThiefPanel")
-            .Set("NeighborPanel", "@OnlineOwnerPanel")
-            .Set("timerText", "@OnlineRoleTimer/Text")
-            .Set("objectiveText", "@OnlineRoleObjective/Text")
-            .Set("multiplayerUIController", OnlineScreensTarget);
+        // The thief's objective before each match: counted 9 to 0, it stands ten seconds like the role popup.
+        var (objectivePopup, objectiveCard) = Screen(canvas, "ObjectivePopup", "OnlineObjectivePopup", new Vector2(1300f, 700f), "YOU ARE THE THIEF", Gold);
+        var objective = Centred(objectiveCard, "Objective", new Vector2(0f, 20f), new Vector2(1100f, 260f));
+        objective.Id = "OnlineObjectiveText";
+        Caption(objective, "Your objective: ", 40f, Cream);
+        var objectiveTimer = Centred(objectiveCard, "Timer", new Vector2(0f, -230f), new Vector2(300f, 110f));
+        objectiveTimer.Id = "OnlineObjectiveTimer";
+        Caption(objectiveTimer, "9", 80f, Gold, bold: true);
+        objectivePopup.Add("ObjectivePopUp")
+            .Set("mTimer", (int)ObjectivePopupSeconds - 1)
+            .Set("mGameManagerMultiplayer", "@OnlineMatch/GameManagerMultiplayer")
+            .Set("mtimerText", "@OnlineObjectiveTimer/Text")
+            .Set("objective", "@OnlineObjectiveText/Text");
 
         BuildTrapSelect(canvas);
 
@@ -167,7 +161,7 @@ internal sealed partial class HouseBuilder
             .Set("VersusPopup", "@OnlineVersus")
             .Set("VersusRolesText", "@OnlineVersusRoles/Text")
             .Set("startingTimerText", "@OnlineVersusCount/Text")
-            .Set("gameModePopup", "@OnlineRolePopup")
+            .Set("ObjectivePopup", "@OnlineObjectivePopup")
             .Set("selectTrapPopup", "@OnlineTrapSelect")
             .Set("ObjectiveInGameplay", "@OnlineObjectiveInGameplay")
             .Set("TutorialPopup", "@OnlineTutorial")
@@ -182,7 +176,7 @@ internal sealed partial class HouseBuilder
             .Set("ErrorText", "@OnlineSearchError/Text")
             .Set("SearchTimerText", "@OnlineSearchTimer/Text");
         controller.Set("WaitingErrorText", "@OnlineWaitingError/Text");
-        _ = (waiting, versus, pause, response, coins, error);
+        _ = (waiting, versus, objectivePopup, pause, response, coins, error);
     }
 
     /// <summary>The house owner's ten trap spots as toggles, up to five laid, with the count and OK.</summary>

@@ -52,6 +52,9 @@ public sealed class MultiplayerUIController : Behaviour
     /// <summary>The thief's role popup, and the house owner's trap choice that stands in its place.</summary>
     public SceneObject? gameModePopup;
     public SceneObject? selectTrapPopup;
+
+    /// <summary>The thief's objective before each match, which stands in place of the role popup when the scene has it.</summary>
+    public SceneObject? ObjectivePopup;
     public SceneObject? ObjectiveInGameplay;
     public SceneObject? TutorialPopup;
     public SceneObject? PauseScreenMultiplayer_;
@@ -353,6 +356,7 @@ public sealed class MultiplayerUIController : Behaviour
         PauseScreenMultiplayer_?.SetActive(false);
         TutorialPopup?.SetActive(false);
         selectTrapPopup?.SetActive(false);
+        ObjectivePopup?.SetActive(false);
         if (Winner == GAME_MODE)
         {
             RewardPlayer(missionState);
@@ -448,6 +452,11 @@ public sealed class MultiplayerUIController : Behaviour
             selectTrapPopup.SetActive(true);
             return;
         }
+        if (GAME_MODE != MP_MODE.Neighbor && ObjectivePopup != null)
+        {
+            showObjectivePopup();
+            return;
+        }
         if (gameModePopup != null)
         {
             gameModePopup.SetActive(true);
@@ -456,6 +465,8 @@ public sealed class MultiplayerUIController : Behaviour
         // A scene without the popups starts the match after the same ten seconds.
         Invoke(nameof(LaunchWithoutPopup), ObjectiveSeconds);
     }
+
+    public void showObjectivePopup() => ObjectivePopup?.SetActive(true);
 
     public void LaunchWithoutPopup()
     {
