@@ -122,9 +122,22 @@ internal sealed partial class HouseBuilder
         tutorial.Active = false;
         tutorial.Add("Image").Set("Color", "#0B091460").Set("RaycastTarget", true);
         UiNodes.Button(tutorial, OnlineScreensTarget, "HideStartTutorial");
+        // The first hand points at the movement keys; a second later the second points at SIT.
+        var moveHand = Centred(tutorial, "Hand", new Vector2(0f, -160f), new Vector2(760f, 100f));
+        moveHand.Id = "OnlineTutorialHand";
+        PanelImage(moveHand, Gold, raycastTarget: false);
+        Caption(UiNodes.Fill(moveHand, "Text"), "Move with W A S D, look with the mouse", 34f, Ink, bold: true).Set("Wrap", false);
         var pointer = Centred(tutorial, "Hand2", new Vector2(-470f, 300f), new Vector2(440f, 100f));
+        pointer.Id = "OnlineTutorialHand2";
+        pointer.Active = false;
         PanelImage(pointer, Gold, raycastTarget: false);
-        Caption(UiNodes.Fill(pointer, "Text"), "Use this button to sit", 34f, Ink, bold: true).Set("Wrap", false);
+        var pointerText = UiNodes.Fill(pointer, "Text");
+        pointerText.Id = "OnlineTutorialText";
+        Caption(pointerText, "", 34f, Ink, bold: true).Set("Wrap", false);
+        tutorial.Add("MultiplayerStartTutorial")
+            .Set("Hand", "@" + moveHand.Id)
+            .Set("Hand2", "@" + pointer.Id)
+            .Set("Tutorialtext", "@OnlineTutorialText/Text");
         Caption(Centred(tutorial, "Tap", new Vector2(0f, -280f), new Vector2(900f, 60f)), "Tap anywhere to play", 32f, Cream);
 
         // Pause.
