@@ -39,7 +39,11 @@ internal sealed partial class HouseBuilder
         error.Id = "OnlineSearchError";
         Caption(error, "", 34f, Red);
         Button(search, "OnlinePrivateMatchButton", new Vector2(-400f, -380f), new Vector2(420f, 120f), Blue, "PRIVATE MATCH", OnlineScreensTarget, "OpenPrivateRaceMode");
-        Button(search, "OnlineSearchRetry", new Vector2(60f, -380f), new Vector2(300f, 120f), Green, "RETRY", OnlineScreensTarget, "RetrySearch");
+        // Shown when the link to the match server fails; the bot match still comes at 30 seconds.
+        var retry = Centred(search, "RetryPanel", new Vector2(60f, -380f), new Vector2(300f, 120f));
+        retry.Id = "OnlineSearchRetryPanel";
+        retry.Active = false;
+        Button(retry, "OnlineSearchRetry", Vector2.Zero, new Vector2(300f, 120f), Green, "RETRY", OnlineScreensTarget, "RetrySearch");
         Button(search, "OnlineSearchCancel", new Vector2(440f, -380f), new Vector2(300f, 120f), Grey, "CANCEL", OnlineScreensTarget, "CancelSearch");
     }
 
@@ -187,7 +191,8 @@ internal sealed partial class HouseBuilder
             .Set("NotEnoughCoins", "@OnlineNotEnoughCoins")
             .Set("ErrorPopup", "@OnlineErrorPopup")
             .Set("ErrorText", "@OnlineSearchError/Text")
-            .Set("SearchTimerText", "@OnlineSearchTimer/Text");
+            .Set("SearchTimerText", "@OnlineSearchTimer/Text")
+            .Set("RetryPanel", "@OnlineSearchRetryPanel");
         controller.Set("WaitingErrorText", "@OnlineWaitingError/Text");
         _ = (waiting, versus, objectivePopup, pause, response, coins, error);
     }

@@ -71,6 +71,9 @@ public sealed class MultiplayerUIController : Behaviour
 
     public Text? WaitingErrorText;
 
+    /// <summary>The search's offer to try again, shown when its link to the match server fails.</summary>
+    public SceneObject? RetryPanel;
+
     /// <summary>The seconds searched, 1 to 30.</summary>
     public Text? SearchTimerText;
 
@@ -96,6 +99,11 @@ public sealed class MultiplayerUIController : Behaviour
             InvokeRepeating(nameof(CheckInvitationsWhileSearching), InvitationPollSeconds, InvitationPollSeconds);
         }
         StopSearchClock();
+        RetryPanel?.SetActive(false);
+        if (SearchTimerText != null)
+        {
+            SearchTimerText.Value = "0";
+        }
         _searchClock = StartCoroutine(SearchClock());
     }
 
@@ -172,6 +180,16 @@ public sealed class MultiplayerUIController : Behaviour
         {
             ShowError(ErrorText, network.errorMessage);
             ShowError(WaitingErrorText, network.errorMessage);
+            OfferRetryIfTheLinkFailed(network);
+        }
+    }
+
+    private void OfferRetryIfTheLinkFailed(PhotonConnectionManager network)
+    {
+        if (RetryPanel is { ActiveSelf: false } && ConnectingMultiplayerPopup is { ActiveInHierarchy: true } && !_awaitingInvitationCheck
+            && GAME_MODE == MP_MODE.None && !network.isConnecting && !network.IsConnected)
+        {
+            RetryPanel.SetActive(true);
         }
     }
 
