@@ -6,7 +6,7 @@ namespace Prankhouse.ContentBuilder;
 /// <summary>
 /// The online match's screens around play: the search's buttons, the private room's friends list, the
 /// match-up, the thief's objective popup and the house owner's trap choice, the start tutorial, the in-match
-/// buttons, the pause screen, the rematch offer on the end screens and the rematch popups.
+/// buttons, the catch cinematic, the pause screen, the rematch offer on the end screens and the rematch popups.
 /// </summary>
 internal sealed partial class HouseBuilder
 {
@@ -195,6 +195,18 @@ internal sealed partial class HouseBuilder
             .Set("RetryPanel", "@OnlineSearchRetryPanel");
         controller.Set("WaitingErrorText", "@OnlineWaitingError/Text");
         _ = (waiting, versus, objectivePopup, pause, response, coins, error);
+    }
+
+    /// <summary>The catch of a human match, shown by the controller before the catch's end screen.</summary>
+    private static void BuildCatchCinematic(SceneNode online, ComponentData controller)
+    {
+        var cinematic = online.Child("Cinematic");
+        cinematic.Id = "OnlineCinematic";
+        cinematic.Active = false;
+        cinematic.Add("CinematicLevelEnd")
+            .Set("mGameManagerMultiplayer", "@OnlineMatch/GameManagerMultiplayer")
+            .Set("multiplayerUIController", OnlineScreensTarget);
+        controller.Set("Cinematic", "@" + cinematic.Id);
     }
 
     /// <summary>The house owner's ten trap spots as toggles, up to five laid, with the count and OK.</summary>

@@ -34,6 +34,9 @@ public sealed class MultiplayerUIController : Behaviour
     public SceneObject? LevelFailScreen;
     public SceneObject? LevelDrawScreen;
     public SceneObject? HUDItems;
+
+    /// <summary>The catch of a human match, which ends on the catch's end screen.</summary>
+    public SceneObject? Cinematic;
     public SceneObject? ObjectiveButton;
     public SceneObject? ErrorPopup;
 
@@ -375,20 +378,51 @@ public sealed class MultiplayerUIController : Behaviour
         TutorialPopup?.SetActive(false);
         selectTrapPopup?.SetActive(false);
         ObjectivePopup?.SetActive(false);
+        // A catch in a human match is shown before its screen; a bot's catch goes straight to the fail screen.
+        var caughtOnScreen = missionState == Mission_State.Caught && !isLocalMultiplayer && Cinematic != null;
         if (Winner == GAME_MODE)
         {
             RewardPlayer(missionState);
-            Show(LevelWinScreen, "win", WinText, CommonMethods.GetResultStringForStatus(Winner, missionState));
+            if (!caughtOnScreen)
+            {
+                Show(LevelWinScreen, "win", WinText, CommonMethods.GetResultStringForStatus(Winner, missionState));
+            }
         }
         else if (missionState == Mission_State.TimeUp)
         {
             Show(LevelDrawScreen, "draw", WinText, CommonMethods.GetResultStringForStatus(Winner, missionState));
         }
-        else
+        else if (!caughtOnScreen)
         {
             Show(LevelFailScreen, "fail", LoseText, CommonMethods.GetResultStringForStatus(Winner, missionState));
         }
+        if (caughtOnScreen)
+        {
+            PlayCatch();
+        }
         HUDItems?.SetActive(false);
+    }
+
+    /// <summary>Both characters stand idle for the catch, which then plays.</summary>
+    private void PlayCatch()
+    {
+        mGameManager?.mControlsAdapter?.mAnimController?.setAnim(NeighbourAI.AnimController.AnimState.IDLE);
+        Cinematic!.SetActive(false);
+        Cinematic.SetActive(true);
+    }
+
+    /// <summary>The catch's end screen as the own role sees it: the house owner won, the thief lost.</summary>
+    public void ShowCaughtScreen()
+    {
+        var text = CommonMethods.GetResultStringForStatus(MP_MODE.Neighbor, Mission_State.Caught);
+        if (GAME_MODE == MP_MODE.Neighbor)
+        {
+            Show(LevelWinScreen, "win", WinText, text);
+        }
+        else
+        {
+            Show(LevelFailScreen, "fail", LoseText, text);
+        }
     }
 
     /// <summary>Only the winner is paid, and nothing for a draw.</summary>
@@ -518,6 +552,12 @@ public sealed class MultiplayerUIController : Behaviour
             RewardAtWin.Value = "";
         }
         mGameManager?.mControlsAdapter?.PlayerMesh?.SetActive(false);
+        Cinematic?.SetActive(false);
+        // The catch stopped the thief's copy here; the new match moves it again.
+        if (Scenes.FindWithTag(Constant.TAG.PLAYER)?.GetComponent<NetworkTransformSync>() is { Enabled: false } sync)
+        {
+            sync.Enabled = true;
+        }
     }
 
     /// <summary>The pause screen's Home: the match is left as the role that was playing it.</summary>
