@@ -351,6 +351,7 @@ internal sealed partial class HouseBuilder
             .Set("ObjectiveButton", "@OnlineObjectiveButton")
             .Set("Caution", "@OnlineObjective");
         BuildMatchScreens(canvas, controller);
+        BuildCatchCinematic(online, controller);
         return canvas.Id;
     }
 }

@@ -5,8 +5,8 @@ namespace Prankhouse.ContentBuilder;
 
 /// <summary>
 /// The online match's screens around play: the search's buttons, the private room's friends list, the
-/// match-up, the thief's role popup and the house owner's trap choice, the start tutorial, the in-match
-/// buttons, the pause screen, the rematch offer on the end screens and the rematch popups.
+/// match-up, the thief's objective popup and the house owner's trap choice, the start tutorial, the in-match
+/// buttons, the catch cinematic, the pause screen, the rematch offer on the end screens and the rematch popups.
 /// </summary>
 internal sealed partial class HouseBuilder
 {
@@ -24,6 +24,9 @@ internal sealed partial class HouseBuilder
 
     private const int FriendRows = 4;
 
+    /// <summary>How long the thief's objective stands before the match (the popup stays one second past its count).</summary>
+    private const float ObjectivePopupSeconds = 10f;
+
     /// <summary>The search screen's buttons and counters; <paramref name="search"/> is its full-screen node.</summary>
     private static void BuildSearchControls(SceneNode search)
     {
@@ -36,7 +39,11 @@ internal sealed partial class HouseBuilder
         error.Id = "OnlineSearchError";
         Caption(error, "", 34f, Red);
         Button(search, "OnlinePrivateMatchButton", new Vector2(-400f, -380f), new Vector2(420f, 120f), Blue, "PRIVATE MATCH", OnlineScreensTarget, "OpenPrivateRaceMode");
-        Button(search, "OnlineSearchRetry", new Vector2(60f, -380f), new Vector2(300f, 120f), Green, "RETRY", OnlineScreensTarget, "RetrySearch");
+        // Shown when the link to the match server fails; the bot match still comes at 30 seconds.
+        var retry = Centred(search, "RetryPanel", new Vector2(60f, -380f), new Vector2(300f, 120f));
+        retry.Id = "OnlineSearchRetryPanel";
+        retry.Active = false;
+        Button(retry, "OnlineSearchRetry", Vector2.Zero, new Vector2(300f, 120f), Green, "RETRY", OnlineScreensTarget, "RetrySearch");
         Button(search, "OnlineSearchCancel", new Vector2(440f, -380f), new Vector2(300f, 120f), Grey, "CANCEL", OnlineScreensTarget, "CancelSearch");
     }
 
@@ -81,28 +88,19 @@ internal sealed partial class HouseBuilder
         count.Id = "OnlineVersusCount";
         Caption(count, "5", 90f, Gold, bold: true);
 
-        // The thief's role popup.
-        var (role, roleCard) = Screen(canvas, "RolePopup", "OnlineRolePopup", new Vector2(1300f, 700f), "YOUR ROLE", Gold);
-        var thiefPanel = Centred(roleCard, "ThiefPanel", new Vector2(0f, 40f), new Vector2(1200f, 300f));
-        thiefPanel.Id = "OnlineThiefPanel";
-        Caption(Centred(thiefPanel, "Role", new Vector2(0f, 100f), new Vector2(1200f, 90f)), "YOU ARE THE THIEF", 60f, Cream, bold: true);
-        var objective = Centred(thiefPanel, "Objective", new Vector2(0f, -40f), new Vector2(1100f, 170f));
-        objective.Id = "OnlineRoleObjective";
-        Caption(objective, OnlineObjective, 38f, Muted);
-        var ownerPanel = Centred(roleCard, "OwnerPanel", new Vector2(0f, 40f), new Vector2(1200f, 300f));
-        ownerPanel.Id = "OnlineOwnerPanel";
-        ownerPanel.Active = false;
-        Caption(Centred(ownerPanel, "Role", new Vector2(0f, 100f), new Vector2(1200f, 90f)), "YOU ARE THE HOUSE OWNER", 60f, Cream, bold: true);
-        Caption(Centred(ownerPanel, "Objective", new Vector2(0f, -40f), new Vector2(1100f, 170f)), "Catch the thief before they get out with the gift box.", 38f, Muted);
-        var roleTimer = Centred(roleCard, "Timer", new Vector2(0f, -230f), new Vector2(300f, 110f));
-        roleTimer.Id = "OnlineRoleTimer";
-        Caption(roleTimer, "10", 80f, Gold, bold: true);
-        role.Add("GameModePopup")
-            .Set("theifPanel", "@OnlineThiefPanel")
-            .Set("NeighborPanel", "@OnlineOwnerPanel")
-            .Set("timerText", "@OnlineRoleTimer/Text")
-            .Set("objectiveText", "@OnlineRoleObjective/Text")
-            .Set("multiplayerUIController", OnlineScreensTarget);
+        // The thief's objective before each match: counted 9 to 0, it stands ten seconds like the role popup.
+        var (objectivePopup, objectiveCard) = Screen(canvas, "ObjectivePopup", "OnlineObjectivePopup", new Vector2(1300f, 700f), "YOU ARE THE THIEF", Gold);
+        var objective = Centred(objectiveCard, "Objective", new Vector2(0f, 20f), new Vector2(1100f, 260f));
+        objective.Id = "OnlineObjectiveText";
+        Caption(objective, "Your objective: ", 40f, Cream);
+        var objectiveTimer = Centred(objectiveCard, "Timer", new Vector2(0f, -230f), new Vector2(300f, 110f));
+        objectiveTimer.Id = "OnlineObjectiveTimer";
+        Caption(objectiveTimer, "9", 80f, Gold, bold: true);
+        objectivePopup.Add("ObjectivePopUp")
+            .Set("mTimer", (int)ObjectivePopupSeconds - 1)
+            .Set("mGameManagerMultiplayer", "@OnlineMatch/GameManagerMultiplayer")
+            .Set("mtimerText", "@OnlineObjectiveTimer/Text")
+            .Set("objective", "@OnlineObjectiveText/Text");
 
         BuildTrapSelect(canvas);
 
@@ -128,9 +126,22 @@ internal sealed partial class HouseBuilder
         tutorial.Active = false;
         tutorial.Add("Image").Set("Color", "#0B091460").Set("RaycastTarget", true);
         UiNodes.Button(tutorial, OnlineScreensTarget, "HideStartTutorial");
+        // The first hand points at the movement keys; a second later the second points at SIT.
+        var moveHand = Centred(tutorial, "Hand", new Vector2(0f, -160f), new Vector2(760f, 100f));
+        moveHand.Id = "OnlineTutorialHand";
+        PanelImage(moveHand, Gold, raycastTarget: false);
+        Caption(UiNodes.Fill(moveHand, "Text"), "Move with W A S D, look with the mouse", 34f, Ink, bold: true).Set("Wrap", false);
         var pointer = Centred(tutorial, "Hand2", new Vector2(-470f, 300f), new Vector2(440f, 100f));
+        pointer.Id = "OnlineTutorialHand2";
+        pointer.Active = false;
         PanelImage(pointer, Gold, raycastTarget: false);
-        Caption(UiNodes.Fill(pointer, "Text"), "Use this button to sit", 34f, Ink, bold: true).Set("Wrap", false);
+        var pointerText = UiNodes.Fill(pointer, "Text");
+        pointerText.Id = "OnlineTutorialText";
+        Caption(pointerText, "", 34f, Ink, bold: true).Set("Wrap", false);
+        tutorial.Add("MultiplayerStartTutorial")
+            .Set("Hand", "@" + moveHand.Id)
+            .Set("Hand2", "@" + pointer.Id)
+            .Set("Tutorialtext", "@OnlineTutorialText/Text");
         Caption(Centred(tutorial, "Tap", new Vector2(0f, -280f), new Vector2(900f, 60f)), "Tap anywhere to play", 32f, Cream);
 
         // Pause.
@@ -167,7 +178,7 @@ internal sealed partial class HouseBuilder
             .Set("VersusPopup", "@OnlineVersus")
             .Set("VersusRolesText", "@OnlineVersusRoles/Text")
             .Set("startingTimerText", "@OnlineVersusCount/Text")
-            .Set("gameModePopup", "@OnlineRolePopup")
+            .Set("ObjectivePopup", "@OnlineObjectivePopup")
             .Set("selectTrapPopup", "@OnlineTrapSelect")
             .Set("ObjectiveInGameplay", "@OnlineObjectiveInGameplay")
             .Set("TutorialPopup", "@OnlineTutorial")
@@ -180,9 +191,22 @@ internal sealed partial class HouseBuilder
             .Set("NotEnoughCoins", "@OnlineNotEnoughCoins")
             .Set("ErrorPopup", "@OnlineErrorPopup")
             .Set("ErrorText", "@OnlineSearchError/Text")
-            .Set("SearchTimerText", "@OnlineSearchTimer/Text");
+            .Set("SearchTimerText", "@OnlineSearchTimer/Text")
+            .Set("RetryPanel", "@OnlineSearchRetryPanel");
         controller.Set("WaitingErrorText", "@OnlineWaitingError/Text");
-        _ = (waiting, versus, pause, response, coins, error);
+        _ = (waiting, versus, objectivePopup, pause, response, coins, error);
+    }
+
+    /// <summary>The catch of a human match, shown by the controller before the catch's end screen.</summary>
+    private static void BuildCatchCinematic(SceneNode online, ComponentData controller)
+    {
+        var cinematic = online.Child("Cinematic");
+        cinematic.Id = "OnlineCinematic";
+        cinematic.Active = false;
+        cinematic.Add("CinematicLevelEnd")
+            .Set("mGameManagerMultiplayer", "@OnlineMatch/GameManagerMultiplayer")
+            .Set("multiplayerUIController", OnlineScreensTarget);
+        controller.Set("Cinematic", "@" + cinematic.Id);
     }
 
     /// <summary>The house owner's ten trap spots as toggles, up to five laid, with the count and OK.</summary>

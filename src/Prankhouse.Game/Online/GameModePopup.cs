@@ -8,13 +8,12 @@ using static Prankhouse.Game.Core.CentralVariables;
 
 namespace Prankhouse.Game.Online;
 
-/// <summary>The role popup before a match: the own role's objective, counted 9 to 0 over ten seconds, then the start.</summary>
+/// <summary>The role popup before a match: the own role's panel, counted 9 to 0 over ten seconds, then the start.</summary>
 public sealed class GameModePopup : Behaviour
 {
     public SceneObject? theifPanel;
     public SceneObject? NeighborPanel;
     public Text? timerText;
-    public Text? objectiveText;
     public MultiplayerUIController? multiplayerUIController;
 
     protected override void OnEnable()
@@ -23,10 +22,6 @@ public sealed class GameModePopup : Behaviour
         NeighborPanel?.SetActive(GAME_MODE == MP_MODE.Neighbor);
         Constant.IsGiftBoxAlreadyCollected = false;
         Constant.LogDesignEvent("Multiplayer:Objective");
-        if (objectiveText != null && MISSION_OBJECTIVE.Length > 0)
-        {
-            objectiveText.Value = MISSION_OBJECTIVE;
-        }
         StartCoroutine(Countdown());
     }
 

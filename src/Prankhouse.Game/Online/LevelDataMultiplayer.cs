@@ -23,6 +23,9 @@ public sealed class LevelDataMultiplayer : Behaviour
 
     public SceneObject[] botWayPoints = Array.Empty<SceneObject>();
 
+    /// <summary>The objective is known from the house's opening, so the popup before the first match can show it.</summary>
+    protected override void Awake() => CentralVariables.MISSION_OBJECTIVE = Objective.Length > 0 ? Objective[0] : "";
+
     /// <summary>Places 0–2 with 10/39 each, place 3 with 9/39.</summary>
     public static int DrawHidingPlace(GameRandom random) => random.Range(0, 39) / 10;
 

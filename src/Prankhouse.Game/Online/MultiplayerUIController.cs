@@ -34,6 +34,9 @@ public sealed class MultiplayerUIController : Behaviour
     public SceneObject? LevelFailScreen;
     public SceneObject? LevelDrawScreen;
     public SceneObject? HUDItems;
+
+    /// <summary>The catch of a human match, which ends on the catch's end screen.</summary>
+    public SceneObject? Cinematic;
     public SceneObject? ObjectiveButton;
     public SceneObject? ErrorPopup;
 
@@ -52,6 +55,9 @@ public sealed class MultiplayerUIController : Behaviour
     /// <summary>The thief's role popup, and the house owner's trap choice that stands in its place.</summary>
     public SceneObject? gameModePopup;
     public SceneObject? selectTrapPopup;
+
+    /// <summary>The thief's objective before each match, which stands in place of the role popup when the scene has it.</summary>
+    public SceneObject? ObjectivePopup;
     public SceneObject? ObjectiveInGameplay;
     public SceneObject? TutorialPopup;
     public SceneObject? PauseScreenMultiplayer_;
@@ -67,6 +73,9 @@ public sealed class MultiplayerUIController : Behaviour
     public Text? ErrorText;
 
     public Text? WaitingErrorText;
+
+    /// <summary>The search's offer to try again, shown when its link to the match server fails.</summary>
+    public SceneObject? RetryPanel;
 
     /// <summary>The seconds searched, 1 to 30.</summary>
     public Text? SearchTimerText;
@@ -93,6 +102,11 @@ public sealed class MultiplayerUIController : Behaviour
             InvokeRepeating(nameof(CheckInvitationsWhileSearching), InvitationPollSeconds, InvitationPollSeconds);
         }
         StopSearchClock();
+        RetryPanel?.SetActive(false);
+        if (SearchTimerText != null)
+        {
+            SearchTimerText.Value = "0";
+        }
         _searchClock = StartCoroutine(SearchClock());
     }
 
@@ -169,6 +183,16 @@ public sealed class MultiplayerUIController : Behaviour
         {
             ShowError(ErrorText, network.errorMessage);
             ShowError(WaitingErrorText, network.errorMessage);
+            OfferRetryIfTheLinkFailed(network);
+        }
+    }
+
+    private void OfferRetryIfTheLinkFailed(PhotonConnectionManager network)
+    {
+        if (RetryPanel is { ActiveSelf: false } && ConnectingMultiplayerPopup is { ActiveInHierarchy: true } && !_awaitingInvitationCheck
+            && GAME_MODE == MP_MODE.None && !network.isConnecting && !network.IsConnected)
+        {
+            RetryPanel.SetActive(true);
         }
     }
 
@@ -353,20 +377,52 @@ public sealed class MultiplayerUIController : Behaviour
         PauseScreenMultiplayer_?.SetActive(false);
         TutorialPopup?.SetActive(false);
         selectTrapPopup?.SetActive(false);
+        ObjectivePopup?.SetActive(false);
+        // A catch in a human match is shown before its screen; a bot's catch goes straight to the fail screen.
+        var caughtOnScreen = missionState == Mission_State.Caught && !isLocalMultiplayer && Cinematic != null;
         if (Winner == GAME_MODE)
         {
             RewardPlayer(missionState);
-            Show(LevelWinScreen, "win", WinText, CommonMethods.GetResultStringForStatus(Winner, missionState));
+            if (!caughtOnScreen)
+            {
+                Show(LevelWinScreen, "win", WinText, CommonMethods.GetResultStringForStatus(Winner, missionState));
+            }
         }
         else if (missionState == Mission_State.TimeUp)
         {
             Show(LevelDrawScreen, "draw", WinText, CommonMethods.GetResultStringForStatus(Winner, missionState));
         }
-        else
+        else if (!caughtOnScreen)
         {
             Show(LevelFailScreen, "fail", LoseText, CommonMethods.GetResultStringForStatus(Winner, missionState));
         }
+        if (caughtOnScreen)
+        {
+            PlayCatch();
+        }
         HUDItems?.SetActive(false);
+    }
+
+    /// <summary>Both characters stand idle for the catch, which then plays.</summary>
+    private void PlayCatch()
+    {
+        mGameManager?.mControlsAdapter?.mAnimController?.setAnim(NeighbourAI.AnimController.AnimState.IDLE);
+        Cinematic!.SetActive(false);
+        Cinematic.SetActive(true);
+    }
+
+    /// <summary>The catch's end screen as the own role sees it: the house owner won, the thief lost.</summary>
+    public void ShowCaughtScreen()
+    {
+        var text = CommonMethods.GetResultStringForStatus(MP_MODE.Neighbor, Mission_State.Caught);
+        if (GAME_MODE == MP_MODE.Neighbor)
+        {
+            Show(LevelWinScreen, "win", WinText, text);
+        }
+        else
+        {
+            Show(LevelFailScreen, "fail", LoseText, text);
+        }
     }
 
     /// <summary>Only the winner is paid, and nothing for a draw.</summary>
@@ -448,6 +504,11 @@ public sealed class MultiplayerUIController : Behaviour
             selectTrapPopup.SetActive(true);
             return;
         }
+        if (GAME_MODE != MP_MODE.Neighbor && ObjectivePopup != null)
+        {
+            showObjectivePopup();
+            return;
+        }
         if (gameModePopup != null)
         {
             gameModePopup.SetActive(true);
@@ -456,6 +517,8 @@ public sealed class MultiplayerUIController : Behaviour
         // A scene without the popups starts the match after the same ten seconds.
         Invoke(nameof(LaunchWithoutPopup), ObjectiveSeconds);
     }
+
+    public void showObjectivePopup() => ObjectivePopup?.SetActive(true);
 
     public void LaunchWithoutPopup()
     {
@@ -489,6 +552,12 @@ public sealed class MultiplayerUIController : Behaviour
             RewardAtWin.Value = "";
         }
         mGameManager?.mControlsAdapter?.PlayerMesh?.SetActive(false);
+        Cinematic?.SetActive(false);
+        // The catch stopped the thief's copy here; the new match moves it again.
+        if (Scenes.FindWithTag(Constant.TAG.PLAYER)?.GetComponent<NetworkTransformSync>() is { Enabled: false } sync)
+        {
+            sync.Enabled = true;
+        }
     }
 
     /// <summary>The pause screen's Home: the match is left as the role that was playing it.</summary>

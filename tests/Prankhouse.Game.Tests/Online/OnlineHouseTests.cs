@@ -197,6 +197,7 @@ public sealed class OnlineHouseTests
         house.RunUntil(() => Curr_Mission_State != Mission_State.Started, 5, "the catch");
 
         Assert.Equal(Mission_State.Caught, Curr_Mission_State);
+        house.RunUntil(() => house.Screens.ShownResult.Length > 0, 3, "the end screen after the catch cinematic");
         Assert.Equal(("win", "You have caught the player. Good Job!"), (house.Screens.ShownResult, house.Screens.ResultText));
         house.RunUntil(() => house.AtPeer.Any(c => c.Name == "remoteMissionComplete"), 5, "the outcome at the thief");
         Assert.Equal([(int)MP_MODE.Neighbor, (int)Mission_State.Caught], house.AtPeer.First(c => c.Name == "remoteMissionComplete").Arguments);

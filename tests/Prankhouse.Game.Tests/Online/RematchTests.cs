@@ -90,7 +90,7 @@ public sealed class RematchTests : IAsyncLifetime
         }
         Assert.Equal(balance - Constant.MultiplayerFees, PreferenceManager.currentBalance);
         Assert.False(house.Screens.LevelFailScreen!.ActiveSelf);
-        Assert.True(house.Screens.gameModePopup!.ActiveSelf);
+        Assert.True(house.Screens.ObjectivePopup!.ActiveSelf);
         house.RunUntil(() => house.Match.MatchesStarted == 2 && Curr_Mission_State == Mission_State.Started, 15, "the rematch started");
         Assert.Equal(MP_MODE.Theif, GAME_MODE);
         Assert.Equal(MultiplayerUIController.MatchSeconds, house.Screens.levelTime);
