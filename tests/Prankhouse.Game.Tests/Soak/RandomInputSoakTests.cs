@@ -41,11 +41,13 @@ public sealed class RandomInputSoakTests
         double simulated = 0;
         long frames = 0, clicks = 0, actions = 0;
         var visits = new Dictionary<string, int>();
-        for (var visit = 0; simulated < SoakSeconds; visit++)
+        // Counted in whole frames: in seconds, the last visit's share rounds to no frame at all and the run never ends.
+        var targetFrames = (long)(SoakSeconds * Host.FrameRate);
+        for (var visit = 0; frames < targetFrames; visit++)
         {
             // The first three visits are one of each kind, so even a short run covers all of them.
             var kind = visit < 3 ? visit : random.Next(3);
-            var seconds = Math.Min(visit < 3 ? Math.Min(VisitSeconds, SoakSeconds / 3) : VisitSeconds, SoakSeconds - simulated);
+            var seconds = Math.Max(1.0 / Host.FrameRate, Math.Min(visit < 3 ? Math.Min(VisitSeconds, SoakSeconds / 3) : VisitSeconds, (targetFrames - frames) / (double)Host.FrameRate));
             var level = random.Next(1, 16);
             var name = kind switch { 0 => "menu", 1 => "level " + level, _ => "online" };
             using var host = GameHostFactory.Create(seed: (ulong)(seed + visit));
@@ -62,6 +64,12 @@ public sealed class RandomInputSoakTests
             actions += player.Actions;
             var reached = name == "online" && CentralVariables.isLocalMultiplayer ? "online (bot)" : name;
             visits[reached] = visits.GetValueOrDefault(reached) + 1;
+            // A long run by hand says how far it is (test output shows only at the end).
+            if (Environment.GetEnvironmentVariable("PRANKHOUSE_SOAK_LOG") is { Length: > 0 } log)
+            {
+                File.AppendAllText(log, string.Create(CultureInfo.InvariantCulture,
+                    $"visit {visit} {reached}: {host.Frames / (double)Host.FrameRate:0} s simulated in {host.ActiveSceneName}, total {simulated:0} s after {clock.Elapsed.TotalSeconds:0} s\n"));
+            }
         }
         _output.WriteLine($"soak: seed {seed}, {simulated / 3600:0.00} simulated hours ({frames} frames) in {clock.Elapsed.TotalSeconds:0} s, "
             + $"{actions} actions, {clicks} clicks, 0 errors; visits: {string.Join(", ", visits.OrderBy(v => v.Key).Select(v => $"{v.Key} ×{v.Value}"))}");
