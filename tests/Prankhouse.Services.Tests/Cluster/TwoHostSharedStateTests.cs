@@ -43,6 +43,23 @@ public sealed class TwoHostSharedStateTests : IDisposable
         Assert.Empty((await alice.GetPendingRequestsAsync("bob"))!);
     }
 
+    [Fact]
+    public async Task A_lookup_through_a_host_with_an_older_bundle_gives_the_newest_one_of_the_cluster_and_it_downloads()
+    {
+        using var throughSecond = new BundleDownloader(_second.Url!, _secondStore.Cache);
+        BundleInfo? info = null;
+        await EventuallyAsync(async () => (info = await throughSecond.LookupAsync(TestBundles.Key)).Version == 3, "the first host's version 3 in the index");
+
+        Assert.StartsWith(_first.Url!.ToString(), info!.Url, StringComparison.Ordinal);
+        var installed = await throughSecond.DownloadAsync(info);
+        Assert.Equal(3, installed.Version);
+
+        // The host that holds the newest serves it from itself, at an address relative to where it was reached.
+        using var throughFirst = new BundleDownloader(_first.Url!, _firstStore.Cache);
+        var own = await throughFirst.LookupAsync(TestBundles.Key);
+        Assert.Equal((3, ContentProtocol.BundleRoute(TestBundles.Key, 3)), (own.Version, own.Url));
+    }
+
     public void Dispose()
     {
         _first.Dispose();
