@@ -88,7 +88,7 @@ public sealed class ServicesHost : IAsyncDisposable
         var rooms = new RoomServer(new RoomServerOptions { Port = options.RoomPort });
         rooms.Start();
         builder.Services.AddSingleton(rooms);
-        builder.Services.AddSingleton<Social.IInvitationStore>(new Social.InvitationStore());
+        builder.Services.AddSingleton<Social.IInvitationStore, Social.GrainInvitationStore>();
         builder.Services.AddSingleton(new Social.PlayerDirectory());
         Cluster.SiloSetup.AddSilo(builder, options.Cluster);
 

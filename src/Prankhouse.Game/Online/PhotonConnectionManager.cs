@@ -52,6 +52,7 @@ public sealed partial class PhotonConnectionManager : Behaviour
     private string _errorMessage = "";
     private bool _leaving;
     private bool _creatingRoom;
+    private string? _placedPrivateRoom;
     private bool _switchingToPrivate;
 
     /// <summary>The last error; the search screen shows it.</summary>
@@ -157,7 +158,8 @@ public sealed partial class PhotonConnectionManager : Behaviour
             Log.Info("Joined Room From Facebook " + RoomNameToJoin);
             return;
         }
-        RoomNameToJoin = PrivateRoomPrefix + CommonMethods.GetUnixTimestampNow().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RoomNameToJoin = _placedPrivateRoom ?? NewPrivateRoomName();
+        _placedPrivateRoom = null;
         _client.CreateRoom(RoomNameToJoin, CentralVariables.MaxPlayers, IsPrivateRoom);
         Log.Info("Created Room With Name " + RoomNameToJoin);
     }
@@ -212,6 +214,7 @@ public sealed partial class PhotonConnectionManager : Behaviour
         CentralVariables.GAME_TYPE = CentralVariables.gType.none;
         errorMessage = "";
         RoomNameToJoin = "";
+        _placedPrivateRoom = null;
         PlayerName = "";
         recievedRequestId = "";
     }
@@ -279,10 +282,30 @@ public sealed partial class PhotonConnectionManager : Behaviour
         var address = AddressOverride;
         if (address == null && ServicesConnection.For(loop).Client is { } services)
         {
-            address = await services.GetRoomServiceAsync().ConfigureAwait(false);
+            address = await services.GetRoomServiceAsync(PrivateRoomToPlace()).ConfigureAwait(false);
         }
         loop.Post(() => OpenLink(address));
     }
+
+    /// <summary>
+    /// The private room this connection is for, so the services host sends both friends to the room server it is
+    /// on: the invited room, or the one about to be opened, named now; null for a quick match.
+    /// </summary>
+    private string? PrivateRoomToPlace()
+    {
+        if (CentralVariables.MULTIPLAYER_TYPE != CentralVariables.MP_TYPE.PrivateMatch)
+        {
+            return null;
+        }
+        if (isRoomNameRecievedFromFacebook)
+        {
+            return RoomNameToJoin;
+        }
+        return _placedPrivateRoom = NewPrivateRoomName();
+    }
+
+    private static string NewPrivateRoomName() =>
+        PrivateRoomPrefix + CommonMethods.GetUnixTimestampNow().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void OpenLink(RoomServiceAddress? address)
     {

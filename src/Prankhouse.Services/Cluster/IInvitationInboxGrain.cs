@@ -1,17 +1,20 @@
 namespace Prankhouse.Services.Cluster;
 
 /// <summary>
-/// One player's invitations (keyed by the invited player's id), shared by every services host, so an
-/// invitation sent through one host is read through any other.
+/// One player's app requests (keyed by the receiving player's id), shared by every services host, so a request
+/// sent through one host is read, looked up and used through any other.
 /// </summary>
 public interface IInvitationInboxGrain : IGrainWithStringKey
 {
-    /// <summary>Adds an invitation; the oldest are dropped beyond <see cref="InvitationInboxGrain.MaxPending"/>.</summary>
-    Task Add(Invitation invitation);
+    /// <summary>Stores a request to this inbox's player, pending for <see cref="InvitationInboxGrain.Lifetime"/> from now.</summary>
+    Task<Invitation> Send(string fromId, string fromName, string data, string message);
 
-    /// <summary>The invitations not yet taken, oldest first.</summary>
+    /// <summary>The requests neither used nor expired, oldest first.</summary>
     Task<Invitation[]> Pending();
 
-    /// <summary>Takes one invitation out (accepted or dismissed); false when it is not there.</summary>
-    Task<bool> Take(string invitationId);
+    /// <summary>The request of this id, used and expired ones included; null when unknown.</summary>
+    Task<Invitation?> Find(string invitationId);
+
+    /// <summary>Marks the request used; false when unknown.</summary>
+    Task<bool> MarkUsed(string invitationId);
 }

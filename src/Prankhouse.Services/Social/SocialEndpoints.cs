@@ -32,8 +32,8 @@ public static class SocialEndpoints
         app.MapGet(SocialRoutes.Root + "/players/{id}/friends", (string id, PlayerDirectory players) =>
             SocialRoutes.IsValidPlayerId(id) ? Results.Json(new { friends = players.FriendsOf(id) }) : BadId(id));
 
-        app.MapGet(SocialRoutes.Root + "/players/{id}/requests", (string id, IInvitationStore store) =>
-            SocialRoutes.IsValidPlayerId(id) ? Results.Json(new { requests = store.PendingFor(id) }) : BadId(id));
+        app.MapGet(SocialRoutes.Root + "/players/{id}/requests", async (string id, IInvitationStore store) =>
+            SocialRoutes.IsValidPlayerId(id) ? Results.Json(new { requests = await store.PendingForAsync(id) }) : BadId(id));
 
         app.MapPost(SocialRoutes.Requests, async (HttpRequest request, IInvitationStore store, PlayerDirectory players) =>
         {
@@ -55,18 +55,21 @@ public static class SocialEndpoints
             {
                 return Malformed($"\"to\" must list 1 to {SocialRoutes.MaxReceivers} player ids");
             }
-            var ids = to.EnumerateArray().Select(t => t.GetString()!).Distinct(StringComparer.Ordinal)
-                .Select(receiver => store.Send(from!, players.NameOf(from!), receiver, data, message).Id).ToList();
+            var ids = new List<string>();
+            foreach (var receiver in to.EnumerateArray().Select(t => t.GetString()!).Distinct(StringComparer.Ordinal))
+            {
+                ids.Add((await store.SendAsync(from!, players.NameOf(from!), receiver, data, message)).Id);
+            }
             return Results.Json(new { ids });
         });
 
-        app.MapGet(SocialRoutes.Requests + "/{id}", (string id, IInvitationStore store) =>
-            store.Find(id) is { } record
+        app.MapGet(SocialRoutes.Requests + "/{id}", async (string id, IInvitationStore store) =>
+            await store.FindAsync(id) is { } record
                 ? Results.Json(record)
                 : Results.Problem(statusCode: StatusCodes.Status404NotFound, title: "No such request", detail: $"no app request \"{Cut(id)}\""));
 
-        app.MapPost(SocialRoutes.Requests + "/{id}/used", (string id, IInvitationStore store) =>
-            store.MarkUsed(id)
+        app.MapPost(SocialRoutes.Requests + "/{id}/used", async (string id, IInvitationStore store) =>
+            await store.MarkUsedAsync(id)
                 ? Results.NoContent()
                 : Results.Problem(statusCode: StatusCodes.Status404NotFound, title: "No such request", detail: $"no app request \"{Cut(id)}\""));
     }

@@ -11,10 +11,11 @@ public sealed class ServicesHostProcess : IDisposable
     private readonly Process _process;
     private readonly System.Text.StringBuilder _output = new();
 
-    public ServicesHostProcess(string redis, string clusterId)
+    public ServicesHostProcess(string redis, string clusterId, string? contentStore = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Prankhouse.Services.dll");
-        _process = Process.Start(new ProcessStartInfo("dotnet", [dll, "--urls", "http://127.0.0.1:0", "--redis", redis, "--cluster-id", clusterId])
+        string[] store = contentStore == null ? [] : ["--content-store", contentStore];
+        _process = Process.Start(new ProcessStartInfo("dotnet", [dll, "--urls", "http://127.0.0.1:0", "--redis", redis, "--cluster-id", clusterId, .. store])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

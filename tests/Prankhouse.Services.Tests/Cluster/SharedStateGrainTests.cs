@@ -2,7 +2,7 @@ using Prankhouse.Services.Cluster;
 
 namespace Prankhouse.Services.Tests.Cluster;
 
-/// <summary>The invitation inboxes and the content index every services host of a cluster reads alike.</summary>
+/// <summary>The content index every services host of a cluster reads alike.</summary>
 public sealed class SharedStateGrainTests : IAsyncLifetime
 {
     private readonly GrainCluster _cluster = new();
@@ -10,22 +10,6 @@ public sealed class SharedStateGrainTests : IAsyncLifetime
     public Task InitializeAsync() => _cluster.InitializeAsync();
 
     public Task DisposeAsync() => _cluster.DisposeAsync();
-
-    [Fact]
-    public async Task AnInbox_KeepsInvitationsInOrder_TakesEachOnce_AndHoldsTheNewestTen()
-    {
-        var inbox = _cluster.Grains.GetGrain<IInvitationInboxGrain>("bob");
-        for (var i = 0; i < 12; i++)
-        {
-            await inbox.Add(new Invitation("i" + i, "alice", "_PrivateRaceRoom_" + i, new DateTime(2027, 1, 2, 3, i, 0, DateTimeKind.Utc)));
-        }
-
-        Assert.Equal(Enumerable.Range(2, 10).Select(i => "i" + i), (await inbox.Pending()).Select(i => i.Id));
-        Assert.True(await inbox.Take("i5"));
-        Assert.False(await inbox.Take("i5"));
-        Assert.DoesNotContain(await inbox.Pending(), i => i.Id == "i5");
-        Assert.Empty(await _cluster.Grains.GetGrain<IInvitationInboxGrain>("carol").Pending());
-    }
 
     [Fact]
     public async Task TheContentIndex_GivesTheNewestVersionAnyHostPublished()

@@ -1,57 +1,69 @@
 using Prankhouse.Services.Social;
+using Prankhouse.Services.Tests.Cluster;
 
 namespace Prankhouse.Services.Tests.Social;
 
-public sealed class InvitationStoreTests
+/// <summary>The app requests a host stores in the cluster's inbox grains, on a silo with a hand-moved clock.</summary>
+public sealed class InvitationStoreTests : IAsyncLifetime
 {
-    private sealed class ManualClock : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = new(2027, 3, 1, 12, 0, 0, TimeSpan.Zero);
+    private readonly GrainCluster _cluster = new();
 
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
+    public Task InitializeAsync() => _cluster.InitializeAsync();
+
+    public Task DisposeAsync() => _cluster.DisposeAsync();
+
+    private GrainInvitationStore Store => new(_cluster.Grains);
 
     [Theory]
     [InlineData(179, true)]
     [InlineData(180, false)]
     [InlineData(4000, false)]
-    public void A_request_waits_for_its_receiver_until_its_lifetime_is_over(int secondsLater, bool pending)
+    public async Task A_request_waits_for_its_receiver_until_its_lifetime_is_over(int secondsLater, bool pending)
     {
-        var clock = new ManualClock();
-        var store = new InvitationStore(clock);
-        var sent = store.Send("alice", "Alice", "bob", "_PrivateRaceRoom_1", "hi");
-        clock.Now = clock.Now.AddSeconds(secondsLater);
+        var sent = await Store.SendAsync("alice", "Alice", "bob", "_PrivateRaceRoom_1", "hi");
+        _cluster.Clock.Advance(TimeSpan.FromSeconds(secondsLater));
 
-        Assert.Equal(pending, store.PendingFor("bob").Any(r => r.Id == sent.Id));
-        Assert.Empty(store.PendingFor("alice"));
+        Assert.Equal(pending, (await Store.PendingForAsync("bob")).Any(r => r.Id == sent.Id));
+        Assert.Empty(await Store.PendingForAsync("alice"));
         // Expired or not, it can still be looked up by id (the game tells the player why it cannot join).
-        Assert.Equal(sent, store.Find(sent.Id));
+        Assert.Equal(sent, await Store.FindAsync(sent.Id));
+        Assert.Equal(180, sent.ExpiresTime - sent.CreatedTime);
     }
 
     [Fact]
-    public void A_used_request_is_no_longer_pending_but_is_found_used_and_ids_are_never_reused()
+    public async Task A_used_request_is_no_longer_pending_but_is_found_used_and_ids_are_never_reused()
     {
-        var store = new InvitationStore(new ManualClock());
-        var first = store.Send("alice", "Alice", "bob", "room-a", "");
-        var second = store.Send("alice", "Alice", "bob", "room-b", "");
+        var first = await Store.SendAsync("alice", "Alice", "bob", "room-a", "");
+        var second = await Store.SendAsync("alice", "Alice", "bob", "room-b", "");
 
-        Assert.Equal(new[] { first.Id, second.Id }, store.PendingFor("bob").Select(r => r.Id));
-        Assert.True(store.MarkUsed(first.Id));
-        Assert.False(store.MarkUsed("no-such-id"));
-
-        Assert.Equal(second.Id, Assert.Single(store.PendingFor("bob")).Id);
-        Assert.True(store.Find(first.Id)!.Used);
+        Assert.Equal(new[] { first.Id, second.Id }, (await Store.PendingForAsync("bob")).Select(r => r.Id));
+        Assert.True(await Store.MarkUsedAsync(first.Id));
+        Assert.Equal(second.Id, Assert.Single(await Store.PendingForAsync("bob")).Id);
+        Assert.True((await Store.FindAsync(first.Id))!.Used);
         Assert.NotEqual(first.Id, second.Id);
     }
 
-    [Fact]
-    public void A_long_expired_request_is_forgotten()
+    [Theory]
+    [InlineData("no-such-id")]
+    [InlineData("0123abcd_bob")]
+    [InlineData("_bob")]
+    [InlineData("XYZ_bob")]
+    [InlineData("0123abcd_b c")]
+    public async Task An_id_no_inbox_gave_out_is_unknown(string id)
     {
-        var clock = new ManualClock();
-        var store = new InvitationStore(clock);
-        var old = store.Send("alice", "Alice", "bob", "room", "");
-        clock.Now = clock.Now.AddHours(2);
-        store.Send("carol", "Carol", "bob", "room2", "");
-        Assert.Null(store.Find(old.Id));
+        await Store.SendAsync("alice", "Alice", "bob", "room", "");
+
+        Assert.Null(await Store.FindAsync(id));
+        Assert.False(await Store.MarkUsedAsync(id));
+        Assert.Single(await Store.PendingForAsync("bob"));
+    }
+
+    [Fact]
+    public async Task A_long_expired_request_is_forgotten()
+    {
+        var old = await Store.SendAsync("alice", "Alice", "bob", "room", "");
+        _cluster.Clock.Advance(TimeSpan.FromHours(2));
+        await Store.SendAsync("carol", "Carol", "bob", "room2", "");
+        Assert.Null(await Store.FindAsync(old.Id));
     }
 }
