@@ -35,6 +35,43 @@ public sealed class ButtonShortcutTests
     }
 
     [Fact]
+    public void OfTwoShownPromptsOnOneKey_OnlyTheLeaderIsDrawn_AndTheOtherComesBackWhenItGoes()
+    {
+        using var host = UiTree.Host(1280, 720);
+        var canvas = UiTree.Canvas(host.Loop);
+        UiTree.EventSystem(host.Loop);
+        var view = new SceneObject("View") { Tag = Camera.MainCameraTag };
+        view.AddComponent<Camera>();
+        host.Loop.Scenes.ActiveScene.AddRoot(view);
+        var clicks = new List<string>();
+        var front = Prompt(host, canvas, "Front", new Vector3(0f, 0f, 3f), clicks);
+        var right = Prompt(host, canvas, "Right", new Vector3(2f, 0f, 0f), clicks);
+        host.Step(2);
+
+        Assert.False(front.IsOutranked);
+        Assert.True(right.IsOutranked);
+        Assert.Equal(0f, right.GetComponent<CanvasGroup>()!.Alpha);
+
+        // Turned a little past the middle, the shown one keeps the lead; turned to the other, it passes.
+        view.Transform.EulerAngles = new Vector3(0f, 39f, 0f);
+        host.Step(2);
+        Assert.False(front.IsOutranked);
+        view.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        host.Step(2);
+        Assert.True(front.IsOutranked);
+        Assert.False(right.IsOutranked);
+        host.Input.Tap(Key.E);
+        host.Step(3);
+        Assert.Equal(new[] { "Right" }, clicks);
+
+        right.SceneObject.SetActive(false);
+        host.Step(2);
+        Assert.False(front.IsOutranked);
+        Assert.Equal(1f, front.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.True(front.GetComponent<Button>()!.IsInteractable());
+    }
+
+    [Fact]
     public void ButtonsOfDifferentActions_AreNotInEachOthersWay()
     {
         using var host = UiTree.Host(1280, 720);
@@ -52,13 +89,15 @@ public sealed class ButtonShortcutTests
         Assert.Equal(new[] { "Hide", "Stun" }, clicks.Order());
     }
 
-    private static void Prompt(Hosting.HeadlessHost host, Canvas canvas, string name, Vector3 where, List<string> clicks)
+    private static ButtonShortcut Prompt(Hosting.HeadlessHost host, Canvas canvas, string name, Vector3 where, List<string> clicks)
     {
         var button = UiTree.Button(canvas, name, new(900, 200), new(200, 100));
         var target = new SceneObject(name + "Thing");
         target.Transform.Position = where;
         host.Loop.Scenes.ActiveScene.AddRoot(target);
-        Shortcut(button, InputBindings.Interact, clicks).Target = target.Transform;
+        var shortcut = Shortcut(button, InputBindings.Interact, clicks);
+        shortcut.Target = target.Transform;
+        return shortcut;
     }
 
     private static ButtonShortcut Shortcut(Button button, string action, List<string> clicks)
