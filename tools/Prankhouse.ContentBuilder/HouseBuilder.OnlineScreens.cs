@@ -88,7 +88,7 @@ internal sealed partial class HouseBuilder
         count.Id = "OnlineVersusCount";
         Caption(count, "5", 90f, Gold, bold: true);
 
-        // The thief's objective before each match: counted 9 to 0, it stands ten seconds like the role popup.
+        // The thief's objective before each match: counted 9 to 0, it stands ten seconds.
         var (objectivePopup, objectiveCard) = Screen(canvas, "ObjectivePopup", "OnlineObjectivePopup", new Vector2(1300f, 700f), "YOU ARE THE THIEF", Gold);
         var objective = Centred(objectiveCard, "Objective", new Vector2(0f, 20f), new Vector2(1100f, 260f));
         objective.Id = "OnlineObjectiveText";

@@ -102,7 +102,7 @@ public sealed partial class GameManagerMultiplayer
         PhotonConnectionManager.instance?.DisableConnection();
     }
 
-    /// <summary>The same roles and room again: the fee, the role popup, a newly hidden gift box.</summary>
+    /// <summary>The same roles and room again: the fee, the pre-match popup, a newly hidden gift box.</summary>
     public void startRematch()
     {
         Constant.LogDesignEvent(isLocalMultiplayer ? "Multiplayer:Bot:Rematch:Start" : "Multiplayer:Rematch:Start");

@@ -47,16 +47,14 @@ public sealed class MultiplayerUIController : Behaviour
     /// <summary>The private room's wait for the invited friend, with the friends list.</summary>
     public SceneObject? waitingPopup;
 
-    /// <summary>The match-up: both roles and the count to the role popup.</summary>
+    /// <summary>The match-up: both roles and the count to the pre-match popup.</summary>
     public SceneObject? VersusPopup;
     public Text? VersusRolesText;
     public Text? startingTimerText;
 
-    /// <summary>The thief's role popup, and the house owner's trap choice that stands in its place.</summary>
-    public SceneObject? gameModePopup;
+    /// <summary>Before each match the house owner chooses traps while the thief reads the objective.</summary>
     public SceneObject? selectTrapPopup;
 
-    /// <summary>The thief's objective before each match, which stands in place of the role popup when the scene has it.</summary>
     public SceneObject? ObjectivePopup;
     public SceneObject? ObjectiveInGameplay;
     public SceneObject? TutorialPopup;
@@ -463,7 +461,7 @@ public sealed class MultiplayerUIController : Behaviour
         }
     }
 
-    /// <summary>The match-up: both roles, counted 4 to 0 over five seconds, then the role popup.</summary>
+    /// <summary>The match-up: both roles, counted 4 to 0 over five seconds, then the pre-match popup.</summary>
     private IEnumerator CountToLaunch()
     {
         ConnectingMultiplayerPopup?.SetActive(false);
@@ -488,7 +486,7 @@ public sealed class MultiplayerUIController : Behaviour
 
     private static string OpponentTitle => isLocalMultiplayer ? "BOT" : "OPPONENT";
 
-    /// <summary>The match-up is over: the role popup (the trap choice for the house owner).</summary>
+    /// <summary>The match-up is over: the thief's objective, or the house owner's trap choice.</summary>
     public void ShowGameModePopup()
     {
         VersusPopup?.SetActive(false);
@@ -507,11 +505,6 @@ public sealed class MultiplayerUIController : Behaviour
         if (GAME_MODE != MP_MODE.Neighbor && ObjectivePopup != null)
         {
             showObjectivePopup();
-            return;
-        }
-        if (gameModePopup != null)
-        {
-            gameModePopup.SetActive(true);
             return;
         }
         // A scene without the popups starts the match after the same ten seconds.
