@@ -49,6 +49,9 @@ public sealed class RoomServer : IDisposable
             UpdateTime = 5,
             PingInterval = 1000,
             DisconnectTimeout = Math.Max(1500, options.DisconnectTimeoutMs),
+            // In manual mode a poll takes at most this many datagrams off the socket. The library's 256 is below what
+            // a thousand rooms send between two polls of the background loop, and the socket's queue then overflows.
+            MaxPacketPerManualReceive = 4096,
         };
     }
 
