@@ -39,6 +39,22 @@ public sealed class ServicesHost : IAsyncDisposable
     public static async Task<ServicesHost> StartAsync(ServicesHostOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await StartOnceAsync(options, cancellationToken).ConfigureAwait(false);
+            }
+            // The silo's ports are found free by probing and bound a moment later, so on a busy machine another
+            // process can take one in between; fresh ports then do.
+            catch (Microsoft.AspNetCore.Connections.AddressInUseException) when (attempt < 3 && options.Cluster.SiloPort == 0 && options.Cluster.GatewayPort == 0)
+            {
+            }
+        }
+    }
+
+    private static async Task<ServicesHost> StartOnceAsync(ServicesHostOptions options, CancellationToken cancellationToken)
+    {
         var config = options.LoadConfig();
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -108,6 +124,7 @@ public sealed class ServicesHost : IAsyncDisposable
         }
         catch
         {
+            await app.DisposeAsync().ConfigureAwait(false);
             rooms.Dispose();
             throw;
         }

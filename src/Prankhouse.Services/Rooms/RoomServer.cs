@@ -24,6 +24,9 @@ public sealed class RoomServer : IDisposable
     private readonly RoomPacketWriter _writer = new();
     private readonly Type[] _argumentTypes = new Type[RoomProtocol.MaxArguments];
     private long _relayed;
+    private long _lastUpdate;
+    private bool _accepting;
+    private bool _connectedWhileAccepting;
     private long _received;
     private int _roomCount;
     private int _nextActor = 1;
@@ -46,6 +49,9 @@ public sealed class RoomServer : IDisposable
             UpdateTime = 5,
             PingInterval = 1000,
             DisconnectTimeout = Math.Max(1500, options.DisconnectTimeoutMs),
+            // In manual mode a poll takes at most this many datagrams off the socket. The library's 256 is below what
+            // a thousand rooms send between two polls of the background loop, and the socket's queue then overflows.
+            MaxPacketPerManualReceive = 4096,
         };
     }
 
@@ -70,7 +76,11 @@ public sealed class RoomServer : IDisposable
     /// <summary>Binds loopback (IPv4 and IPv6) on the configured port. Throws when the port is taken.</summary>
     public void Start()
     {
-        if (!_manager.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, _options.Port))
+        var started = _options.ManualMode
+            ? _manager.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6Loopback, _options.Port)
+            : _manager.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, _options.Port);
+        _lastUpdate = Stopwatch.GetTimestamp();
+        if (!started)
         {
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
         }
@@ -85,6 +95,13 @@ public sealed class RoomServer : IDisposable
             SendRoomList(version, only: null);
         }
         _dirtyLobbies.Clear();
+        if (_options.ManualMode)
+        {
+            // With no threads of its own the link sends, resends and times out only here.
+            var now = Stopwatch.GetTimestamp();
+            _manager.ManualUpdate((float)Stopwatch.GetElapsedTime(_lastUpdate, now).TotalMilliseconds);
+            _lastUpdate = now;
+        }
     }
 
     /// <summary>Polls on a thread of its own until disposed (the services host's way).</summary>
@@ -124,21 +141,40 @@ public sealed class RoomServer : IDisposable
             request.Reject();
             return;
         }
+        // In manual mode the link reports the peer connected from inside Accept, before it is a member here.
+        _accepting = true;
+        _connectedWhileAccepting = false;
         var peer = request.Accept();
+        _accepting = false;
         var now = Stopwatch.GetTimestamp();
         var member = new RoomMember(peer, _nextActor++, version, nick,
             new RateLimiter(_options.ReliableRate, _options.ReliableBurst, now),
             new RateLimiter(_options.TransformRate, _options.TransformBurst, now));
         _membersByPeer[peer.Id] = member;
+        if (_connectedWhileAccepting)
+        {
+            Welcome(member);
+        }
     }
 
     private void OnPeerConnected(NetPeer peer)
     {
-        if (!_membersByPeer.TryGetValue(peer.Id, out var member))
+        if (_membersByPeer.TryGetValue(peer.Id, out var member))
+        {
+            Welcome(member);
+        }
+        else if (_accepting)
+        {
+            _connectedWhileAccepting = true;
+        }
+        else
         {
             peer.Disconnect();
-            return;
         }
+    }
+
+    private void Welcome(RoomMember member)
+    {
         Send(member, _writer.Begin(RoomMessageKind.Welcome).PutInt(member.Actor));
         SendRoomList(member.GameVersion, only: member);
     }

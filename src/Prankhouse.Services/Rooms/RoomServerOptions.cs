@@ -20,11 +20,18 @@ public sealed class RoomServerOptions
     public int DisconnectTimeoutMs { get; set; } = 5000;
 
     /// <summary>
-    /// Milliseconds the background loop rests between polls. A relayed message leaves only at the link's next
-    /// send tick (every 5 ms) however soon it is polled, so polling every millisecond bought little latency and
+    /// Milliseconds the background loop rests between polls. Polling every millisecond bought little latency and
     /// cost about a tenth of the server's CPU in wake-ups.
     /// </summary>
     public int PollIntervalMs { get; set; } = 4;
+
+    /// <summary>
+    /// No threads of the link library's own: <see cref="RoomServer.Poll"/> receives, runs the events and sends, on
+    /// the polling thread alone. Without the hand-offs to the library's receive and send threads a relayed message
+    /// costs the server about half the CPU, and leaves at the poll that relayed it rather than at the next send tick.
+    /// The links then live only while someone polls: the background loop does, and so must a test.
+    /// </summary>
+    public bool ManualMode { get; set; } = true;
 
     /// <summary>Peers connected at once; more are refused.</summary>
     public int MaxPeers { get; set; } = 1000;

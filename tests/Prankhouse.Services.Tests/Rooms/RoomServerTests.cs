@@ -20,10 +20,12 @@ public sealed class RoomServerTests
         return (a, b);
     }
 
-    [Fact]
-    public void Quick_match_puts_the_second_player_in_the_first_ones_room_and_the_opener_stays_master()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Quick_match_puts_the_second_player_in_the_first_ones_room_and_the_opener_stays_master(bool manualMode)
     {
-        using var net = new RoomLoopback();
+        using var net = new RoomLoopback(new RoomServerOptions { ManualMode = manualMode });
         var (a, b) = QuickMatch(net);
 
         Assert.Equal(a.RoomName, b.RoomName);
