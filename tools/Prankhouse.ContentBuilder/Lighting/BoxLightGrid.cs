@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Prankhouse.ContentBuilder.Lighting;
 
 /// <summary>
-/// A box's six faces cut into a grid of cells at most <see cref="CellSize"/> on a side, with the baked light
-/// ratio at every grid corner: faces in the order +X, -X, +Y, -Y, +Z, -Z of the box's own axes, corners row by
-/// row along each face's first then second in-plane axis.
+/// A box's six faces (or a plane's one) cut into a grid of cells at most <see cref="CellSize"/> on a side, with the baked light
+/// ratio at every grid corner: a box's faces in the order +X, -X, +Y, -Y, +Z, -Z of its own axes, each face's
+/// corners with its first in-plane axis counting fastest (the in-plane axes follow the normal's round X, Y, Z).
 /// </summary>
 internal sealed class BoxLightGrid
 {
@@ -15,10 +15,13 @@ internal sealed class BoxLightGrid
     /// <summary>No face is cut finer than this, however long: the 14 m front wall stays at 2 × 16 × 6 triangles.</summary>
     public const int MaxDivisions = 16;
 
-    private static readonly (int Axis, float Sign, int U, int V)[] FaceAxes =
-    {
-        (0, 1f, 1, 2), (0, -1f, 1, 2), (1, 1f, 2, 0), (1, -1f, 2, 0), (2, 1f, 0, 1), (2, -1f, 0, 1),
-    };
+    /// <summary>A face's normal axis and sign; its in-plane axes follow the normal's round X, Y, Z.</summary>
+    private static readonly (int Axis, int Sign)[] BoxFaces = { (0, 1), (0, -1), (1, 1), (1, -1), (2, 1), (2, -1) };
+
+    /// <summary>The plane primitive: 10 m square, facing +Y, through its origin.</summary>
+    private static readonly (int Axis, int Sign)[] PlaneFaces = { (1, 1) };
+
+    private const float PlaneSpan = 10f;
 
     private BoxLightGrid(BoxFaceLight[] faces)
     {
@@ -30,36 +33,45 @@ internal sealed class BoxLightGrid
     /// <summary>Triangles the grid draws, against 12 for the plain box.</summary>
     public int TriangleCount => Faces.Sum(f => 2 * f.DivisionsU * f.DivisionsV);
 
-    public static BoxLightGrid Bake(LightBaker baker, Matrix4x4 boxToWorld)
+    /// <summary>Bakes the unit box placed by <paramref name="boxToWorld"/>.</summary>
+    public static BoxLightGrid Bake(LightBaker baker, Matrix4x4 boxToWorld) => Bake(baker, boxToWorld, BoxFaces, 1f, 0.5f);
+
+    /// <summary>Bakes the plane primitive placed by <paramref name="planeToWorld"/> (its one upward face).</summary>
+    public static BoxLightGrid BakePlane(LightBaker baker, Matrix4x4 planeToWorld) => Bake(baker, planeToWorld, PlaneFaces, PlaneSpan, 0f);
+
+    private static BoxLightGrid Bake(LightBaker baker, Matrix4x4 boxToWorld, (int Axis, int Sign)[] faceAxes, float span, float level)
     {
-        var box = new LightOccluder(boxToWorld);
+        // A flat plane gets a token thickness so its bounds still pick the occluders round it.
+        var box = new LightOccluder(Matrix4x4.CreateScale(span, MathF.Max(level * 2f, 0.01f), span) * boxToWorld);
         var near = baker.Near(box.Min, box.Max);
         Matrix4x4.Invert(boxToWorld, out var worldToBox);
         var normalToWorld = Matrix4x4.Transpose(worldToBox);
-        var faces = new BoxFaceLight[FaceAxes.Length];
-        for (var f = 0; f < FaceAxes.Length; f++)
+        var faces = new BoxFaceLight[faceAxes.Length];
+        for (var f = 0; f < faceAxes.Length; f++)
         {
-            var (axis, sign, u, v) = FaceAxes[f];
-            var divisionsU = Divisions(boxToWorld, u);
-            var divisionsV = Divisions(boxToWorld, v);
+            var (axis, sign) = faceAxes[f];
+            var u = (axis + 1) % 3;
+            var v = (axis + 2) % 3;
+            var divisionsU = Divisions(boxToWorld, u, span);
+            var divisionsV = Divisions(boxToWorld, v, span);
             var normal = Vector3.Normalize(Vector3.TransformNormal(Unit(axis) * sign, normalToWorld));
             var ratios = new float[(divisionsU + 1) * (divisionsV + 1)];
             for (var j = 0; j <= divisionsV; j++)
             {
                 for (var i = 0; i <= divisionsU; i++)
                 {
-                    var local = Unit(axis) * (0.5f * sign) + Unit(u) * ((float)i / divisionsU - 0.5f) + Unit(v) * ((float)j / divisionsV - 0.5f);
+                    var local = Unit(axis) * (level * sign) + Unit(u) * (((float)i / divisionsU - 0.5f) * span) + Unit(v) * (((float)j / divisionsV - 0.5f) * span);
                     ratios[j * (divisionsU + 1) + i] = baker.ShadowRatio(Vector3.Transform(local, boxToWorld), normal, near);
                 }
             }
-            faces[f] = new BoxFaceLight(divisionsU, divisionsV, ratios);
+            faces[f] = new BoxFaceLight(axis, sign, divisionsU, divisionsV, ratios);
         }
         return new BoxLightGrid(faces);
     }
 
-    private static int Divisions(Matrix4x4 boxToWorld, int axis)
+    private static int Divisions(Matrix4x4 boxToWorld, int axis, float span)
     {
-        var length = Vector3.TransformNormal(Unit(axis), boxToWorld).Length();
+        var length = Vector3.TransformNormal(Unit(axis), boxToWorld).Length() * span;
         return Math.Clamp((int)MathF.Ceiling(length / CellSize - 1e-4f), 1, MaxDivisions);
     }
 
