@@ -73,18 +73,17 @@ public sealed class LightBakeTests
     }
 
     [Theory]
-    // A 14 m wall is cut no finer than the cap; a small box keeps its one cell a face.
-    [InlineData(14f, 2.7f, 0.2f, 2 * (16 * 6 + 16 * 1 + 6 * 1) * 2)]
-    [InlineData(0.3f, 0.3f, 0.3f, 12)]
-    [InlineData(1f, 0.5f, 0.25f, 2 * (2 * 1 + 1 * 1 + 1 * 2) * 2)]
-    public void FacesAreCutIntoHalfMetreCells(float x, float y, float z, int triangles)
+    [InlineData(14f, 2.7f, 0.2f)]
+    [InlineData(0.3f, 0.3f, 0.3f)]
+    [InlineData(1f, 0.5f, 0.25f)]
+    public void FacesWithEvenLightKeepTheirPlainTwoTriangles(float x, float y, float z)
     {
         var baker = new LightBaker([], Ambient, Overhead, []);
 
         var grid = BoxLightGrid.Bake(baker, Matrix4x4.CreateScale(x, y, z));
 
-        Assert.Equal(triangles, grid.TriangleCount);
-        Assert.All(grid.Faces, f => Assert.Equal((f.DivisionsU + 1) * (f.DivisionsV + 1), f.Ratios.Length));
+        Assert.Equal(12, grid.TriangleCount);
+        Assert.All(grid.Faces, f => Assert.Equal(4, f.Ratios.Length));
     }
 
     [Fact]
@@ -95,8 +94,10 @@ public sealed class LightBakeTests
 
         var grid = BoxLightGrid.Bake(baker, wall);
 
-        // The -X face looks into the room; its first axis is Y (foot to top), its second Z.
+        // The -X face looks into the room; its first axis is Y (foot to top), its second Z, cut at half metres up to 16.
         var face = grid.Faces[1];
+        Assert.Equal((0, -1, 6, 16), (face.Axis, face.Sign, face.DivisionsU, face.DivisionsV));
+        Assert.Equal(7 * 17, face.Ratios.Length);
         var row = face.DivisionsU + 1;
         var middle = face.DivisionsV / 2 * row;
         Assert.True(face.Ratios[middle] < face.Ratios[middle + face.DivisionsU] - 0.1f,

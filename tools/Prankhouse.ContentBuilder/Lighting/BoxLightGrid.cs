@@ -15,6 +15,9 @@ internal sealed class BoxLightGrid
     /// <summary>No face is cut finer than this, however long: the 14 m front wall stays at 2 × 16 × 6 triangles.</summary>
     public const int MaxDivisions = 16;
 
+    /// <summary>Light that varies less than this over a face (about 5 of 255 steps) is drawn on the face's plain two triangles.</summary>
+    public const float EvenLight = 0.02f;
+
     /// <summary>A face's normal axis and sign; its in-plane axes follow the normal's round X, Y, Z.</summary>
     private static readonly (int Axis, int Sign)[] BoxFaces = { (0, 1), (0, -1), (1, 1), (1, -1), (2, 1), (2, -1) };
 
@@ -64,9 +67,22 @@ internal sealed class BoxLightGrid
                     ratios[j * (divisionsU + 1) + i] = baker.ShadowRatio(Vector3.Transform(local, boxToWorld), normal, near);
                 }
             }
-            faces[f] = new BoxFaceLight(axis, sign, divisionsU, divisionsV, ratios);
+            faces[f] = Evened(new BoxFaceLight(axis, sign, divisionsU, divisionsV, ratios));
         }
         return new BoxLightGrid(faces);
+    }
+
+    /// <summary>A face whose light hardly changes across it (a sunlit outside wall, the open lawn) needs no grid: its corners carry it.</summary>
+    private static BoxFaceLight Evened(BoxFaceLight face)
+    {
+        if (face.DivisionsU == 1 && face.DivisionsV == 1 || face.Ratios.Max() - face.Ratios.Min() > EvenLight)
+        {
+            return face;
+        }
+        var row = face.DivisionsU + 1;
+        var last = face.Ratios.Length - row;
+        var corners = new[] { face.Ratios[0], face.Ratios[face.DivisionsU], face.Ratios[last], face.Ratios[last + face.DivisionsU] };
+        return face with { DivisionsU = 1, DivisionsV = 1, Ratios = corners };
     }
 
     private static int Divisions(Matrix4x4 boxToWorld, int axis, float span)
