@@ -41,10 +41,10 @@ public sealed class LightBakeTests
         var atWallFoot = FloorRatio(baker, new Vector3(2.99f, 0f, 0f));
 
         Assert.Equal(1f, open, 3);
-        // Sun gone (0.72 × 3 of 3.49 in all) and the table hides the sky straight above.
-        Assert.InRange(underTable, 0.05f, 0.3f);
+        // Sun gone (0.72 × 3 of 3.49 in all) and the table hides the sky straight above: little beyond the bounced share.
+        Assert.InRange(underTable, LightBaker.BouncedShare, LightBaker.BouncedShare + 0.2f);
         // The wall hides half the horizon but none of the sun: darker than open floor, lighter than under the table.
-        Assert.InRange(atWallFoot, underTable + 0.2f, 0.97f);
+        Assert.InRange(atWallFoot, underTable + 0.15f, 0.98f);
     }
 
     [Fact]
@@ -60,8 +60,9 @@ public sealed class LightBakeTests
         var facingLamp = baker.ShadowRatio(seen, Vector3.UnitX, baker.Near(seen, seen));
 
         Assert.Equal(1f, facingLamp, 2);
-        // 3.5 m off a 6 m lamp: its share is 2.55 × 0.42², against 1.33 of ambient left whole, so 0.75 remains.
-        Assert.InRange(behindWall, 0.72f, 0.78f);
+        // 3.5 m off a 6 m lamp: its share is 2.55 × 0.42², against 1.33 of ambient left whole, so 0.75 of the
+        // light reaches it, on top of the bounced share.
+        Assert.InRange(behindWall, 0.3f + 0.7f * 0.72f, 0.3f + 0.7f * 0.78f);
     }
 
     [Fact]
@@ -70,6 +71,23 @@ public sealed class LightBakeTests
         var baker = new LightBaker(Room(), Vector3.Zero, null, []);
 
         Assert.Equal(1f, FloorRatio(baker, Vector3.Zero));
+    }
+
+    [Fact]
+    public void CornersBuriedInAnotherBoxTakeTheirLitNeighboursLightInsteadOfDarkeningTheirCells()
+    {
+        // A picture frame 2 cm off the wall's face: the wall's corners behind it are inside the frame.
+        var frame = Box(new Vector3(2.98f, 1.0f, -0.5f), new Vector3(3.01f, 2.0f, 0.5f));
+        var baker = new LightBaker([.. Room(), frame], Ambient, Overhead, []);
+        var wall = Matrix4x4.CreateScale(0.2f, 2.7f, 10f) * Matrix4x4.CreateTranslation(3.1f, 1.35f, 0f);
+
+        var face = BoxLightGrid.Bake(baker, wall).Faces[1];
+
+        // Y = 1.5 and Z = 0 is a corner behind the frame (row 3 up, column 8 along); its light is its neighbours'.
+        var row = face.DivisionsU + 1;
+        var behind = face.Ratios[8 * row + 3];
+        Assert.InRange(behind, face.Ratios[8 * row + 5] - 0.25f, 1f);
+        Assert.All(face.Ratios, r => Assert.False(float.IsNaN(r)));
     }
 
     [Theory]

@@ -64,12 +64,59 @@ internal sealed class BoxLightGrid
                 for (var i = 0; i <= divisionsU; i++)
                 {
                     var local = Unit(axis) * (level * sign) + Unit(u) * (((float)i / divisionsU - 0.5f) * span) + Unit(v) * (((float)j / divisionsV - 0.5f) * span);
-                    ratios[j * (divisionsU + 1) + i] = baker.ShadowRatio(Vector3.Transform(local, boxToWorld), normal, near);
+                    var world = Vector3.Transform(local, boxToWorld);
+                    ratios[j * (divisionsU + 1) + i] = baker.IsBuried(world, normal, near) ? float.NaN : baker.ShadowRatio(world, normal, near);
                 }
             }
+            FillBuried(ratios, divisionsU + 1);
             faces[f] = Evened(new BoxFaceLight(axis, sign, divisionsU, divisionsV, ratios));
         }
         return new BoxLightGrid(faces);
+    }
+
+    /// <summary>
+    /// A corner buried in another box has no light of its own, and a dark one would smear shadow over the cells
+    /// round it (a halo round every picture on a wall): it takes its lit neighbours' light instead.
+    /// </summary>
+    private static void FillBuried(float[] ratios, int row)
+    {
+        var rows = ratios.Length / row;
+        for (var pass = 0; pass < row + rows && Array.Exists(ratios, float.IsNaN); pass++)
+        {
+            var filled = (float[])ratios.Clone();
+            for (var k = 0; k < ratios.Length; k++)
+            {
+                if (!float.IsNaN(ratios[k]))
+                {
+                    continue;
+                }
+                var (i, j) = (k % row, k / row);
+                var sum = 0f;
+                var count = 0;
+                foreach (var (di, dj) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+                {
+                    var (ni, nj) = (i + di, j + dj);
+                    if (ni >= 0 && ni < row && nj >= 0 && nj < rows && !float.IsNaN(ratios[nj * row + ni]))
+                    {
+                        sum += ratios[nj * row + ni];
+                        count++;
+                    }
+                }
+                if (count > 0)
+                {
+                    filled[k] = sum / count;
+                }
+            }
+            Array.Copy(filled, ratios, ratios.Length);
+        }
+        // A face buried whole is never seen.
+        for (var k = 0; k < ratios.Length; k++)
+        {
+            if (float.IsNaN(ratios[k]))
+            {
+                ratios[k] = 1f;
+            }
+        }
     }
 
     /// <summary>A face whose light hardly changes across it (a sunlit outside wall, the open lawn) needs no grid: its corners carry it.</summary>

@@ -20,6 +20,12 @@ internal sealed class LightBaker
     /// <summary>Far enough to leave any room of the house: past it the sun counts as unblocked.</summary>
     public const float SunReach = 40f;
 
+    /// <summary>
+    /// Light the bake does not trace, bounced off the lit surfaces round a point, as a share of what the shader
+    /// gives: without it a room lit through its windows alone goes nearly black where the sun does not fall.
+    /// </summary>
+    public const float BouncedShare = 0.3f;
+
     /// <summary>Rays start this far off the surface so they never hit the box they start on.</summary>
     private const float Lift = 0.002f;
 
@@ -115,7 +121,21 @@ internal sealed class LightBaker
                 reached += share;
             }
         }
-        return unshadowed <= 0f ? 1f : Math.Clamp(reached / unshadowed, 0f, 1f);
+        return unshadowed <= 0f ? 1f : BouncedShare + (1f - BouncedShare) * Math.Clamp(reached / unshadowed, 0f, 1f);
+    }
+
+    /// <summary>Whether the point sits inside another box (a wall's end in the next wall, a frame's back in the wall): no light of its own to bake.</summary>
+    public bool IsBuried(Vector3 point, Vector3 normal, int[] near)
+    {
+        var origin = point + normal * Lift;
+        foreach (var i in near)
+        {
+            if (_occluders[i].Contains(origin))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool AnyBlocks(int[] near, Vector3 origin, Vector3 direction, float length)

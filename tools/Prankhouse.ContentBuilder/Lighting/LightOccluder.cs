@@ -49,6 +49,17 @@ internal readonly struct LightOccluder
         return SlabsOverlap(localOrigin, localDirection, length, new Vector3(-0.5f), new Vector3(0.5f));
     }
 
+    /// <summary>Whether <paramref name="point"/> lies inside the box.</summary>
+    public bool Contains(Vector3 point)
+    {
+        if (point.X < Min.X || point.Y < Min.Y || point.Z < Min.Z || point.X > Max.X || point.Y > Max.Y || point.Z > Max.Z)
+        {
+            return false;
+        }
+        var local = Vector3.Transform(point, WorldToBox);
+        return MathF.Abs(local.X) < 0.5f && MathF.Abs(local.Y) < 0.5f && MathF.Abs(local.Z) < 0.5f;
+    }
+
     /// <summary>Whether this box's bounds meet the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public bool Touches(Vector3 min, Vector3 max) =>
         Min.X <= max.X && Max.X >= min.X && Min.Y <= max.Y && Max.Y >= min.Y && Min.Z <= max.Z && Max.Z >= min.Z;
