@@ -33,6 +33,10 @@ internal static unsafe class MergedMeshBuilder
                     groups[key] = group;
                 }
                 var color = translucent ? pieceTint : Multiply(part.Tint ?? Raylib_cs.Color.White, pieceTint);
+                if (piece.Light != null && !translucent && BakedFaces.TryAdd(group, part.Mesh, piece.Light, part.Local * world, color, piece.TextureScale, piece.TextureOffset))
+                {
+                    continue;
+                }
                 group.Add(part.Mesh, part.Local * world, color, piece.TextureScale, piece.TextureOffset);
             }
         }
@@ -48,11 +52,11 @@ internal static unsafe class MergedMeshBuilder
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
     /// <summary>A welded corner; the colour packed so comparing and hashing never box.</summary>
-    private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 TexCoord, uint Color);
+    internal readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 TexCoord, uint Color);
 
-    private static uint Pack(Raylib_cs.Color c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
+    internal static uint Pack(Raylib_cs.Color c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
 
-    private sealed class Group
+    internal sealed class Group
     {
         private readonly Texture2D? _texture;
         private readonly Raylib_cs.Color? _tint;
@@ -105,6 +109,32 @@ internal static unsafe class MergedMeshBuilder
                     _indices.Add(index);
                 }
             }
+        }
+
+        /// <summary>Adds one triangle already in render space, starting a new chunk when this one is full.</summary>
+        public void AddTriangle(in Vertex a, in Vertex b, in Vertex c)
+        {
+            if (_vertices.Count > MaxVertices - 3)
+            {
+                _vertices = new List<Vertex>();
+                _indices = new List<ushort>();
+                _welded.Clear();
+                _chunks.Add((_vertices, _indices));
+            }
+            AddCorner(a);
+            AddCorner(b);
+            AddCorner(c);
+        }
+
+        private void AddCorner(in Vertex vertex)
+        {
+            if (!_welded.TryGetValue(vertex, out var index))
+            {
+                index = (ushort)_vertices.Count;
+                _vertices.Add(vertex);
+                _welded[vertex] = index;
+            }
+            _indices.Add(index);
         }
 
         public void Upload(List<MeshCache.Part> parts, bool keepCpuCopies)

@@ -6,7 +6,8 @@
 // Options: --check (exit 1 when the committed files differ from what would be written),
 // --content DIR (write into another content folder), --view NAME X Y Z PITCH YAW (also write scene
 // NAME: the same house with the camera moved, for looking at other rooms; never commit it), --primitive
-// (with --view: that scene draws the furniture's boxes instead of its models, to compare the two).
+// (with --view: that scene draws the furniture's boxes instead of its models, to compare the two), --unbaked
+// (with --view: that scene leaves the baked light out, for a before-and-after).
 // The JSON is generated: change the builder and rerun it rather than editing the scene by hand.
 using System.Globalization;
 using System.Numerics;
@@ -14,6 +15,7 @@ using Prankhouse.ContentBuilder;
 
 var check = false;
 var primitive = false;
+var unbaked = false;
 string? contentRoot = null;
 (string Name, Vector3 Position, float Pitch, float Yaw)? view = null;
 for (var i = 0; i < args.Length; i++)
@@ -26,6 +28,9 @@ for (var i = 0; i < args.Length; i++)
         case "--primitive":
             primitive = true;
             break;
+        case "--unbaked":
+            unbaked = true;
+            break;
         case "--content" when i + 1 < args.Length:
             contentRoot = args[++i];
             break;
@@ -35,13 +40,13 @@ for (var i = 0; i < args.Length; i++)
             i += 6;
             break;
         default:
-            Console.Error.WriteLine($"content builder: unknown argument \"{args[i]}\" (options: --check, --content DIR, --view NAME X Y Z PITCH YAW, --primitive)");
+            Console.Error.WriteLine($"content builder: unknown argument \"{args[i]}\" (options: --check, --content DIR, --view NAME X Y Z PITCH YAW, --primitive, --unbaked)");
             return 2;
     }
 }
-if (primitive && view == null)
+if ((primitive || unbaked) && view == null)
 {
-    Console.Error.WriteLine("content builder: --primitive only changes a --view scene");
+    Console.Error.WriteLine("content builder: --primitive and --unbaked only change a --view scene");
     return 2;
 }
 
@@ -51,6 +56,7 @@ ModelSizes.Folder = Path.Combine(FindRepositoryRoot(), "content", "models");
 var episode3Models = Path.Combine(FindRepositoryRoot(), "bundles", "episode3", "models");
 ModelSizes.BundleFolders.Add(episode3Models);
 var roots = new HouseBuilder().Build();
+var baked = Prankhouse.ContentBuilder.Lighting.HouseLightBake.Apply(roots);
 var files = new List<(string Path, string Text)>
 {
     (Path.Combine(contentRoot, "scenes", HouseBuilder.SceneName + ".scene.json"), SceneJsonWriter.Write(roots)),
@@ -122,10 +128,14 @@ if (check)
 
 if (view is { } v)
 {
-    if (primitive)
+    if (primitive || unbaked)
     {
-        Furniture.DrawModels = false;
+        Furniture.DrawModels = !primitive;
         roots = new HouseBuilder().Build();
+        if (!unbaked)
+        {
+            Prankhouse.ContentBuilder.Lighting.HouseLightBake.Apply(roots);
+        }
     }
     // The player stands where the view asks, and no level is set up (its opening flight would blank the view):
     // the level controller stays in the file, switched off, because the player and the HUD refer to it.
@@ -164,6 +174,7 @@ if (!scratch)
     }
 }
 Console.WriteLine(SceneStatistics.Describe(roots));
+Console.WriteLine($"baked light: {baked.Surfaces} surfaces, {baked.Triangles} triangles (plain: {baked.PlainTriangles})");
 Console.WriteLine("episode 3: " + SceneStatistics.Describe(episode3));
 Console.WriteLine($"wrote {files.Count + binaries.Count} files under {contentRoot} and the content store");
 return 0;

@@ -55,7 +55,7 @@ internal sealed class MergeBatch
         for (var i = 0; i < Members.Count; i++)
         {
             var member = Members[i];
-            pieces[i] = new MergedPiece(member.FrameMesh!, member.FrameMatrix, member.Material);
+            pieces[i] = new MergedPiece(member.FrameMesh!, member.FrameMatrix, member.Material, member.SceneObject.GetComponent<BakedLight>());
             bounds = Bounds.FromMinMax(System.Numerics.Vector3.Min(bounds.Min, member.FrameBounds.Min), System.Numerics.Vector3.Max(bounds.Max, member.FrameBounds.Max));
         }
         Renderer.Mesh = Mesh.FromMerged(Renderer.SceneObject.Name, new MergedGeometry(pieces), bounds);

@@ -8,8 +8,9 @@ namespace Prankhouse.Engine.Rendering;
 /// </summary>
 public readonly struct MergedPiece
 {
-    internal MergedPiece(Mesh source, in Matrix4x4 localToWorld, Material? material)
+    internal MergedPiece(Mesh source, in Matrix4x4 localToWorld, Material? material, BakedLight? light = null)
     {
+        Light = light is { IsConsistent: true } ? light : null;
         Source = source;
         LocalToWorld = localToWorld;
         Color = material?.Color ?? Color.White;
@@ -35,4 +36,7 @@ public readonly struct MergedPiece
 
     /// <summary>The material's texture tiling.</summary>
     public Vector2 TextureScale { get; }
+
+    /// <summary>Light baked offline for its faces, or null (also when what was baked does not add up).</summary>
+    public BakedLight? Light { get; }
 }
