@@ -1,7 +1,7 @@
-using Prankhouse.Engine.Runtime;
-using Prankhouse.Engine.Scenes;
 using System.Collections;
 using System.Globalization;
+using Prankhouse.Engine.Runtime;
+using Prankhouse.Engine.Scenes;
 using Prankhouse.Engine.UI;
 using static Prankhouse.Game.Core.CentralVariables;
 
