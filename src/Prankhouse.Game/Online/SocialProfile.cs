@@ -10,7 +10,7 @@ namespace Prankhouse.Game.Online;
 /// </summary>
 public static class SocialProfile
 {
-    /// <summary>Saved keys: the player's id, and the display name (the spec's guest name).</summary>
+    /// <summary>Saved keys: the player's id, and the display name (the saved guest name).</summary>
     public const string PlayerIdKey = "PlayerId";
 
     public const string GuestNameKey = "GuestName";

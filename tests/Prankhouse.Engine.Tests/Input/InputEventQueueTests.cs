@@ -5,7 +5,7 @@ namespace Prankhouse.Engine.Tests.Input;
 /// <summary>Key and button changes queued between polls reach the frames one change per frame, so none is lost.</summary>
 public sealed class InputEventQueueTests
 {
-    // Issue 15: a 12 ms click, or a quick tap of E, went down and up between two polls and counted for nothing.
+    // A 12 ms click, or a quick tap of E, went down and up between two polls and counted for nothing.
     [Theory]
     [InlineData("down up", "D.")]            // a tap inside one poll: one frame held (pressed), then released
     [InlineData("down", "DH")]               // a key held on

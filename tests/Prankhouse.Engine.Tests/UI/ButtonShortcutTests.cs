@@ -9,7 +9,7 @@ namespace Prankhouse.Engine.Tests.UI;
 /// <summary>Shortcut keys on buttons: one press clicks one button, the one whose target the view faces.</summary>
 public sealed class ButtonShortcutTests
 {
-    // Issue 15: one E used to click every shown button bound to it (a prop's and a door's together).
+    // One E used to click every shown button bound to it (a prop's and a door's together).
     [Theory]
     [InlineData(0f, "Front")]
     [InlineData(90f, "Right")]

@@ -9,7 +9,7 @@ using Prankhouse.Game.Tests.Services;
 namespace Prankhouse.Game.Tests.Episode3;
 
 /// <summary>
-/// Issue 22: the downloaded episode's prank shots show what she reacts to. On level 5 she walked out of the bath
+/// The downloaded episode's prank shots show what she reacts to. On level 5 she walked out of the bath
 /// into a wide trigger at the bathroom door and yelled there, in a shot of the dressing table, while gliding on to
 /// the bed's foot; the shot now holds her and the moustache on the portrait together.
 /// </summary>

@@ -248,7 +248,7 @@ public sealed class EpisodeDownloadMenuTests
     }
 
     /// <summary>Play opens the carousel; the episode-3 card starts at the back left, so the first tap turns it to the front and the second chooses it.</summary>
-    /// <summary>Issue 22: the episode-3 level screen's tiles loaded the first house's scene, which played its own level of that number.</summary>
+    /// <summary>The episode-3 level screen's tiles loaded the first house's scene, which played its own level of that number.</summary>
     [Fact]
     public void TheDownloadedEpisodesLevelTile_StartsItsLevel_InTheDownloadedHouse()
     {

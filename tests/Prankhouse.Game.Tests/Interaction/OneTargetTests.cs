@@ -13,7 +13,7 @@ public sealed class OneTargetTests
     /// <summary>In level 2's kitchen, where the crab's pick-up and the door's button are both offered.</summary>
     private static readonly Vector3 BetweenCrabAndDoor = new(-5f, 0f, 4.5f);
 
-    // Issue 15: one E picked up the crab and swung the door open together.
+    // One E picked up the crab and swung the door open together.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

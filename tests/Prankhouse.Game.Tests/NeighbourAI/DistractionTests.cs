@@ -117,7 +117,7 @@ public sealed class DistractionTests
     }
 
     /// <summary>
-    /// Issue 22: called away just as she reached the waypoint she was walking to, she took its trigger on her way
+    /// Called away just as she reached the waypoint she was walking to, she took its trigger on her way
     /// to the distraction for an arrival, which ended the distraction: she played the point's animation and,
     /// after its wait, walked on along her route instead of to the noise.
     /// </summary>

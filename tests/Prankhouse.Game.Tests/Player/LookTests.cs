@@ -107,7 +107,7 @@ public sealed class LookTests
         Assert.Equal(yaw, host.CameraRig().EulerAngles.Y);
     }
 
-    // Issue 15: the look pad's enabled flag used to decide who had the mouse; a widget is for looks only.
+    // The look pad's enabled flag used to decide who had the mouse; a widget is for looks only.
     [Fact]
     public void HidingTheLookPad_LeavesTheMouseLook_WhileOnlyALookLockTakesIt()
     {

@@ -17,7 +17,7 @@ namespace Prankhouse.Game.Tests.Player;
 /// </summary>
 public sealed class PlayerInputTests
 {
-    // Issue 15: "frozen" used to mean "joystick hidden", so any code that showed the stick freed the player.
+    // "frozen" used to mean "joystick hidden", so any code that showed the stick freed the player.
     [Fact]
     public void ALockedPlayer_StaysLockedThroughAHiddenAndShownStick_AndOnlyItsOwnUnlockReleasesIt()
     {
@@ -94,7 +94,7 @@ public sealed class PlayerInputTests
         Assert.False(host.Loop.Bindings.IsLookCaptured);
     }
 
-    // Issue 15: the ad shown after NEXT could not be closed with the mouse, which the level still held.
+    // The ad shown after NEXT could not be closed with the mouse, which the level still held.
     [Fact]
     public void AnAdOverTheLevel_FreesTheMouse_AndItsCloseButtonTakesAPointerClick()
     {
@@ -134,7 +134,7 @@ public sealed class PlayerInputTests
         Assert.False(host.WantsCursorCaptured);
     }
 
-    // Issue 15: a 12 ms click on a button did nothing when it went down and up between two frames.
+    // A 12 ms click on a button did nothing when it went down and up between two frames.
     [Fact]
     public void APressAndReleaseWithinOnePoll_IsOneClick()
     {
