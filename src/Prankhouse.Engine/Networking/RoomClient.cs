@@ -300,7 +300,8 @@ public sealed class RoomClient : IDisposable
 
     private bool ReadJoinedRoom(ref RoomPacketReader reader)
     {
-        if (!reader.TryReadString(RoomProtocol.MaxNameBytes, out var name) || !reader.TryReadInt(out var own) || own <= 0
+        // The server numbers a peer once, in its welcome, for the server's life: a room naming the client otherwise is refused.
+        if (!reader.TryReadString(RoomProtocol.MaxNameBytes, out var name) || !reader.TryReadInt(out var own) || own <= 0 || own != Actor
             || !reader.TryReadInt(out var master) || !reader.TryReadByte(out var count) || count > RoomProtocol.MaxRoomPlayers)
         {
             return false;

@@ -17,6 +17,7 @@ public sealed class RoomClientHostileServerTests : IDisposable
         { "a room listing one player twice", w => w.Begin(RoomMessageKind.JoinedRoom).PutString("b").PutInt(7).PutInt(7).PutByte(2).PutInt(7).PutInt(7) },
         { "a room giving the client actor 0", w => w.Begin(RoomMessageKind.JoinedRoom).PutString("b").PutInt(0).PutInt(0).PutByte(1).PutInt(0) },
         { "a second welcome renumbering the client", w => w.Begin(RoomMessageKind.Welcome).PutInt(3) },
+        { "a room renumbering the client", w => w.Begin(RoomMessageKind.JoinedRoom).PutString("b").PutInt(9).PutInt(9).PutByte(1).PutInt(9) },
     };
 
     [Theory]
