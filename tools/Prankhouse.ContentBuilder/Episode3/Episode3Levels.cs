@@ -82,18 +82,9 @@ internal sealed partial class Episode3Levels
 
         // Both ways in are locked; the key's button at the back door opens that one, and a step inside wins.
         var (frontDoor, backDoor) = (Find("MainDoor"), Find("KitchenBackDoor"));
-        foreach (var (name, at) in new[] { ("MainDoorLock", frontDoor), ("BackDoorLock", backDoor) })
-        {
-            var doorLock = level.Child(name);
-            doorLock.Position = at;
-            Shapes.Volume(doorLock, new Vector3(0f, 1f, 0f), new Vector3(0.3f, 0.6f, 0.3f));
-            doorLock.Add("DoorLock");
-        }
-        var opener = level.Child("BackDoorOpener");
-        opener.Id = "BackDoorOpener";
-        opener.Position = backDoor;
-        Shapes.Volume(opener, new Vector3(0f, 1.4f, 0f), new Vector3(0.3f, 0.6f, 0.3f));
-        opener.Add("OpenDoorBasement");
+        LevelDoors.Lock(level, "MainDoorLock", frontDoor);
+        LevelDoors.Lock(level, "BackDoorLock", backDoor);
+        var opener = LevelDoors.Opener(level, "BackDoorOpener", backDoor);
         var entry = level.Child("HouseEntry");
         entry.Id = "HouseEntry";
         entry.Active = false;
@@ -219,15 +210,8 @@ internal sealed partial class Episode3Levels
 
         // The basement door is locked until the player opens it here; then a stone thrown down the stair calls her to the basement.
         var basementDoor = Find("BasementDoor");
-        var doorLock = level.Child("BasementDoorLock");
-        doorLock.Position = basementDoor;
-        Shapes.Volume(doorLock, new Vector3(0f, 1f, 0f), new Vector3(0.3f, 0.6f, 0.3f));
-        doorLock.Add("DoorLock");
-        var opener = level.Child("BasementDoorOpener");
-        opener.Id = "BasementDoorOpener";
-        opener.Position = basementDoor;
-        Shapes.Volume(opener, new Vector3(0f, 1.4f, 0f), new Vector3(0.3f, 0.6f, 0.3f));
-        opener.Add("OpenDoorBasement");
+        LevelDoors.Lock(level, "BasementDoorLock", basementDoor);
+        var opener = LevelDoors.Opener(level, "BasementDoorOpener", basementDoor);
         var handle = level.Child("BasementDoorHandle");
         handle.Id = "BasementDoorHandle";
         handle.Position = basementDoor + new Vector3(0f, 0f, -0.8f);

@@ -107,15 +107,8 @@ internal sealed partial class Episode2Levels
     private void LockedDoor(SceneNode level, LevelProps props, string doorName, int keyId, Vector3 keyholeOffset)
     {
         var door = _house.Find(doorName);
-        var doorLock = level.Child(doorName + "Lock");
-        doorLock.Position = door;
-        Shapes.Volume(doorLock, new Vector3(0f, 1f, 0f), new Vector3(0.3f, 0.6f, 0.3f));
-        doorLock.Add("DoorLock");
-        var opener = level.Child(doorName + "Opener");
-        opener.Id = doorName + "Opener";
-        opener.Position = door;
-        Shapes.Volume(opener, new Vector3(0f, 1.4f, 0f), new Vector3(0.3f, 0.6f, 0.3f));
-        opener.Add("OpenDoorBasement");
+        LevelDoors.Lock(level, doorName + "Lock", door);
+        var opener = LevelDoors.Opener(level, doorName + "Opener", door);
         var keyhole = level.Child(doorName + "Keyhole");
         keyhole.Id = doorName + "Keyhole";
         keyhole.Position = door + keyholeOffset;
